@@ -1,0 +1,19 @@
+namespace LookTwice.Benchmarks;
+
+/// <summary>Runs one named benchmark, or lists them.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Keys.Order()));
+            return args.Length == 0 ? 0 : 2;
+        }
+        return run(args[1..]);
+    }
+}
