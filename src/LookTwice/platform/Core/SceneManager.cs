@@ -1,0 +1,163 @@
+using LookTwice.Platform.Diagnostics;
+
+namespace LookTwice.Platform.Core;
+
+public enum SceneLoadMode
+{
+    /// <summary>The new scene replaces every loaded scene except the long-lived one.</summary>
+    Single,
+    /// <summary>The new scene is added beside the loaded ones.</summary>
+    Additive,
+}
+
+/// <summary>An asynchronous scene load: progress rises to 0.9 while assets are fetched, then the scene activates.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(SceneDefinition definition, SceneLoadMode mode)
+    {
+        Definition = definition;
+        Mode = mode;
+    }
+
+    internal SceneDefinition Definition { get; }
+    internal SceneLoadMode Mode { get; }
+    internal int PreloadedCount { get; set; }
+
+    public string SceneName => Definition.Name;
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Raised once, in the frame the scene activates.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
+
+/// <summary>Scenes by name: registry, loading (synchronous or spread over frames) and lookups.</summary>
+public sealed class SceneManager
+{
+    private readonly EngineContext _context;
+    private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneLoadOperation> _pending = [];
+
+    internal SceneManager(EngineContext context)
+    {
+        _context = context;
+        Persistent = new Scene("DontDestroyOnLoad", context) { IsLoaded = true };
+    }
+
+    /// <summary>Holds the long-lived objects that survive scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The scene most recently activated (new objects without a parent go here).</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public bool IsLoading => _pending.Count > 0;
+
+    public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
+
+    public bool IsRegistered(string name) => _definitions.ContainsKey(name);
+
+    /// <summary>Starts loading a scene over the coming frames.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        if (!_definitions.TryGetValue(name, out var definition))
+            throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        var operation = new SceneLoadOperation(definition, mode);
+        _pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Loads and activates a scene at once (its assets are fetched in this call).</summary>
+    public Scene LoadScene(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        var operation = LoadSceneAsync(name, mode);
+        _pending.Remove(operation);
+        foreach (var asset in operation.Definition.Preload) _context.Assets.Prefetch(asset);
+        return Activate(operation);
+    }
+
+    /// <summary>Creates an empty scene under a name and makes it the active one.</summary>
+    public Scene CreateScene(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        if (mode == SceneLoadMode.Single) UnloadAll();
+        var scene = new Scene(name, _context) { IsLoaded = true };
+        _loaded.Add(scene);
+        ActiveScene = scene;
+        return scene;
+    }
+
+    /// <summary>Moves a node's root out of its scene into the long-lived scene.</summary>
+    public void KeepAcrossScenes(Node node)
+    {
+        var root = node.Root;
+        if (root.Scene == Persistent) return;
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>The active root with exactly this name in any loaded scene (the long-lived one included).</summary>
+    public Node? FindActiveRoot(string name)
+    {
+        foreach (var scene in _loaded)
+            if (scene.FindActiveRoot(name) is { } found) return found;
+        return Persistent.FindActiveRoot(name);
+    }
+
+    /// <summary>Advances pending loads by one step each: one asset, or the activation.</summary>
+    internal void AdvanceLoads()
+    {
+        if (_pending.Count == 0) return;
+        foreach (var operation in _pending.ToArray())
+        {
+            var preload = operation.Definition.Preload;
+            if (operation.PreloadedCount < preload.Count)
+            {
+                _context.Assets.Prefetch(preload[operation.PreloadedCount]);
+                operation.PreloadedCount++;
+                operation.Progress = 0.9f * operation.PreloadedCount / preload.Count;
+            }
+            else if (operation.Progress < 0.9f)
+            {
+                operation.Progress = 0.9f;
+            }
+            else
+            {
+                _pending.Remove(operation);
+                Activate(operation);
+            }
+        }
+    }
+
+    private Scene Activate(SceneLoadOperation operation)
+    {
+        if (operation.Mode == SceneLoadMode.Single) UnloadAll();
+        var scene = new Scene(operation.Definition.Name, _context);
+        _loaded.Add(scene);
+        ActiveScene = scene;
+        operation.Definition.Build(scene);
+        scene.IsLoaded = true;
+        foreach (var root in scene.RootList.ToArray()) Lifecycle.ReconcileTree(root);
+        _context.Assets.ReleasePrefetched(operation.Definition.Preload);
+        operation.Progress = 1f;
+        operation.IsDone = true;
+        Log.Info($"Scene loaded: {scene.Name}");
+        operation.RaiseCompleted();
+        return scene;
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var scene in _loaded)
+        {
+            foreach (var root in scene.RootList.ToArray()) _context.Destroyer.DestroyNow(root);
+            scene.IsLoaded = false;
+        }
+        _loaded.Clear();
+        ActiveScene = null;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Device;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Input;
+using LookTwice.Platform.Settings;
+using LookTwice.Platform.World;
+
+namespace LookTwice.Platform.Hosting;
+
+/// <summary>
+/// Runs a game with no window: a manual clock stepped by a fixed delta per frame, scripted pointer
+/// and key input, and optionally a record of what would be drawn. A test builds any scene and
+/// drives it frame by frame; every host has its own engine context.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly string? _ownedDataDirectory;
+
+    public HeadlessHost(string? contentRoot = null, string? dataDirectory = null, bool recordDrawing = false,
+        IDictionary<string, string?>? settings = null, DateTime? localTime = null, ulong seed = 12345)
+    {
+        if (dataDirectory is null)
+        {
+            dataDirectory = Path.Combine(Path.GetTempPath(), "looktwice-test-" + Guid.NewGuid().ToString("N"));
+            _ownedDataDirectory = dataDirectory;
+        }
+        Directory.CreateDirectory(dataDirectory);
+        contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
+        LogSink = new MemoryLogSink();
+        Clock = new ManualLocalClock(localTime ?? new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Local));
+        Reachability = new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Addresses = new RecordingAddressOpener();
+        Application = new ApplicationLifetime("Look Twice", "1.0.0");
+        var device = new DeviceServices(dataDirectory, Clock, new SeededRandom(seed), Reachability, Addresses, Application);
+        Renderer = recordDrawing ? new RecordingRenderer() : null;
+        Context = new EngineContext(LogSink, GameSettings.ForFolders(dataDirectory, contentRoot, settings), device,
+            new HeadlessAssetBackend(), renderer: Renderer);
+    }
+
+    public EngineContext Context { get; }
+
+    public MemoryLogSink LogSink { get; }
+
+    public ManualLocalClock Clock { get; }
+
+    public FixedReachability Reachability { get; }
+
+    public RecordingAddressOpener Addresses { get; }
+
+    public ApplicationLifetime Application { get; }
+
+    public RecordingRenderer? Renderer { get; }
+
+    /// <summary>Seconds per frame.</summary>
+    public double FrameStep { get; set; } = 1.0 / 60;
+
+    public string DataDirectory => Context.Device.DataDirectory;
+
+    public IEnumerable<string> Log => LogSink.Messages;
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Context.RunFrame(FrameStep);
+    }
+
+    /// <summary>Runs frames until at least this many scaled-or-not seconds of frame time have passed.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameStep - 1e-9));
+
+    /// <summary>Runs frames until the condition holds; fails after maxFrames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"condition not met within {maxFrames} frames");
+    }
+
+    public Scene LoadScene(string name) => Context.Scenes.LoadScene(name);
+
+    public void Send(InputEvent e) => Context.Input.Enqueue(e);
+
+    /// <summary>Moves the pointer, presses and runs one frame.</summary>
+    public void Press(Vector2 screen, PointerButton button = PointerButton.Left)
+    {
+        Send(InputEvent.Move(screen));
+        Send(InputEvent.Down(screen, button));
+        Step();
+    }
+
+    /// <summary>Releases (after moving to the point) and runs one frame.</summary>
+    public void Release(Vector2 screen, PointerButton button = PointerButton.Left)
+    {
+        Send(InputEvent.Move(screen));
+        Send(InputEvent.Up(screen, button));
+        Step();
+    }
+
+    /// <summary>Press and release queued together, as an instant click arrives from a real device.</summary>
+    public void Click(Vector2 screen)
+    {
+        Send(InputEvent.Move(screen));
+        Send(InputEvent.Down(screen));
+        Send(InputEvent.Up(screen));
+        Step(2);
+    }
+
+    public void PressKey(Key key)
+    {
+        Send(InputEvent.KeyPress(key));
+        Send(InputEvent.KeyRelease(key));
+        Step(2);
+    }
+
+    /// <summary>The screen point (y up) of a world point, seen by the main camera.</summary>
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var camera = Context.MainCamera ?? throw new InvalidOperationException("no camera");
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Dispose()
+    {
+        if (_ownedDataDirectory is null) return;
+        try
+        {
+            Directory.Delete(_ownedDataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Input;
+
+namespace LookTwice.Platform.World;
+
+/// <summary>Ray casts against box colliders, and the press / release events of the primary pointer.</summary>
+public sealed class Physics
+{
+    private readonly EngineContext _context;
+    private BoxCollider? _pressed;
+
+    internal Physics(EngineContext context) => _context = context;
+
+    /// <summary>
+    /// The collider under a screen point, seen from the camera. The topmost wins: the one nearest the
+    /// camera (smallest z), then the one that woke last.
+    /// </summary>
+    public BoxCollider? Raycast(Camera camera, Vector2 screenPoint)
+    {
+        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        var point = new Vector2(world.X, world.Y);
+        BoxCollider? best = null;
+        foreach (var collider in _context.Updates.OfType<BoxCollider>())
+        {
+            if (!collider.IsActiveAndEnabled || !collider.Contains(point)) continue;
+            if (best is null || collider.Node.WorldZ <= best.Node.WorldZ) best = collider;
+        }
+        return best;
+    }
+
+    /// <summary>Delivers this frame's primary press and release to the colliders' handlers.</summary>
+    internal void DeliverPointerEvents(InputState input)
+    {
+        var camera = _context.MainCamera;
+        if (input.GetButtonDown(PointerButton.Left) && camera is not null)
+        {
+            _pressed = Raycast(camera, input.PointerPosition);
+            if (_pressed is not null)
+                foreach (var handler in _pressed.Node.GetComponents<IPointerPressHandler>().ToArray())
+                    handler.OnPointerPressed();
+        }
+        if (input.GetButtonUp(PointerButton.Left) && _pressed is not null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed.IsDestroyed || !pressed.Node.ActiveInHierarchy) return;
+            foreach (var handler in pressed.Node.GetComponents<IPointerReleaseHandler>().ToArray())
+                handler.OnPointerReleased();
+        }
+    }
+}

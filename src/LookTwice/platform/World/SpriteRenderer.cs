@@ -1,0 +1,84 @@
+using System.Numerics;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+
+namespace LookTwice.Platform.World;
+
+/// <summary>Shows a sprite in the world at its node's transform.</summary>
+public sealed class SpriteRenderer : Component, IColored
+{
+    private Sprite? _sprite;
+    private Texture? _retained;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (Awoken) Retain();
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Higher orders draw later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    public bool FlipX { get; set; }
+
+    /// <summary>The sprite's rectangle in local space (world units at scale 1, around the pivot).</summary>
+    public RectF LocalRect
+    {
+        get
+        {
+            if (_sprite is null) return default;
+            var size = _sprite.UnitSize;
+            return new RectF(-_sprite.Pivot.X * size.X, -_sprite.Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>World-space bounding box of the sprite.</summary>
+    public Bounds Bounds => _sprite is null
+        ? new Bounds(Node.WorldPosition, Vector3.Zero)
+        : Bounds.FromRect(LocalRect, Node.WorldMatrix, Node.WorldZ);
+
+    protected internal override void Awake() => Retain();
+
+    protected internal override void OnDestroy() => Unretain();
+
+    protected internal override void OnCloned(Component source) => _retained = null;
+
+    private void Retain()
+    {
+        var texture = _sprite?.Texture;
+        if (texture == _retained) return;
+        Unretain();
+        if (texture is null) return;
+        texture.Store.Retain(texture);
+        _retained = texture;
+    }
+
+    private void Unretain()
+    {
+        if (_retained is null) return;
+        _retained.Store.Release(_retained);
+        _retained = null;
+    }
+
+    internal void Draw(IRenderer renderer, Camera camera)
+    {
+        if (_sprite is null || Color.A <= 0) return;
+        var rect = LocalRect;
+        var m = Node.WorldMatrix;
+        Vector2 P(float x, float y) => camera.WorldToDrawPoint(Vector2.Transform(new Vector2(x, y), m));
+        var tex = _sprite.Texture;
+        var src = _sprite.Source;
+        var uvMin = new Vector2(src.X / tex.Width, src.Y / tex.Height);
+        var uvMax = new Vector2(src.Right / tex.Width, src.Top / tex.Height);
+        if (FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        var quad = new Quad(P(rect.X, rect.Top), P(rect.Right, rect.Top), P(rect.Right, rect.Y), P(rect.X, rect.Y), uvMin, uvMax);
+        renderer.DrawQuad(tex, quad, Color);
+    }
+}
