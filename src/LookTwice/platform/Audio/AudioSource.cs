@@ -53,15 +53,15 @@ public sealed class AudioSource : Component
         if (_clip is not null && Context.Audio.IsPlaying(Channel, _clip)) Context.Audio.Stop(Channel);
     }
 
-    protected internal override void Awake() => RetainClip();
+    protected override void Awake() => RetainClip();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Stop();
         Unretain();
     }
 
-    protected internal override void OnCloned(Component source) => _retained = false;
+    protected override void OnCloned(Component source) => _retained = false;
 
     private void RetainClip()
     {

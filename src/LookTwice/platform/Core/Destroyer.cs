@@ -68,12 +68,12 @@ public sealed class Destroyer
         if (c.EnableNotified)
         {
             c.EnableNotified = false;
-            c.OnDisable();
+            c.InvokeOnDisable();
         }
         if (c.Awoken)
         {
             c.Awoken = false;
-            c.OnDestroy();
+            c.InvokeOnDestroy();
         }
         _context.Routines.StopAll(c);
         _context.Updates.MarkRemoved();

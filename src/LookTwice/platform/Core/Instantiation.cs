@@ -37,7 +37,7 @@ public static class Instantiation
                 components[c] = clone;
             }
         foreach (var clone in components.Values) Remap(clone, nodes, components);
-        foreach (var (source, clone) in components) clone.OnCloned(source);
+        foreach (var (source, clone) in components) clone.InvokeOnCloned(source);
         return copy;
     }
 

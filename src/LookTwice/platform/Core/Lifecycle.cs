@@ -30,19 +30,19 @@ internal static class Lifecycle
         {
             component.Awoken = true;
             node.Scene!.Context.Updates.Register(component);
-            component.Awake();
+            component.InvokeAwake();
             if (component.IsDestroyed || node.IsDestroyed) return;
         }
         var shouldBeEnabled = live && component.Enabled && component.Awoken;
         if (shouldBeEnabled && !component.EnableNotified)
         {
             component.EnableNotified = true;
-            component.OnEnable();
+            component.InvokeOnEnable();
         }
         else if (!shouldBeEnabled && component.EnableNotified)
         {
             component.EnableNotified = false;
-            component.OnDisable();
+            component.InvokeOnDisable();
         }
     }
 }

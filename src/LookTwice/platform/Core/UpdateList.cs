@@ -33,10 +33,10 @@ public sealed class UpdateList
                 if (!c.Started)
                 {
                     c.Started = true;
-                    c.Start();
+                    c.InvokeStart();
                     if (!c.IsActiveAndEnabled) continue;
                 }
-                c.Update();
+                c.InvokeUpdate();
             }
             catch (Exception e)
             {

@@ -44,11 +44,11 @@ public sealed class SpriteRenderer : Component, IColored
         ? new Bounds(Node.WorldPosition, Vector3.Zero)
         : Bounds.FromRect(LocalRect, Node.WorldMatrix, Node.WorldZ);
 
-    protected internal override void Awake() => Retain();
+    protected override void Awake() => Retain();
 
-    protected internal override void OnDestroy() => Unretain();
+    protected override void OnDestroy() => Unretain();
 
-    protected internal override void OnCloned(Component source) => _retained = null;
+    protected override void OnCloned(Component source) => _retained = null;
 
     private void Retain()
     {
