@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Runs every test. On a machine without the window-test tools it installs them when it can (as root
+# with apt-get); otherwise the real-window tests skip and say why.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v import >/dev/null 2>&1 || need+=(imagemagick)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing ${need[*]} for the real-window tests"
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null \
+      || { apt-get update -q >/dev/null && DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null; }
+  else
+    echo "Note: ${need[*]} missing; the real-window tests will be skipped" >&2
+  fi
+fi
+
+dotnet test LookTwice.slnx "$@"
