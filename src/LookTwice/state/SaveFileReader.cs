@@ -127,7 +127,7 @@ public static class SaveFileReader
         private T Value<T>(string member) where T : struct =>
             Raw(root, member, "record") is T value
                 ? value
-                : throw new InvalidRecordException($"{member} is not a {typeof(T).Name}");
+                : throw new InvalidRecordException($"{member} is not of type {typeof(T).Name}");
 
         private string? String(string member) => Raw(root, member, "record") switch
         {
