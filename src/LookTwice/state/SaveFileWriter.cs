@@ -38,12 +38,6 @@ public static class SaveFileWriter
 
     public static byte[] Encode(GameInfoData record) => Encode(record, GameLibraryName);
 
-    public static void Write(Stream stream, GameInfoData record)
-    {
-        var bytes = Encode(record);
-        stream.Write(bytes);
-    }
-
     /// <summary>Encodes with another library name; lets a test reproduce a file from elsewhere.</summary>
     internal static byte[] Encode(GameInfoData record, string libraryName)
     {

@@ -93,7 +93,7 @@ public class SaveFileReaderTests
         var result = SaveFileReader.Read(stream);
 
         Assert.Contains("larger than", result.Error);
-        Assert.InRange(stream.Position, SaveFileReader.MaxFileBytes + 1, SaveFileReader.MaxFileBytes + 1);
+        Assert.Equal(SaveFileReader.MaxFileBytes + 1, stream.Position);
     }
 
     /// <summary>A stream of zeros that only says how much was read from it.</summary>
