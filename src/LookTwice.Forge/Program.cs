@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
+        ["save"] = (Save.SaveCommand.Usage, Save.SaveCommand.Run),
     };
 
     public static int Main(string[] args)
