@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Formats.Nrbf;
 using System.Globalization;
 using LookTwice.Platform;
@@ -40,9 +41,8 @@ public static class TestLog
 {
     public static MemoryLogSink Capture()
     {
-        var sink = new MemoryLogSink();
-        new EngineContext(sink).MakeCurrent();
-        return sink;
+        // The host makes its context (and so its log) current for this flow of control.
+        return new HeadlessHost(dataDirectory: System.IO.Path.GetTempPath()).LogSink;
     }
 }
 
