@@ -9,8 +9,9 @@ namespace LookTwice.Platform.Tweening;
 /// Advances every running tween once a frame, in the tween stage, in creation order. A tween made
 /// before the stage (in an update or a routine) takes its first step in the same frame; one made
 /// during the stage (in a completion action) waits for the next frame. Safe mode is always on: a
-/// tween whose target is gone is dropped without its action and without an error. Finished tweens'
-/// state is reused for new ones.
+/// tween whose target is gone (destroyed, or out of every loaded scene) is dropped without its action
+/// and without an error; a target that is merely inactive keeps tweening, so a page hidden mid-way
+/// still gets its completion action. Finished tweens' state is reused for new ones.
 /// </summary>
 public sealed class TweenRunner
 {
