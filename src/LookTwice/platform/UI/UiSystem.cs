@@ -26,8 +26,6 @@ namespace LookTwice.Platform.UI;
 public sealed class UiSystem
 {
     private readonly EngineContext _context;
-    private readonly HashSet<Node> _clipNodes = [];
-    private readonly List<Canvas> _canvases = [];
 
     private bool _pressing;
     private Vector2 _pressPoint;
@@ -78,14 +76,7 @@ public sealed class UiSystem
     public Button? PressedButton => _pressedButton;
 
     /// <summary>The root canvases in drawing order (the last is on top).</summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            CollectCanvases();
-            return _canvases.ToArray();
-        }
-    }
+    public IReadOnlyList<Canvas> Canvases => OrderedCanvases();
 
     public Vector2 MeasureText(string text, string font, float size, float maxWidth) =>
         (TextMeasurer ?? EstimatedTextMeasurer.Instance).Measure(text, font, size, maxWidth);
@@ -93,19 +84,18 @@ public sealed class UiSystem
     /// <summary>Applies every layout and text fit in the active canvases.</summary>
     public void ApplyLayouts()
     {
-        CollectCanvases();
-        foreach (var canvas in _canvases) UiLayout.LayoutTree(canvas.Node);
+        foreach (var canvas in OrderedCanvases()) UiLayout.LayoutTree(canvas.Node);
     }
 
     /// <summary>The topmost touch-target graphic under a screen point (y up), or null.</summary>
     public Graphic? HitTest(Vector2 screenPoint)
     {
-        CollectCanvases();
-        CollectClipNodes();
-        for (var i = _canvases.Count - 1; i >= 0; i--)
+        var canvases = OrderedCanvases();
+        var clipNodes = ClipNodes();
+        for (var i = canvases.Length - 1; i >= 0; i--)
         {
-            if (!TryCanvasToScreen(_canvases[i], null, out var m)) continue;
-            var hit = HitSubtree(_canvases[i].Node, m, null, screenPoint);
+            if (!TryCanvasToScreen(canvases[i], null, out var m)) continue;
+            var hit = HitSubtree(canvases[i].Node, m, null, screenPoint, clipNodes);
             if (hit is not null) return hit;
         }
         return null;
@@ -260,13 +250,14 @@ public sealed class UiSystem
     internal void Draw(IRenderer renderer)
     {
         ApplyLayouts();
-        CollectClipNodes();
-        foreach (var canvas in _canvases)
+        var clipNodes = ClipNodes();
+        foreach (var canvas in OrderedCanvases())
             if (TryCanvasToScreen(canvas, null, out var m))
-                DrawNode(renderer, canvas.Node, m, null, Color.White, isCanvas: true);
+                DrawNode(renderer, canvas.Node, m, null, Color.White, clipNodes, isCanvas: true);
     }
 
-    private void DrawNode(IRenderer renderer, Node node, Matrix3x2 parentToScreen, RectF? clip, Color tint, bool isCanvas = false)
+    private void DrawNode(IRenderer renderer, Node node, Matrix3x2 parentToScreen, RectF? clip, Color tint, HashSet<Node> clipNodes,
+        bool isCanvas = false)
     {
         var m = isCanvas ? parentToScreen : node.LocalMatrix * parentToScreen;
         var unpressed = m;
@@ -282,7 +273,7 @@ public sealed class UiSystem
                 graphic.Draw(renderer, toDraw, tint);
 
         var pushed = false;
-        if (_clipNodes.Contains(node) && node.Rect is not null)
+        if (clipNodes.Contains(node) && node.Rect is not null)
         {
             var box = ScreenBox(node.Rect.LocalRect, unpressed);
             clip = clip?.Intersect(box) ?? box;
@@ -292,14 +283,14 @@ public sealed class UiSystem
         if (clip is not { Width: <= 0 } && clip is not { Height: <= 0 })
             foreach (var child in node.Children)
                 if (child.ActiveSelf && !child.IsDestroyed)
-                    DrawNode(renderer, child, m, clip, tint);
+                    DrawNode(renderer, child, m, clip, tint, clipNodes);
         if (pushed) renderer.PopClip();
     }
 
-    private Graphic? HitSubtree(Node node, Matrix3x2 m, RectF? clip, Vector2 point)
+    private static Graphic? HitSubtree(Node node, Matrix3x2 m, RectF? clip, Vector2 point, HashSet<Node> clipNodes)
     {
         var childClip = clip;
-        if (_clipNodes.Contains(node) && node.Rect is not null)
+        if (clipNodes.Contains(node) && node.Rect is not null)
         {
             var box = ScreenBox(node.Rect.LocalRect, m);
             childClip = clip?.Intersect(box) ?? box;
@@ -311,7 +302,7 @@ public sealed class UiSystem
             {
                 var child = children[i];
                 if (!child.ActiveSelf || child.IsDestroyed) continue;
-                var hit = HitSubtree(child, child.LocalMatrix * m, childClip, point);
+                var hit = HitSubtree(child, child.LocalMatrix * m, childClip, point, clipNodes);
                 if (hit is not null) return hit;
             }
         }
@@ -355,25 +346,21 @@ public sealed class UiSystem
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private void CollectCanvases()
-    {
-        _canvases.Clear();
-        foreach (var canvas in _context.Updates.OfType<Canvas>())
-            if (canvas.IsActiveAndEnabled && canvas.Node.Rect is not null && canvas.IsRootCanvas)
-                _canvases.Add(canvas);
-        // Stable: equal keys keep wake order.
-        var ordered = _canvases.OrderBy(c => c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
-            .ThenBy(c => c.SortOrder).ToArray();
-        _canvases.Clear();
-        _canvases.AddRange(ordered);
-    }
+    /// <summary>The shown root canvases, bottom first. OrderBy is stable: equal keys keep wake order.</summary>
+    private Canvas[] OrderedCanvases() => _context.Updates.OfType<Canvas>()
+        .Where(c => c.IsActiveAndEnabled && c.Node.Rect is not null && c.IsRootCanvas)
+        .OrderBy(c => c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
+        .ThenBy(c => c.SortOrder)
+        .ToArray();
 
-    private void CollectClipNodes()
+    /// <summary>The viewports that clip what they hold.</summary>
+    private HashSet<Node> ClipNodes()
     {
-        _clipNodes.Clear();
+        var nodes = new HashSet<Node>();
         foreach (var scroll in _context.Updates.OfType<ScrollView>())
             if (scroll is { IsActiveAndEnabled: true, ClipViewport: true, Viewport: { } viewport })
-                _clipNodes.Add(viewport);
+                nodes.Add(viewport);
+        return nodes;
     }
 
     /// <summary>Canvas space (the canvas node's rect space) to screen pixels, y up.</summary>
