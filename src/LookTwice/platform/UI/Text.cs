@@ -1,0 +1,114 @@
+using System.Numerics;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+
+namespace LookTwice.Platform.UI;
+
+/// <summary>How a text sizes its own rectangle to what it shows.</summary>
+public enum TextFit
+{
+    /// <summary>The rectangle is left alone.</summary>
+    None,
+
+    /// <summary>Keeps the width and sets the height to the (wrapped) text.</summary>
+    Height,
+
+    /// <summary>Sets width and height to the text on unwrapped lines.</summary>
+    Size,
+}
+
+/// <summary>
+/// A string drawn in its node's rectangle with a TrueType font. The font is a name; the backend loads
+/// it from the fonts folder (assets/fonts/&lt;name&gt;.ttf).
+/// </summary>
+public sealed class Text : Graphic
+{
+    public const string DefaultFont = "Quicksand-Bold";
+
+    private string _value = "";
+
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    public string Font { get; set; } = DefaultFont;
+
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
+
+    /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Sizes the rectangle to the text each time layouts are applied.</summary>
+    public TextFit Fit { get; set; } = TextFit.None;
+
+    /// <summary>The size the text takes, wrapped to the given width (infinity: unwrapped).</summary>
+    public Vector2 Measure(float maxWidth) =>
+        Context.Ui.MeasureText(_value, Font, FontSize, Wrap ? maxWidth : float.PositiveInfinity);
+
+    /// <summary>Applies <see cref="Fit"/> to the rectangle now.</summary>
+    public void FitToText()
+    {
+        var rect = Node.Rect;
+        if (rect is null || Fit == TextFit.None) return;
+        var size = rect.Size;
+        if (Fit == TextFit.Height) rect.SetSize(new Vector2(size.X, Measure(size.X).Y));
+        else rect.SetSize(Context.Ui.MeasureText(_value, Font, FontSize, float.PositiveInfinity));
+    }
+
+    protected internal override void Draw(IRenderer renderer, Matrix3x2 m, Color tint)
+    {
+        var color = Color * tint;
+        if (color.A <= 0 || _value.Length == 0 || Node.Rect is null) return;
+        var rect = LocalRect;
+        // Box space: origin at the rectangle's top-left corner, y down.
+        var boxToLocal = new Matrix3x2(1, 0, 0, -1, rect.X, rect.Top);
+        renderer.DrawText(new TextDraw(_value, Font, FontSize, color, Alignment, Wrap,
+            new Vector2(rect.Width, rect.Height), boxToLocal * m));
+    }
+}
+
+/// <summary>
+/// Text size without a font: an average glyph is half the font size wide and a line 1.2 font sizes
+/// tall, with lines broken at spaces. Good enough for layouts when no backend measures.
+/// </summary>
+public sealed class EstimatedTextMeasurer : ITextMeasurer
+{
+    public const float GlyphWidth = 0.5f;
+    public const float LineHeight = 1.2f;
+
+    public static readonly EstimatedTextMeasurer Instance = new();
+
+    public Vector2 Measure(string text, string font, float size, float maxWidth)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var glyph = GlyphWidth * size;
+        var lines = 0;
+        var widest = 0f;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = 0;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var withWord = line == 0 ? word.Length : line + 1 + word.Length;
+                if (line > 0 && withWord * glyph > maxWidth)
+                {
+                    widest = Math.Max(widest, line * glyph);
+                    lines++;
+                    line = word.Length;
+                }
+                else
+                {
+                    line = withWord;
+                }
+            }
+            widest = Math.Max(widest, line * glyph);
+            lines++;
+        }
+        return new Vector2(widest, lines * LineHeight * size);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Hosting;
+using LookTwice.Platform.Input;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
+
+namespace LookTwice.Tests.Engine.UI;
+
+/// <summary>A headless host with one overlay canvas at the reference size, and helpers to build widgets on it.</summary>
+internal sealed class UiFixture : IDisposable
+{
+    public UiFixture()
+    {
+        Host = new HeadlessHost(recordDrawing: true);
+        Scene = Host.Context.Scenes.CreateScene("T");
+        CanvasNode = Node.CreateUI("Canvas");
+        Canvas = CanvasNode.AddComponent<Canvas>();
+        Scene.AddRoot(CanvasNode);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene { get; }
+
+    public Node CanvasNode { get; }
+
+    public Canvas Canvas { get; }
+
+    public UiSystem Ui => Host.Context.Ui;
+
+    public RecordingRenderer Renderer => Host.Renderer!;
+
+    /// <summary>Screen point (y up) of a point of the root canvas (origin at the centre).</summary>
+    public static Vector2 Screen(float x, float y) => new(x + 540, y + 960);
+
+    /// <summary>An interface node centred at a canvas-space offset from its parent's centre.</summary>
+    public static Node Place(Node parent, string name, Vector2 position, Vector2 size)
+    {
+        var node = Node.CreateUI(name);
+        node.Rect!.Place(new Vector2(0.5f, 0.5f), position, size);
+        node.SetParent(parent);
+        return node;
+    }
+
+    public static Image AddImage(Node parent, string name, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var image = Place(parent, name, position, size).AddComponent<Image>();
+        image.Color = color ?? Color.White;
+        return image;
+    }
+
+    /// <summary>A button with an image, whose clicks append its name to the log.</summary>
+    public static Button AddButton(Node parent, string name, Vector2 position, Vector2 size, List<string> log)
+    {
+        var image = AddImage(parent, name, position, size);
+        var button = image.Node.AddComponent<Button>();
+        button.OnClick.AddListener(() => log.Add(name));
+        return button;
+    }
+
+    /// <summary>The screen point (y up) of a node's rectangle centre.</summary>
+    public Vector2 CentreOf(Node node)
+    {
+        Assert.True(Ui.LocalToScreen(node, node.Rect!.LocalRect.Center, null, out var screen));
+        return screen;
+    }
+
+    /// <summary>Presses at one point, moves through the others frame by frame, releases at the last.</summary>
+    public void Drag(params Vector2[] path)
+    {
+        Host.Press(path[0]);
+        foreach (var p in path.Skip(1))
+        {
+            Host.Send(InputEvent.Move(p));
+            Host.Step();
+        }
+        Host.Release(path[^1]);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
