@@ -40,9 +40,9 @@ public sealed class Button : Component
     /// <summary>True while the pointer holds this button down and is over it.</summary>
     public bool IsPressed { get; internal set; }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = false;
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         OnClick = new UiEvent();
         IsPressed = false;

@@ -59,7 +59,7 @@ public sealed class Canvas : Component
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint) =>
         Context.Ui.LocalToScreen(Node, canvasPoint, null, out var screen) ? screen : Vector2.Zero;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Node.Rect is null)
             Context.Log.Write(LogLevel.Error, $"Canvas on '{Node.Name}' needs an interface node (Node.CreateUI)");

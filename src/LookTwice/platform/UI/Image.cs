@@ -78,11 +78,11 @@ public sealed class Image : Graphic
         if (_sprite is not null) Node.Rect?.SetSize(NativeSize);
     }
 
-    protected internal override void Awake() => Retain();
+    protected override void Awake() => Retain();
 
-    protected internal override void OnDestroy() => Unretain();
+    protected override void OnDestroy() => Unretain();
 
-    protected internal override void OnCloned(Component source) => _retained = null;
+    protected override void OnCloned(Component source) => _retained = null;
 
     private void Retain()
     {

@@ -68,9 +68,9 @@ public sealed class ScrollBar : Component
         UpdateHandle();
     }
 
-    protected internal override void Awake() => UpdateHandle();
+    protected override void Awake() => UpdateHandle();
 
-    protected internal override void OnCloned(Component source) => ValueChanged = new UiEvent<float>();
+    protected override void OnCloned(Component source) => ValueChanged = new UiEvent<float>();
 
     /// <summary>Sets the handle's anchors from value and size.</summary>
     public void UpdateHandle()

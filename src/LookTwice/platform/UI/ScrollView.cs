@@ -109,20 +109,20 @@ public sealed class ScrollView : Component
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         SyncBarListeners();
         if (Content is not null) _previousPosition = ContentPosition;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Unlisten();
         _dragging = false;
         _velocity = Vector2.Zero;
     }
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         // The source listens to its own bars; the copy subscribes to its bars when it is enabled.
         _listenedVertical = _listenedHorizontal = null;
@@ -157,7 +157,7 @@ public sealed class ScrollView : Component
         _listenedVertical = _listenedHorizontal = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         SyncBarListeners();
         if (!HasRects) return;
