@@ -45,6 +45,9 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public int CachedTextCount => _texts.Count;
 
+    /// <summary>How long the last present took (the GPU's, or a software GL's, share of the frame).</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     /// <summary>How many texts were rasterised (cache misses) since start.</summary>
     public long TextRasterizations { get; private set; }
 
@@ -109,7 +112,9 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void EndFrame()
     {
+        var start = Stopwatch.GetTimestamp();
         SDL3.SDL_RenderPresent(_renderer);
+        LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
         if (now - _lastEviction >= 1)
         {
