@@ -164,6 +164,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private void Open()
     {
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
+        // The click that brings the window to the front is a tap like any other.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
         var (width, height) = DefaultWindowSize();
