@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
     {
+        ["desktop-frames"] = DesktopFrames.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
     };

@@ -1,6 +1,60 @@
+using System.Reflection;
+using LookTwice.Desktop.Logging;
+using LookTwice.Platform;
+using LookTwice.Platform.Device;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Settings;
+
 namespace LookTwice.Desktop;
 
+/// <summary>The game's entry point: settings, log, window, engine, then the frame loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string ProductName = "Look Twice";
+
+    public static int Main(string[] args)
+    {
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load(args, AppContext.BaseDirectory);
+            Directory.CreateDirectory(settings.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"{ProductName}: settings or data directory unusable: {e.Message}");
+            return 2;
+        }
+
+        using var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+        var version = Version();
+        var application = new ApplicationLifetime(ProductName, version);
+        log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
+        log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
+        try
+        {
+            using var host = DesktopHost.Create(log);
+            var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
+                new SystemReachability(), new SystemAddressOpener(), application);
+            var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.Renderer);
+            GameStartup.Configure(context, host);
+            host.Run(context);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"Fatal: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>The informational version without its source-revision suffix.</summary>
+    public static string Version()
+    {
+        var informational = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational)) return typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
 }

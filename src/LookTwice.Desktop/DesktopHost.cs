@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using LookTwice.Desktop.Assets;
+using LookTwice.Desktop.Audio;
+using LookTwice.Desktop.Sdl;
+using LookTwice.Desktop.Text;
+using LookTwice.Platform;
+using LookTwice.Platform.Audio;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Time;
+using SDL;
+
+namespace LookTwice.Desktop;
+
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Look Twice";
+
+    /// <summary>Waits for the display's refresh on present; off only for measuring.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>A frame never advances time by more than this, however long it really took (a drag of the window, a breakpoint).</summary>
+    public double MaxFrameSeconds { get; init; } = 0.1;
+
+    /// <summary>The window's default height as a share of the display's usable height.</summary>
+    public float ScreenShare { get; init; } = 0.85f;
+}
+
+/// <summary>
+/// The desktop shell on SDL3: a resizable portrait window letterboxing the 1080 x 1920 view, the renderer,
+/// textures, fonts and audio, and the frame loop that feeds SDL's events to the engine in order.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private readonly ILogSink _log;
+    private readonly DesktopHostOptions _options;
+    private SDL_Window* _window;
+    private SDL_Renderer* _renderer;
+    private FontLibrary? _fonts;
+    private SdlAudioOutput? _audio;
+    private bool _announced;
+    private long _lastFrame;
+
+    private DesktopHost(ILogSink log, DesktopHostOptions options)
+    {
+        _log = log;
+        _options = options;
+    }
+
+    public SdlRenderer Renderer { get; private set; } = null!;
+
+    public SdlAssetBackend AssetBackend { get; private set; } = null!;
+
+    public string RendererName { get; private set; } = "";
+
+    /// <summary>Opens the window and renderer; throws when SDL cannot give us either.</summary>
+    public static DesktopHost Create(ILogSink log, DesktopHostOptions? options = null)
+    {
+        var host = new DesktopHost(log, options ?? new DesktopHostOptions());
+        try
+        {
+            host.Open();
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The audio factory for the engine context: the SDL device, or silence when there is none.</summary>
+    public IAudioOutput CreateAudio(FrameClock clock)
+    {
+        var output = SdlAudioOutput.Open(clock, _log);
+        _audio = output as SdlAudioOutput;
+        return output;
+    }
+
+    /// <summary>The window's size in screen coordinates.</summary>
+    public (int Width, int Height) WindowSize
+    {
+        get
+        {
+            int w, h;
+            SDL3.SDL_GetWindowSize(_window, &w, &h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>Runs frames until the window closes or the game asks to quit.</summary>
+    public void Run(EngineContext context)
+    {
+        var pause = new BackgroundPause(context);
+        // Ctrl+C and a polite kill end the loop like closing the window, so the log is flushed.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => QuitOn(signal, context));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => QuitOn(signal, context));
+        while (RunFrame(context, pause))
+        {
+        }
+        _log.Write(LogLevel.Information, "Window closed, quitting");
+    }
+
+    private static void QuitOn(PosixSignalContext signal, EngineContext context)
+    {
+        signal.Cancel = true;
+        context.Device.Application.Quit();
+    }
+
+    /// <summary>Takes every pending event, runs one engine frame and presents it; false once quitting.</summary>
+    public bool RunFrame(EngineContext context, BackgroundPause pause)
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            if (!Handle(context, pause, ref e)) context.Device.Application.Quit();
+        }
+        if (context.Device.Application.QuitRequested) return false;
+
+        var now = Stopwatch.GetTimestamp();
+        var seconds = _lastFrame == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
+        _lastFrame = now;
+        _audio?.Update();
+        context.RunFrame(Math.Clamp(seconds, 0, _options.MaxFrameSeconds));
+        if (!_announced)
+        {
+            _announced = true;
+            var (w, h) = WindowSize;
+            _log.Write(LogLevel.Information, $"Window up: {w}x{h}, renderer {RendererName}, view 1080x1920 letterboxed");
+        }
+        // A minimised window is not drawn, so vsync no longer paces the loop.
+        if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
+        return !context.Device.Application.QuitRequested;
+    }
+
+    /// <summary>Handles one event; false when it asks to quit.</summary>
+    private bool Handle(EngineContext context, BackgroundPause pause, ref SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                return false;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                pause.SetMinimized(true);
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                pause.SetMinimized(false);
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                pause.SetFocused(false);
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                pause.SetFocused(true);
+                return true;
+        }
+        fixed (SDL_Event* p = &e)
+            SDL3.SDL_ConvertEventToRenderCoordinates(_renderer, p);
+        if (SdlInput.Translate(e) is { } input) context.Input.Enqueue(input);
+        return true;
+    }
+
+    private void Open()
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
+        // The click that brings the window to the front is a tap like any other.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+            throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
+        var (width, height) = DefaultWindowSize();
+        _window = SDL3.SDL_CreateWindow(_options.Title, width, height,
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        if (_window == null) throw new InvalidOperationException($"SDL could not open a window: {SDL3.SDL_GetError()}");
+        SDL3.SDL_SetWindowMinimumSize(_window, 180, 320);
+        SDL3.SDL_SetWindowPosition(_window, (int)SDL3.SDL_WINDOWPOS_CENTERED, (int)SDL3.SDL_WINDOWPOS_CENTERED);
+        _renderer = SDL3.SDL_CreateRenderer(_window, (byte*)null);
+        if (_renderer == null) throw new InvalidOperationException($"SDL could not create a renderer: {SDL3.SDL_GetError()}");
+        RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "?";
+        if (!SDL3.SDL_SetRenderVSync(_renderer, _options.VSync ? 1 : SDL3.SDL_RENDERER_VSYNC_DISABLED))
+            _log.Write(LogLevel.Error, $"Could not set vsync {(_options.VSync ? "on" : "off")}: {SDL3.SDL_GetError()}");
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)EngineContext.ReferenceResolution.X, (int)EngineContext.ReferenceResolution.Y,
+            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        SDL3.SDL_SetDefaultTextureScaleMode(_renderer, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
+        Renderer = new SdlRenderer(_renderer, _fonts);
+        AssetBackend = new SdlAssetBackend(_renderer);
+    }
+
+    /// <summary>9:16 at a share of the usable display height, narrower only if the display is.</summary>
+    private (int Width, int Height) DefaultWindowSize()
+    {
+        SDL_Rect usable;
+        var display = SDL3.SDL_GetPrimaryDisplay();
+        if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &usable) || usable.h <= 0)
+            return (540, 960);
+        var height = usable.h * _options.ScreenShare;
+        var width = height * 9 / 16;
+        if (width > usable.w * 0.95f)
+        {
+            width = usable.w * 0.95f;
+            height = width * 16 / 9;
+        }
+        return ((int)MathF.Round(width), (int)MathF.Round(height));
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _audio = null;
+        Renderer?.Dispose();
+        _fonts?.Dispose();
+        if (_renderer != null) SDL3.SDL_DestroyRenderer(_renderer);
+        _renderer = null;
+        if (_window != null) SDL3.SDL_DestroyWindow(_window);
+        _window = null;
+        SDL3.SDL_Quit();
+    }
+}

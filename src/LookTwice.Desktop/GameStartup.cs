@@ -1,0 +1,50 @@
+using LookTwice.Desktop.TestScenes;
+using LookTwice.Platform;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.World;
+
+namespace LookTwice.Desktop;
+
+/// <summary>
+/// Where the game is wired into the desktop program: scenes are registered here and the first one is
+/// opened. <c>--scene NAME</c> (or LOOKTWICE_Scene) opens any registered scene instead.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>The scene the game opens on, once it is registered.</summary>
+    public const string FirstScene = "Splash";
+
+    public static void Configure(EngineContext context, DesktopHost host)
+    {
+        // The game's scenes: register each here, e.g. context.Scenes.Register(new SplashScene());
+        // The desktop's own check scenes (window test and benchmark).
+        context.Scenes.Register(DesktopCheckScene.Definition(host.Renderer.White));
+        context.Scenes.Register(TileGridScene.Definition(host.Renderer.White));
+
+        Open(context, context.Settings.Configuration["Scene"]);
+    }
+
+    /// <summary>Loads the requested scene, else the first scene, else an empty one (camera only).</summary>
+    public static void Open(EngineContext context, string? requested)
+    {
+        if (!string.IsNullOrWhiteSpace(requested))
+        {
+            if (context.Scenes.IsRegistered(requested))
+            {
+                context.Scenes.LoadScene(requested);
+                return;
+            }
+            context.Log.Write(LogLevel.Error, $"No scene named '{requested}'");
+        }
+        if (context.Scenes.IsRegistered(FirstScene))
+        {
+            context.Scenes.LoadScene(FirstScene);
+            return;
+        }
+        var empty = context.Scenes.CreateScene("Empty");
+        var camera = new Platform.Core.Node("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera());
+        empty.AddRoot(camera);
+        context.Log.Write(LogLevel.Information, "Scene opened: Empty");
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using LookTwice.Desktop.Text;
+using LookTwice.Platform;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+using SDL;
+
+namespace LookTwice.Desktop.Sdl;
+
+/// <summary>
+/// Draws the engine's quads and texts with SDL's renderer in the 1080 x 1920 logical view. Every
+/// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
+/// at the size they cover on the real screen and kept in a cache of textures.
+/// </summary>
+public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
+{
+    /// <summary>Text textures unused this long are freed.</summary>
+    public const double TextMaxIdleSeconds = 3;
+
+    private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+
+    private readonly SDL_Renderer* _renderer;
+    private readonly FontLibrary _fonts;
+    private readonly LruCache<TextKey, TextTexture> _texts = new(capacity: 2048);
+    private readonly ClipStack _clips = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly SdlTexture _white;
+    private double _lastEviction;
+
+    internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
+    {
+        _renderer = renderer;
+        _fonts = fonts;
+        _white = SdlTexture.FromPremultipliedRgba(renderer, 1, 1, [255, 255, 255, 255]);
+        UpdatePixelScale();
+    }
+
+    /// <summary>A 1 x 1 white texture: solid quads draw with it, sprites may show it as a plain colour.</summary>
+    public SdlTexture White => _white;
+
+    /// <summary>Real screen pixels per reference pixel (the letterbox's scale).</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    public int CachedTextCount => _texts.Count;
+
+    /// <summary>How long the last present took (the GPU's, or a software GL's, share of the frame).</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
+    /// <summary>How many texts were rasterised (cache misses) since start.</summary>
+    public long TextRasterizations { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        UpdatePixelScale();
+        _clips.Clear();
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
+        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(_renderer);
+        var view = new SDL_FRect { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+        SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
+        SDL3.SDL_RenderFillRect(_renderer, &view);
+    }
+
+    public void DrawQuad(Texture? texture, in Quad quad, Color tint)
+    {
+        SdlTexture sdl;
+        if (texture is null) sdl = _white;
+        else if (texture.Handle is SdlTexture loaded) sdl = loaded;
+        else return; // a picture that failed to load draws nothing
+        if (tint.A <= 0) return;
+        Span<SDL_Vertex> v = stackalloc SDL_Vertex[4];
+        var c = Premultiply(tint);
+        v[0] = Vertex(quad.TopLeft, c, quad.UvMin.X, quad.UvMin.Y);
+        v[1] = Vertex(quad.TopRight, c, quad.UvMax.X, quad.UvMin.Y);
+        v[2] = Vertex(quad.BottomRight, c, quad.UvMax.X, quad.UvMax.Y);
+        v[3] = Vertex(quad.BottomLeft, c, quad.UvMin.X, quad.UvMax.Y);
+        Render(sdl, v);
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        if (string.IsNullOrWhiteSpace(text.Text) || text.Color.A <= 0 || text.Size <= 0) return;
+        var m = text.BoxToScreen;
+        var transformScale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        if (transformScale <= 0) return;
+        var scale = TextRasterizer.QuantizeScale(transformScale * PixelScale);
+        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale);
+        var now = _clock.Elapsed.TotalSeconds;
+        if (!_texts.TryGet(key, now, out var cached))
+        {
+            cached = Rasterize(key);
+            _texts.Add(key, cached, now);
+        }
+        if (cached.Texture is null) return;
+        var r = cached.BoxRect;
+        Span<SDL_Vertex> v = stackalloc SDL_Vertex[4];
+        var c = Premultiply(text.Color);
+        v[0] = Vertex(Vector2.Transform(new Vector2(r.X, r.Y), m), c, 0, 0);
+        v[1] = Vertex(Vector2.Transform(new Vector2(r.Right, r.Y), m), c, 1, 0);
+        v[2] = Vertex(Vector2.Transform(new Vector2(r.Right, r.Top), m), c, 1, 1);
+        v[3] = Vertex(Vector2.Transform(new Vector2(r.X, r.Top), m), c, 0, 1);
+        Render(cached.Texture, v);
+    }
+
+    public void PushClip(RectI rect) => ApplyClip(_clips.Push(rect));
+
+    public void PopClip() => ApplyClip(_clips.Pop());
+
+    public void EndFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        SDL3.SDL_RenderPresent(_renderer);
+        LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now - _lastEviction >= 1)
+        {
+            _lastEviction = now;
+            _texts.EvictUnused(now, TextMaxIdleSeconds);
+        }
+    }
+
+    /// <summary>The size of a text in reference pixels, with the same line breaking as drawing.</summary>
+    public Vector2 Measure(string text, string font, float size, float maxWidth) =>
+        size <= 0 ? Vector2.Zero : TextLayout.Measure(_fonts.Font(font, size), text, maxWidth);
+
+    public void Dispose()
+    {
+        _texts.Clear();
+        _white.Dispose();
+    }
+
+    private TextTexture Rasterize(TextKey key)
+    {
+        TextRasterizations++;
+        var font = _fonts.Font(key.Font, key.Size);
+        var layout = TextLayout.Layout(font, key.Text, key.Align, key.Wrap, key.Box);
+        if (layout.Lines.Count == 0 || layout.Bounds.Width <= 0) return new TextTexture(null, default);
+        // A very large text falls back to a scale whose texture fits.
+        var scale = MathF.Min(key.Scale, TextRasterizer.MaxSide / MathF.Max(layout.Bounds.Width, layout.Bounds.Height));
+        var pixels = TextRasterizer.Rasterize(layout, font, scale);
+        var texture = SdlTexture.FromPremultipliedRgba(_renderer, pixels.Width, pixels.Height, pixels.Rgba);
+        // The texture's whole pixels may reach a little past the bounds: map them exactly.
+        var b = layout.Bounds;
+        return new TextTexture(texture, new RectF(b.X, b.Y, pixels.Width / scale, pixels.Height / scale));
+    }
+
+    private void Render(SdlTexture texture, Span<SDL_Vertex> vertices)
+    {
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* i = QuadIndices)
+            SDL3.SDL_RenderGeometry(_renderer, texture.Pointer, v, 4, i, 6);
+    }
+
+    private void ApplyClip(RectI? clip)
+    {
+        if (clip is not { } c)
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+            return;
+        }
+        var rect = new SDL_Rect { x = c.X, y = c.Y, w = c.Width, h = c.Height };
+        SDL3.SDL_SetRenderClipRect(_renderer, &rect);
+    }
+
+    private void UpdatePixelScale()
+    {
+        int w, h;
+        if (!SDL3.SDL_GetRenderOutputSize(_renderer, &w, &h) || w <= 0 || h <= 0) return;
+        PixelScale = MathF.Min(w / EngineContext.ReferenceResolution.X, h / EngineContext.ReferenceResolution.Y);
+    }
+
+    private static SDL_Vertex Vertex(Vector2 p, SDL_FColor c, float u, float v) =>
+        new() { position = new SDL_FPoint { x = p.X, y = p.Y }, color = c, tex_coord = new SDL_FPoint { x = u, y = v } };
+
+    private static SDL_FColor Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new SDL_FColor { r = Math.Clamp(c.R, 0f, 1f) * a, g = Math.Clamp(c.G, 0f, 1f) * a, b = Math.Clamp(c.B, 0f, 1f) * a, a = a };
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale);
+
+    private sealed record TextTexture(SdlTexture? Texture, RectF BoxRect) : IDisposable
+    {
+        public void Dispose() => Texture?.Dispose();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace LookTwice.Desktop.Tests.Window;
+
+/// <summary>The built game running as its own process, its console lines collected as they come.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _lines = [];
+    private readonly Lock _gate = new();
+
+    public GameProcess(string display, IDictionary<string, string> environment, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "LookTwice.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment) start.Environment[key] = value;
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    public string Transcript => string.Join('\n', Lines);
+
+    /// <summary>Waits for a line containing the text; fails with the transcript when it does not come.</summary>
+    public string WaitForLine(string contains, int timeoutSeconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = Lines.FirstOrDefault(l => l.Contains(contains, StringComparison.Ordinal));
+            if (found is not null) return found;
+            if (_process.HasExited) break;
+            Thread.Sleep(50);
+        }
+        throw new Xunit.Sdk.XunitException($"no line with '{contains}' (exited: {_process.HasExited}); output:\n{Transcript}");
+    }
+
+    /// <summary>Asks the program to quit as a desktop session would (SIGTERM) and returns its exit code.</summary>
+    public int Terminate(int timeoutSeconds = 20)
+    {
+        if (!_process.HasExited)
+            Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit(5000);
+        if (!_process.WaitForExit(timeoutSeconds * 1000))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"the program did not quit on SIGTERM; output:\n{Transcript}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null) return;
+        lock (_gate) _lines.Add(line);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
