@@ -37,10 +37,11 @@ public static class DesktopFrames
                 new SystemAddressOpener(), new ApplicationLifetime("Look Twice", "bench"));
             var settings = GameSettings.ForFolders(data, Path.Combine(AppContext.BaseDirectory, "content"));
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.Renderer);
-            context.Scenes.Register(TileGridScene.Definition(host.Renderer.White));
+            context.Ui.TextMeasurer = host.Renderer;
+            context.Scenes.Register(TileGridScene.Definition());
             var scene = context.Scenes.LoadScene(TileGridScene.Name);
             var nodes = scene.Roots.Sum(r => r.SelfAndDescendants().Count());
-            var labels = context.Updates.OfType<Label>().Count();
+            var labels = context.Updates.OfType<LookTwice.Platform.UI.Text>().Count();
             var pause = new BackgroundPause(context);
 
             for (var i = 0; i < warmup; i++) host.RunFrame(context, pause);

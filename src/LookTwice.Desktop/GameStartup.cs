@@ -17,9 +17,10 @@ public static class GameStartup
     public static void Configure(EngineContext context, DesktopHost host)
     {
         // The game's scenes: register each here, e.g. context.Scenes.Register(new SplashScene());
+        context.Ui.TextMeasurer = host.Renderer;
         // The desktop's own check scenes (window test and benchmark).
-        context.Scenes.Register(DesktopCheckScene.Definition(host.Renderer.White));
-        context.Scenes.Register(TileGridScene.Definition(host.Renderer.White));
+        context.Scenes.Register(DesktopCheckScene.Definition());
+        context.Scenes.Register(TileGridScene.Definition());
 
         Open(context, context.Settings.Configuration["Scene"]);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LookTwice.Desktop.Sdl;
 using LookTwice.Platform;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Audio;
@@ -7,14 +6,17 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Input;
 using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
 
 namespace LookTwice.Desktop.TestScenes;
 
+using Text = LookTwice.Platform.UI.Text;
+
 /// <summary>
 /// The scene the real-window test drives (<c>--scene desktop-test</c>): a title, colour swatches, an
 /// optional picture and click sound from the content folder, a clipped line and one labelled button
-/// that logs its presses and clicks. Escape logs as the back key.
+/// that logs its presses and clicks, all built from the engine's widgets. Escape logs as the back key.
 /// </summary>
 public static class DesktopCheckScene
 {
@@ -35,99 +37,84 @@ public static class DesktopCheckScene
     public static readonly Color ButtonClicked = Color.FromHex(0x2EC4B6);
     public static readonly Color LabelColor = Color.White;
 
-    public static SceneDefinition Definition(SdlTexture white) => new InlineScene(Name, scene => Build(scene, white));
+    public static SceneDefinition Definition() => new InlineScene(Name, Build);
 
-    private static void Build(Scene scene, SdlTexture whiteHandle)
+    private static void Build(Scene scene)
     {
         var context = scene.Context;
-        OverlayRenderer.Install(context);
-        var white = context.Assets.Resident("desktop/white", 1, 1, whiteHandle);
         SceneKit.Camera(scene, Background);
-
-        var root = scene.AddRoot(new Node("Check"));
-        var title = new Node("Title") { LocalPosition = SceneKit.At(540, 200) };
-        title.AddComponent(new Label { Text = "Look Twice", Size = 120, Box = new Vector2(1000, 180) });
-        title.SetParent(root);
-        var subtitle = new Node("Subtitle") { LocalPosition = SceneKit.At(540, 330) };
-        subtitle.AddComponent(new Label
-        {
-            Text = "Desktop check: text, colours, pictures and a button",
-            Font = "Quicksand-Medium", Size = 44, Wrap = true, Box = new Vector2(900, 120), Color = Color.FromHex(0xCFE3F5),
-        });
-        subtitle.SetParent(root);
 
         if (File.Exists(Path.Combine(context.Assets.ContentRoot, PictureAsset)))
         {
-            var picture = new Node("Picture") { LocalPosition = SceneKit.At(PictureCenter.X, PictureCenter.Y) };
+            var picture = scene.AddRoot(new Node("Picture") { LocalPosition = SceneKit.At(PictureCenter.X, PictureCenter.Y) });
             picture.AddComponent(new SpriteRenderer { Sprite = context.Assets.Sprite(PictureAsset, pixelsPerUnit: 192), SortingOrder = 1 });
-            picture.SetParent(root);
         }
+
+        var canvas = SceneKit.Canvas(scene);
+        SceneKit.Label(SceneKit.Place(canvas, "Title", new Vector2(540, 200), new Vector2(1000, 180)), "Look Twice", 120, Color.White);
+        SceneKit.Label(SceneKit.Place(canvas, "Subtitle", new Vector2(540, 330), new Vector2(900, 120)),
+            "Desktop check: text, colours, pictures and a button", 44, Color.FromHex(0xCFE3F5), "Quicksand-Medium", wrap: true);
 
         Color[] swatches = [Color.FromHex(0xE63946), Color.FromHex(0x2A9D8F), Color.FromHex(0xE9C46A), Color.FromHex(0x8338EC)];
         for (var i = 0; i < swatches.Length; i++)
-        {
-            var swatch = new Node($"Swatch{i}") { LocalPosition = SceneKit.At(225 + i * 210, 950) };
-            swatch.SetParent(root);
-            SceneKit.Rectangle(swatch, "Fill", white, new Vector2(180, 120), swatches[i]);
-        }
+            SceneKit.Rectangle(canvas, $"Swatch{i}", new Vector2(225 + i * 210, 950), new Vector2(180, 120), swatches[i]).RaycastTarget = false;
 
-        var button = new Node("Button") { LocalPosition = SceneKit.At(ButtonCenter.X, ButtonCenter.Y) };
-        button.SetParent(root);
-        var fill = SceneKit.Rectangle(button, "Background", white, ButtonSize, ButtonIdle, order: 2);
-        button.AddComponent(new BoxCollider { Size = ButtonSize * SceneKit.UnitsPerPixel });
-        var label = button.AddComponent(new Label { Text = "Press me", Size = 84, Box = ButtonSize, Color = LabelColor });
-        var clicker = button.AddComponent(new CheckButton { Fill = fill.GetComponent<SpriteRenderer>()!, Label = label });
+        var fill = SceneKit.Rectangle(canvas, "Button", ButtonCenter, ButtonSize, ButtonIdle);
+        var label = SceneKit.Label(fill.Node, "Press me", 84, LabelColor);
+        var button = fill.Node.AddComponent<Button>();
+        var check = fill.Node.AddComponent(new CheckButton { Fill = fill, Label = label, Button = button });
         if (File.Exists(Path.Combine(context.Assets.ContentRoot, SoundAsset)))
-        {
-            var source = button.AddComponent(new AudioSource { Clip = context.Assets.Clip(SoundAsset), Channel = AudioChannel.Effects });
-            clicker.Sound = source;
-        }
+            check.Sound = fill.Node.AddComponent(new AudioSource { Clip = context.Assets.Clip(SoundAsset), Channel = AudioChannel.Effects });
+        button.OnClick.AddListener(check.Clicked);
 
-        // Text running past a panel is cut at its edge.
-        var panel = new Node("ClipPanel") { LocalPosition = SceneKit.At(540, 1650) };
-        panel.SetParent(root);
-        SceneKit.Rectangle(panel, "Fill", white, new Vector2(700, 110), Color.FromHex(0x0E1620));
-        panel.AddComponent(new Label
-        {
-            Text = "This line is longer than its panel and is clipped at the edges",
-            Font = "Quicksand-Medium", Size = 48, Box = new Vector2(1400, 110), Clip = new RectI(190, 1595, 700, 110),
-        });
+        // Text running past a panel is cut at the panel's edge by its scroll viewport.
+        var panel = SceneKit.Rectangle(canvas, "ClipPanel", new Vector2(540, 1650), new Vector2(700, 110), Color.FromHex(0x0E1620));
+        var scroll = panel.Node.AddComponent<ScrollView>();
+        var content = Node.CreateUI("Content");
+        content.SetParent(panel.Node);
+        content.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 110));
+        scroll.Content = content;
+        scroll.Vertical = false;
+        SceneKit.Label(content, "This line is longer than its panel and is clipped at the edges", 48, Color.White, "Quicksand-Medium");
 
-        root.AddComponent(new BackKeyLogger());
+        canvas.AddComponent(new BackKeyLogger());
     }
 }
 
-/// <summary>Logs presses and clicks (a release over the pressed button) and shows the click count.</summary>
-public sealed class CheckButton : Component, IPointerPressHandler, IPointerReleaseHandler
+/// <summary>Logs presses and clicks of the check button and shows the click count.</summary>
+public sealed class CheckButton : Component
 {
-    public SpriteRenderer Fill { get; set; } = null!;
+    private bool _wasPressed;
 
-    public Label Label { get; set; } = null!;
+    public Image Fill { get; set; } = null!;
+
+    public Text Label { get; set; } = null!;
+
+    public Button Button { get; set; } = null!;
 
     public AudioSource? Sound { get; set; }
 
     public int Clicks { get; private set; }
 
-    public void OnPointerPressed()
+    protected override void Update()
     {
-        Fill.Color = DesktopCheckScene.ButtonDown;
-        Log.Info("Check button pressed");
-    }
-
-    public void OnPointerReleased()
-    {
-        var camera = Context.MainCamera;
-        var collider = Node.GetComponent<BoxCollider>();
-        if (camera is null || collider is null) return;
-        var world = camera.ScreenToWorldPoint(new Vector3(Context.Input.PointerPosition, 0));
-        if (!collider.Contains(new Vector2(world.X, world.Y)))
+        if (Button.IsPressed && !_wasPressed)
+        {
+            Fill.Color = DesktopCheckScene.ButtonDown;
+            Log.Info("Check button pressed");
+        }
+        else if (!Button.IsPressed && _wasPressed && Clicks == 0)
         {
             Fill.Color = DesktopCheckScene.ButtonIdle;
-            return;
         }
+        _wasPressed = Button.IsPressed;
+    }
+
+    public void Clicked()
+    {
         Clicks++;
         Fill.Color = DesktopCheckScene.ButtonClicked;
-        Label.Text = $"Clicked {Clicks}";
+        Label.Value = $"Clicked {Clicks}";
         Sound?.Play();
         Log.Info($"Check button clicked ({Clicks}), sound {(Sound?.IsPlaying == true ? "playing" : "silent")}");
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using LookTwice.Platform;
-using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
 
 namespace LookTwice.Desktop.TestScenes;
+
+using Text = LookTwice.Platform.UI.Text;
 
 /// <summary>Small builders for the check scenes, in reference pixels (origin top left, y down).</summary>
 internal static class SceneKit
@@ -24,12 +26,44 @@ internal static class SceneKit
     public static Vector3 At(float x, float y, float z = 0) =>
         new((x - EngineContext.ReferenceResolution.X / 2) * UnitsPerPixel, (EngineContext.ReferenceResolution.Y / 2 - y) * UnitsPerPixel, z);
 
-    /// <summary>A solid rectangle: a node at the centre with a scaled child showing the white texture.</summary>
-    public static Node Rectangle(Node parent, string name, Texture white, Vector2 size, Color color, int order = 0)
+    public static Node Canvas(Scene scene)
     {
-        var node = new Node(name) { LocalScale = new Vector3(size * UnitsPerPixel, 1) };
-        node.AddComponent(new SpriteRenderer { Sprite = new Sprite(white, pixelsPerUnit: 1), Color = color, SortingOrder = order });
-        node.SetParent(parent);
+        var node = scene.AddRoot(Node.CreateUI("Canvas"));
+        node.AddComponent<Canvas>();
         return node;
+    }
+
+    /// <summary>An interface node on the canvas, centred at a reference-pixel position.</summary>
+    public static Node Place(Node canvas, string name, Vector2 center, Vector2 size)
+    {
+        var node = Node.CreateUI(name);
+        node.SetParent(canvas);
+        var half = EngineContext.ReferenceResolution / 2;
+        node.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(center.X - half.X, half.Y - center.Y), size);
+        return node;
+    }
+
+    /// <summary>A solid rectangle (an image without a sprite).</summary>
+    public static Image Rectangle(Node parent, string name, Vector2 center, Vector2 size, Color color)
+    {
+        var image = Place(parent, name, center, size).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A text box filling its parent.</summary>
+    public static Text Label(Node parent, string text, float size, Color color, string font = Text.DefaultFont, bool wrap = false)
+    {
+        var node = Node.CreateUI("Text");
+        node.SetParent(parent);
+        node.Rect!.Stretch();
+        var label = node.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Font = font;
+        label.Wrap = wrap;
+        label.RaycastTarget = false;
+        return label;
     }
 }

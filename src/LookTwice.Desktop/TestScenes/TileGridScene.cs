@@ -1,9 +1,11 @@
 using System.Numerics;
-using LookTwice.Desktop.Sdl;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
 
 namespace LookTwice.Desktop.TestScenes;
+
+using Text = LookTwice.Platform.UI.Text;
 
 /// <summary>
 /// A full screen of labelled tiles (<c>--scene desktop-grid</c>), the desktop benchmark's load: 300 tiles,
@@ -15,29 +17,24 @@ public static class TileGridScene
     public const int Columns = 12;
     public const int Rows = 25;
 
-    public static SceneDefinition Definition(SdlTexture white) => new InlineScene(Name, scene => Build(scene, white));
+    public static SceneDefinition Definition() => new InlineScene(Name, Build);
 
-    private static void Build(Scene scene, SdlTexture whiteHandle)
+    private static void Build(Scene scene)
     {
-        var context = scene.Context;
-        OverlayRenderer.Install(context);
-        var white = context.Assets.Resident("desktop/white", 1, 1, whiteHandle);
         SceneKit.Camera(scene, Color.FromHex(0x101820));
-        var root = scene.AddRoot(new Node("Grid"));
+        var canvas = SceneKit.Canvas(scene);
         const float top = 140, cellW = 1080f / Columns, cellH = (1920f - top) / Rows;
         for (var row = 0; row < Rows; row++)
         for (var column = 0; column < Columns; column++)
         {
             var n = row * Columns + column;
-            var tile = new Node($"Tile{n}") { LocalPosition = SceneKit.At((column + 0.5f) * cellW, top + (row + 0.5f) * cellH) };
-            tile.SetParent(root);
             var hue = (float)n / (Columns * Rows);
-            SceneKit.Rectangle(tile, "Fill", white, new Vector2(cellW - 6, cellH - 6), Hsv(hue, 0.55f, 0.85f));
-            tile.AddComponent(new Label { Text = $"#{n + 1}", Size = 26, Box = new Vector2(cellW - 6, cellH - 6), Color = Color.FromHex(0x101820) });
+            var tile = SceneKit.Rectangle(canvas, $"Tile{n}", new Vector2((column + 0.5f) * cellW, top + (row + 0.5f) * cellH),
+                new Vector2(cellW - 6, cellH - 6), Hsv(hue, 0.55f, 0.85f));
+            SceneKit.Label(tile.Node, $"#{n + 1}", 26, Color.FromHex(0x101820));
         }
-        var counter = new Node("Counter") { LocalPosition = SceneKit.At(540, top / 2) };
-        counter.SetParent(root);
-        counter.AddComponent(new FrameCounter { Label = counter.AddComponent(new Label { Size = 64, Box = new Vector2(1000, top) }) });
+        var counter = SceneKit.Place(canvas, "Counter", new Vector2(540, top / 2), new Vector2(1000, top));
+        counter.AddComponent(new FrameCounter { Label = SceneKit.Label(counter, "", 64, Color.White) });
     }
 
     private static Color Hsv(float h, float s, float v)
@@ -60,7 +57,7 @@ public static class TileGridScene
 /// <summary>Shows the frame number: a text that changes every frame, so one text is rasterised per frame.</summary>
 public sealed class FrameCounter : Component
 {
-    public Label Label { get; set; } = null!;
+    public Text Label { get; set; } = null!;
 
-    protected override void Update() => Label.Text = $"Frame {Context.Clock.FrameCount}";
+    protected override void Update() => Label.Value = $"Frame {Context.Clock.FrameCount}";
 }
