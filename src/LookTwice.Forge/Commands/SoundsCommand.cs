@@ -15,7 +15,7 @@ internal static class SoundsCommand
         Directory.CreateDirectory(dir);
         Parallel.ForEach(ArtNames.Sounds.All, clip =>
             File.WriteAllBytes(Path.Combine(dir, ArtNames.Sounds.FileName(clip)), SoundCatalog.Render(clip)));
-        Console.WriteLine($"forge sounds: {ArtNames.Sounds.All.Count} clips in {dir}");
+        Console.WriteLine($"forge sounds: {ArtNames.Sounds.All.Count} clips in {Path.GetFullPath(dir)}");
         return 0;
     }
 }

@@ -15,7 +15,7 @@ internal static class UiCommand
         var outDir = options.Required("out");
         var sheetPath = options.Optional("sheet") ?? Path.Combine(outDir, "contact-sheet.png");
         var written = Write(outDir, sheetPath);
-        Console.WriteLine($"forge ui: {written} sprites in {Path.Combine(outDir, ArtNames.UiFolder)}, contact sheet {sheetPath}");
+        Console.WriteLine($"forge ui: {written} sprites in {Path.GetFullPath(Path.Combine(outDir, ArtNames.UiFolder))}, contact sheet {Path.GetFullPath(sheetPath)}");
         return 0;
     }
 
