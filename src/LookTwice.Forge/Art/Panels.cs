@@ -14,8 +14,8 @@ internal static class Panels
     {
         using var outer = RoundRect(14, 10, w - 14, h - 38, 64);
         Raised(c, outer, Tone.Peach, 10, 6, 0.3f, 40);
-        using var inner = RoundRect(30, 26, w - 30, h - 54, 50);
-        using (var fill = Vertical(26, h - 54, Tone.Cream.Light, Tone.Cream.Base))
+        using var inner = RoundRect(36, 32, w - 36, h - 60, 44);
+        using (var fill = Vertical(32, h - 60, Tone.Cream.Light, Tone.Cream.Base))
             c.DrawPath(inner, fill);
         InnerShadow(c, inner, 5, 4, 0.22f);
     }

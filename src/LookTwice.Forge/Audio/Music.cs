@@ -83,11 +83,11 @@ internal static class Music
             foreach (var (at, len, note) in Melody[b])
             {
                 var seconds = len * beat + 0.25; // let each note ring a little into the next
-                melody.Add(t0 + at * beat, seconds, Bell(Hz(note), seconds, Mallet, 0.002, 0.12), 0.34);
+                melody.Add(t0 + at * beat, seconds, Bell(Hz(note), seconds, Mallet, 0.002, 0.12), 0.42);
             }
 
             // Keys: a lilting push on 1, the and of 2, and 4.
-            (double At, double Len, double Gain)[] comp = [(0, 1.4, 0.16), (1.5, 0.9, 0.12), (3, 1.1, 0.13)];
+            (double At, double Len, double Gain)[] comp = [(0, 1.4, 0.13), (1.5, 0.9, 0.1), (3, 1.1, 0.11)];
             foreach (var (at, len, gain) in comp)
                 foreach (var note in Voicing(chord))
                     band.Add(t0 + at * beat, len * beat, Keys(Hz(note), len * beat), gain);
@@ -95,7 +95,7 @@ internal static class Music
             var (root, fifth) = BassNotes(chord);
             (double At, double Len, int Note)[] bassLine = [(0, 1.2, root), (1.5, 0.5, root), (2, 1, fifth), (3, 0.9, root + 12)];
             foreach (var (at, len, note) in bassLine)
-                band.Add(t0 + at * beat, len * beat, Bass(Hz(note), len * beat), 0.36);
+                band.Add(t0 + at * beat, len * beat, Bass(Hz(note), len * beat), 0.32);
 
             // Drums, kept light: kick on 1 and 3, a finger snap on 2 and 4, a shaker on the off-beats.
             band.Add(t0, 0.32, Kick(), 0.5);
