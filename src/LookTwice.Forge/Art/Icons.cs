@@ -258,6 +258,18 @@ internal static class Icons
         Symbol(c, placed, tone.Lip.Alpha(0.75f), 2.2f);
     }
 
+    public static void Plus(SKCanvas c)
+    {
+        using var disc = Circle(50, 46, 40);
+        Raised(c, disc, Tone.Green, 5, 2.2f, 0.5f);
+        using var h = Polyline(new SKPoint(31, 46), new SKPoint(69, 46));
+        using var v = Polyline(new SKPoint(50, 27), new SKPoint(50, 65));
+        using var hs = Stroked(h, 13);
+        using var vs = Stroked(v, 13);
+        using var plus = Union(hs, vs);
+        Symbol(c, plus, Tone.Green.Lip.Alpha(0.75f), 2.5f);
+    }
+
     public static void CheckBox(SKCanvas c, bool ticked)
     {
         using var box = RoundRect(10, 8, 90, 86, 18);

@@ -102,6 +102,7 @@ internal static class UiCatalog
             [LanguageMark] = Units(c => Icons.CheckBox(c, true)),
             [LanguageBox] = Units(c => Icons.CheckBox(c, false)),
             [BadgeAd] = (c, w, h, f) => Icons.BadgeAd(c, w, h, f.Bold),
+            [BadgePlus] = Units(Icons.Plus),
             [IconAd] = UnitsWithFonts((c, f) => Icons.IconAd(c, f.Bold)),
             [IconNoInternet] = Units(Icons.NoInternet),
             [Spinner] = Units(Icons.Spinner),

@@ -116,6 +116,8 @@ public static class ArtNames
     public const string LanguageMark = "language_mark";
     public const string LanguageBox = "language_box";
     public const string BadgeAd = "badge_ad";
+    /// <summary>A small plus on the coin counter, saying it opens the coins page.</summary>
+    public const string BadgePlus = "badge_plus";
     public const string IconAd = "icon_ad";
     public const string IconNoInternet = "icon_no_internet";
 
@@ -231,6 +233,7 @@ public static class ArtNames
             new(LanguageMark, 64, 64),
             new(LanguageBox, 64, 64),
             new(BadgeAd, 80, 48),
+            new(BadgePlus, 48, 48),
             new(IconAd, 160, 160),
             new(IconNoInternet, 160, 160),
 
