@@ -239,17 +239,6 @@ internal static class Ink
         Gloss(canvas, body, gloss, 0.5f, glossRadius);
     }
 
-    /// <summary>Same as <see cref="Raised"/> but flat: a body and its lip without shadow or gloss.</summary>
-    public static void Flat(SKCanvas canvas, SKPath body, Tone tone, float lip)
-    {
-        var bounds = body.TightBounds;
-        using (var lipShape = Moved(body, 0, lip))
-        using (var lipPaint = Solid(tone.Lip))
-            canvas.DrawPath(lipShape, lipPaint);
-        using var fill = Vertical(bounds.Top, bounds.Bottom, tone.Light, tone.Base);
-        canvas.DrawPath(body, fill);
-    }
-
     /// <summary>A white sheen over the top of a shape, fading out towards its middle.</summary>
     public static void Gloss(SKCanvas canvas, SKPath body, float alpha, float depth = 0.5f, float? radius = null)
     {
