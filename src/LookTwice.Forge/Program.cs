@@ -1,3 +1,5 @@
+using LookTwice.Forge.Commands;
+
 namespace LookTwice.Forge;
 
 /// <summary>The forge command line: one verb per kind of content it makes or checks.</summary>
@@ -6,6 +8,8 @@ public static class Program
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
         ["save"] = (Save.SaveCommand.Usage, Save.SaveCommand.Run),
+        ["ui"] = (UiCommand.Usage, args => Options.Guard("ui", UiCommand.Usage, args, UiCommand.Run)),
+        ["sounds"] = (SoundsCommand.Usage, args => Options.Guard("sounds", SoundsCommand.Usage, args, SoundsCommand.Run)),
     };
 
     public static int Main(string[] args)
