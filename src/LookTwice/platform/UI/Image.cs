@@ -36,7 +36,7 @@ public sealed class Image : Graphic
     private const float ReferencePixelsPerUnit = 100f;
 
     private Sprite? _sprite;
-    private Texture? _retained;
+    private TextureHold _texture;
     private float _fillAmount = 1f;
 
     public Sprite? Sprite
@@ -80,26 +80,11 @@ public sealed class Image : Graphic
 
     protected override void Awake() => Retain();
 
-    protected override void OnDestroy() => Unretain();
+    protected override void OnDestroy() => _texture.Release();
 
-    protected override void OnCloned(Component source) => _retained = null;
+    protected override void OnCloned(Component source) => _texture.Forget();
 
-    private void Retain()
-    {
-        var texture = _sprite?.Texture;
-        if (texture == _retained) return;
-        Unretain();
-        if (texture is null) return;
-        texture.Store.Retain(texture);
-        _retained = texture;
-    }
-
-    private void Unretain()
-    {
-        if (_retained is null) return;
-        _retained.Store.Release(_retained);
-        _retained = null;
-    }
+    private void Retain() => _texture.Hold(_sprite?.Texture);
 
     protected internal override void Draw(IRenderer renderer, Matrix3x2 m, Color tint)
     {

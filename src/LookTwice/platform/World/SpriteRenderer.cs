@@ -9,7 +9,7 @@ namespace LookTwice.Platform.World;
 public sealed class SpriteRenderer : Component, IColored
 {
     private Sprite? _sprite;
-    private Texture? _retained;
+    private TextureHold _texture;
 
     public Sprite? Sprite
     {
@@ -46,26 +46,11 @@ public sealed class SpriteRenderer : Component, IColored
 
     protected override void Awake() => Retain();
 
-    protected override void OnDestroy() => Unretain();
+    protected override void OnDestroy() => _texture.Release();
 
-    protected override void OnCloned(Component source) => _retained = null;
+    protected override void OnCloned(Component source) => _texture.Forget();
 
-    private void Retain()
-    {
-        var texture = _sprite?.Texture;
-        if (texture == _retained) return;
-        Unretain();
-        if (texture is null) return;
-        texture.Store.Retain(texture);
-        _retained = texture;
-    }
-
-    private void Unretain()
-    {
-        if (_retained is null) return;
-        _retained.Store.Release(_retained);
-        _retained = null;
-    }
+    private void Retain() => _texture.Hold(_sprite?.Texture);
 
     internal void Draw(IRenderer renderer, Camera camera)
     {
