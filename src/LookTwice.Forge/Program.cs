@@ -1,3 +1,7 @@
+using LookTwice.Content;
+using LookTwice.Forge.Cli;
+using LookTwice.Forge.Levels;
+
 namespace LookTwice.Forge;
 
 /// <summary>The forge command line: one verb per kind of content it makes or checks.</summary>
@@ -5,6 +9,22 @@ public static class Program
 {
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
+        ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
+        ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
+        {
+            var options = new Options(args, "out");
+            if (options.Positional.Count != 1) throw new UsageException("give one level folder");
+            using var preview = LevelPreview.Render(options.Positional[0]);
+            File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
+            return 0;
+        }),
+        ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
+        {
+            var options = new Options(args, "out");
+            using var sheet = KindSheet.Render(Kinds.All);
+            File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(sheet));
+            return 0;
+        }),
     };
 
     public static int Main(string[] args)
@@ -16,6 +36,20 @@ public static class Program
                 Console.Error.WriteLine($"  {name,-12} {usage}");
             return args.Length == 0 || args[0] is "help" or "--help" ? 0 : 2;
         }
-        return command.Run(args[1..]);
+        try
+        {
+            return command.Run(args[1..]);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"forge {args[0]}: {e.Message}");
+            Console.Error.WriteLine($"usage: forge {args[0]} {command.Usage}");
+            return 2;
+        }
+        catch (Exception e) when (e is LevelFormatException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"forge {args[0]}: {e.Message}");
+            return 1;
+        }
     }
 }
