@@ -1,6 +1,8 @@
 using LookTwice.Content;
+using LookTwice.Forge.Audit;
 using LookTwice.Forge.Cli;
 using LookTwice.Forge.Levels;
+using LookTwice.Forge.Photos;
 
 namespace LookTwice.Forge;
 
@@ -10,6 +12,8 @@ public static class Program
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
+        ["check"] = (CheckCommand.Usage, CheckCommand.Run),
+        ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {
             var options = new Options(args, "out");

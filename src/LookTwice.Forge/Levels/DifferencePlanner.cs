@@ -22,10 +22,10 @@ public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After
 /// the object before and after with a margin. Spots stay inside the picture and clear of each
 /// other (as squares, since the game's touch area is the circle's square bounds).
 /// </summary>
-public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rng, int width, int height)
+public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rng, int width, int height, IReadOnlySet<DifferenceKind>? kinds = null)
 {
-    /// <summary>Space between two spots' touch squares, in pixels.</summary>
-    public const float SpotGap = 6f;
+    /// <summary>Space between two spots' touch squares, in pixels: spots read as separate, and the two-photo maker can tell them apart.</summary>
+    public const float SpotGap = 20f;
 
     private readonly List<Difference> _chosen = [];
     private readonly HashSet<Thing> _used = new(ReferenceEqualityComparer.Instance);
@@ -36,7 +36,8 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     /// </summary>
     public IReadOnlyList<Difference> Plan(int count, Func<Difference, bool> accept)
     {
-        var weights = difficulty.KindWeights.ToList();
+        var weights = difficulty.KindWeights.Where(w => kinds is null || kinds.Contains(w.Kind)).ToList();
+        if (weights.Count == 0) return _chosen;
         for (var attempt = 0; attempt < count * 14 && _chosen.Count < count; attempt++)
         {
             var kind = rng.Weighted(weights);

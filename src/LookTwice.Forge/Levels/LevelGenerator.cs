@@ -40,7 +40,8 @@ public static class LevelGenerator
     private const int CandidateMinChanged = LevelAudit.MinChangedPixels * 2;
     private const int CandidateMinContrast = LevelAudit.MinContrastPixels * 2;
 
-    public static GeneratedLevel Generate(int level, ulong seed = DefaultSeed)
+    /// <summary>Makes a level; <paramref name="kinds"/> limits the kinds of difference (all when null).</summary>
+    public static GeneratedLevel Generate(int level, ulong seed = DefaultSeed, IReadOnlySet<DifferenceKind>? kinds = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         var difficulty = Difficulty.ForLevel(level);
@@ -54,7 +55,7 @@ public static class LevelGenerator
             var topRaster = Raster.FromBitmap(top);
 
             var wanted = difficulty.DifferenceCount(rng.Fork(2));
-            var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height);
+            var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height, kinds);
             var differences = planner.Plan(wanted, d => IsFair(scene, topRaster, d));
             if (differences.Count < wanted)
             {
