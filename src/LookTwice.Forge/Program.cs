@@ -1,4 +1,12 @@
-using LookTwice.Forge.Commands;
+using LookTwice.Content;
+using LookTwice.Forge.Audit;
+using LookTwice.Forge.Cli;
+using LookTwice.Forge.Levels;
+using LookTwice.Forge.Photos;
+using ArtOptions = LookTwice.Forge.Commands.Options;
+using SoundsCommand = LookTwice.Forge.Commands.SoundsCommand;
+using UiCommand = LookTwice.Forge.Commands.UiCommand;
+using CliOptions = LookTwice.Forge.Cli.Options;
 
 namespace LookTwice.Forge;
 
@@ -8,8 +16,26 @@ public static class Program
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
         ["save"] = (Save.SaveCommand.Usage, Save.SaveCommand.Run),
-        ["ui"] = (UiCommand.Usage, args => Options.Guard("ui", UiCommand.Usage, args, UiCommand.Run)),
-        ["sounds"] = (SoundsCommand.Usage, args => Options.Guard("sounds", SoundsCommand.Usage, args, SoundsCommand.Run)),
+        ["ui"] = (UiCommand.Usage, args => ArtOptions.Guard("ui", UiCommand.Usage, args, UiCommand.Run)),
+        ["sounds"] = (SoundsCommand.Usage, args => ArtOptions.Guard("sounds", SoundsCommand.Usage, args, SoundsCommand.Run)),
+        ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
+        ["check"] = (CheckCommand.Usage, CheckCommand.Run),
+        ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
+        ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
+        {
+            var options = new CliOptions(args, "out");
+            if (options.Positional.Count != 1) throw new UsageException("give one level folder");
+            using var preview = LevelPreview.Render(options.Positional[0]);
+            File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
+            return 0;
+        }),
+        ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
+        {
+            var options = new CliOptions(args, "out");
+            using var sheet = KindSheet.Render(Kinds.All);
+            File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(sheet));
+            return 0;
+        }),
     };
 
     public static int Main(string[] args)
@@ -21,6 +47,20 @@ public static class Program
                 Console.Error.WriteLine($"  {name,-12} {usage}");
             return args.Length == 0 || args[0] is "help" or "--help" ? 0 : 2;
         }
-        return command.Run(args[1..]);
+        try
+        {
+            return command.Run(args[1..]);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"forge {args[0]}: {e.Message}");
+            Console.Error.WriteLine($"usage: forge {args[0]} {command.Usage}");
+            return 2;
+        }
+        catch (Exception e) when (e is LevelFormatException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"forge {args[0]}: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -1,0 +1,189 @@
+using LookTwice.Forge.Drawing;
+using SkiaSharp;
+
+namespace LookTwice.Forge.Levels;
+
+public enum DifferenceKind
+{
+    Removed,
+    Added,
+    Recoloured,
+    Resized,
+    Reshaped,
+    Moved,
+    Flipped,
+}
+
+/// <summary>One change between the pictures: the object before and after (null when absent) and the spot covering both.</summary>
+public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After, SKPoint Centre, float Radius);
+
+/// <summary>
+/// Picks the differences of a level: each changes one object, inside a spot circle that covers
+/// the object before and after with a margin. Spots stay inside the picture and clear of each
+/// other (as squares, since the game's touch area is the circle's square bounds).
+/// </summary>
+public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rng, int width, int height, IReadOnlySet<DifferenceKind>? kinds = null)
+{
+    /// <summary>Space between two spots' touch squares, in pixels: spots read as separate, and the two-photo maker can tell them apart.</summary>
+    public const float SpotGap = 20f;
+
+    private readonly List<Difference> _chosen = [];
+    private readonly HashSet<Thing> _used = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Chooses up to <paramref name="count"/> differences. <paramref name="accept"/> sees each
+    /// candidate and may refuse it (the generator renders it and checks that it is visible).
+    /// </summary>
+    public IReadOnlyList<Difference> Plan(int count, Func<Difference, bool> accept)
+    {
+        var weights = difficulty.KindWeights.Where(w => kinds is null || kinds.Contains(w.Kind)).ToList();
+        if (weights.Count == 0) return _chosen;
+        for (var attempt = 0; attempt < count * 14 && _chosen.Count < count; attempt++)
+        {
+            var kind = rng.Weighted(weights);
+            var candidate = Propose(kind);
+            if (candidate is null || !SpotFits(candidate) || !accept(candidate)) continue;
+            _chosen.Add(candidate);
+            if (candidate.Before is { } before) _used.Add(before);
+            // Variety: the same kind of change twice in a row is less likely.
+            var i = weights.FindIndex(w => w.Kind == kind);
+            weights[i] = (kind, weights[i].Weight * 0.45);
+        }
+        return _chosen;
+    }
+
+    public static IEnumerable<Thing> Apply(IEnumerable<Thing> things, IReadOnlyList<Difference> differences)
+    {
+        var replaced = new Dictionary<Thing, Thing?>(ReferenceEqualityComparer.Instance);
+        foreach (var d in differences)
+            if (d.Before is { } before) replaced[before] = d.After;
+        foreach (var t in things)
+        {
+            if (!replaced.TryGetValue(t, out var after)) yield return t;
+            else if (after is not null) yield return after;
+        }
+        foreach (var d in differences)
+            if (d.Before is null && d.After is not null) yield return d.After;
+    }
+
+    private Difference? Propose(DifferenceKind kind)
+    {
+        if (kind == DifferenceKind.Added) return ProposeAddition();
+        var target = PickTarget(kind);
+        if (target is null) return null;
+        return kind switch
+        {
+            DifferenceKind.Removed => Make(kind, target, null),
+            DifferenceKind.Recoloured => Make(kind, target, target with { Main = Recolour(target) }),
+            DifferenceKind.Reshaped => Make(kind, target, target with { Detail = (target.Detail + 1 + rng.Int(0, target.Kind.Details - 1)) % target.Kind.Details }),
+            DifferenceKind.Flipped => Make(kind, target, target with { Flip = !target.Flip }),
+            DifferenceKind.Resized => Resize(target),
+            DifferenceKind.Moved => Move(target),
+            _ => null,
+        };
+    }
+
+    private Thing? PickTarget(DifferenceKind kind)
+    {
+        var pool = scene.Things.Where(t => !t.Fixed && !_used.Contains(t) && Suits(t, kind)).ToList();
+        if (pool.Count == 0) return null;
+        var preference = difficulty.SizePreference;
+        var largest = pool.Max(t => t.Size);
+        return rng.Weighted(pool.Select(t => (t, Math.Pow(t.Size / largest, preference))).ToList());
+    }
+
+    private static bool Suits(Thing t, DifferenceKind kind) => kind switch
+    {
+        DifferenceKind.Recoloured => t.Kind.Recolourable,
+        DifferenceKind.Reshaped => t.Kind.Details > 1,
+        DifferenceKind.Flipped => t.Kind.Flippable,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Another colour the theme allows for this kind when one is far enough in lightness;
+    /// otherwise the same hue made lighter or darker, so a tree stays a plausible tree.
+    /// </summary>
+    private SKColor Recolour(Thing thing)
+    {
+        var baseL = Colour.LStar(thing.Main);
+        var choices = thing.MainChoices.Where(c => Math.Abs(Colour.LStar(c) - baseL) >= difficulty.ColourContrast).ToList();
+        if (choices.Count > 0) return rng.Pick(choices);
+        var (h, s, l) = Colour.ToHsl(thing.Main);
+        var lighter = baseL < 58;
+        for (var pass = 0; pass < 2; pass++, lighter = !lighter)
+            for (var step = 1; step <= 45; step++)
+            {
+                var c = Colour.Hsl(h, s, l + (lighter ? 1 : -1) * step * 0.02);
+                if (Math.Abs(Colour.LStar(c) - baseL) >= difficulty.ColourContrast) return c;
+            }
+        return baseL < 50 ? SKColors.White : new SKColor(40, 36, 56);
+    }
+
+    private Difference? Resize(Thing target)
+    {
+        var grow = rng.Chance(0.5);
+        var factor = grow ? 1 + difficulty.ResizeAmount : 1 - difficulty.ResizeAmount;
+        var size = target.Size * factor;
+        // Standing objects keep their feet on the ground.
+        var y = target.Kind.Anchor >= 0.5f ? target.Bottom - target.Kind.Anchor * size : target.Y;
+        var after = target with { Size = size, Y = y };
+        if (grow && !Placer.Clear(after.X, after.Y, after.Size, scene.Things, Keepout(), target)) return null;
+        return Make(DifferenceKind.Resized, target, after);
+    }
+
+    private Difference? Move(Thing target)
+    {
+        var distance = target.Size * difficulty.MoveAmount;
+        var grounded = target.Kind.Anchor >= 0.5f && !target.Kind.Turns;
+        var angle = grounded ? (rng.Chance(0.5) ? 0 : MathF.PI) : rng.Range(0, MathF.PI * 2);
+        var after = target with { X = target.X + MathF.Cos(angle) * distance, Y = target.Y + MathF.Sin(angle) * distance };
+        if (!Placer.Clear(after.X, after.Y, after.Size, scene.Things, Keepout(), target)) return null;
+        return Make(DifferenceKind.Moved, target, after);
+    }
+
+    private Difference? ProposeAddition()
+    {
+        var zones = scene.Zones.Where(z => z.AllowsAdditions).ToList();
+        if (zones.Count == 0) return null;
+        var zone = rng.Pick(zones);
+        if (!Placer.TryPlace(zone, scene.Single, rng, scene.Things, Keepout(), difficulty.SizeScale, width, height, out var added, attempts: 12) || added.Fixed)
+            return null;
+        return Make(DifferenceKind.Added, null, added);
+    }
+
+    private Difference Make(DifferenceKind kind, Thing? before, Thing? after)
+    {
+        var a = before ?? after!;
+        var b = after ?? before!;
+        var (centre, radius) = Enclose(new SKPoint(a.X, a.Y), a.Size, new SKPoint(b.X, b.Y), b.Size);
+        radius = Math.Max(radius + difficulty.SpotMargin, difficulty.MinSpotDiameter / 2);
+        return new Difference(kind, before, after, centre, radius);
+    }
+
+    /// <summary>The smallest circle holding both circles.</summary>
+    public static (SKPoint Centre, float Radius) Enclose(SKPoint c1, float r1, SKPoint c2, float r2)
+    {
+        var d = SKPoint.Distance(c1, c2);
+        if (d + r2 <= r1) return (c1, r1);
+        if (d + r1 <= r2) return (c2, r2);
+        var r = (d + r1 + r2) / 2;
+        var t = (r - r1) / d;
+        return (new SKPoint(c1.X + (c2.X - c1.X) * t, c1.Y + (c2.Y - c1.Y) * t), r);
+    }
+
+    private bool SpotFits(Difference d)
+    {
+        var half = d.Radius;
+        if (d.Centre.X - half < 1 || d.Centre.Y - half < 1 || d.Centre.X + half > width - 1 || d.Centre.Y + half > height - 1)
+            return false;
+        foreach (var other in _chosen)
+        {
+            var reach = half + other.Radius + SpotGap;
+            if (Math.Abs(other.Centre.X - d.Centre.X) < reach && Math.Abs(other.Centre.Y - d.Centre.Y) < reach) return false;
+        }
+        return true;
+    }
+
+    private List<(SKPoint Centre, float Radius)> Keepout() => _chosen.Select(c => (c.Centre, c.Radius)).ToList();
+}

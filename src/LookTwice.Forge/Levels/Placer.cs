@@ -1,0 +1,90 @@
+using LookTwice.Forge.Drawing;
+using SkiaSharp;
+
+namespace LookTwice.Forge.Levels;
+
+/// <summary>
+/// Scatters objects over a theme's zones without letting their bounding circles touch: the
+/// pictures stay uncluttered and every object can become a difference on its own.
+/// </summary>
+public static class Placer
+{
+    /// <summary>
+    /// Two objects' circles may overlap by this share: the circles are loose around most shapes,
+    /// so objects still stand apart while the picture does not look empty.
+    /// </summary>
+    public const float Spacing = 0.88f;
+
+    public static List<Thing> Fill(IReadOnlyList<Zone> zones, IReadOnlyList<Kind> single, Rng rng, float sizeScale, float density, int width, int height)
+    {
+        var things = new List<Thing>();
+        foreach (var zone in zones)
+        {
+            var count = Math.Max(1, (int)Math.Round(zone.Count * density));
+            for (var i = 0; i < count; i++)
+                if (TryPlace(zone, single, rng, things, [], sizeScale, width, height, out var thing))
+                    things.Add(thing);
+        }
+        return things;
+    }
+
+    /// <summary>Tries a few random spots in the zone for one new object clear of the others and of the keep-out circles.</summary>
+    public static bool TryPlace(Zone zone, IReadOnlyList<Kind> single, Rng rng, IReadOnlyList<Thing> existing, IReadOnlyList<(SKPoint Centre, float Radius)> keepOut,
+        float sizeScale, int width, int height, out Thing thing, int attempts = 40)
+    {
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            var kind = rng.Weighted(zone.Kinds);
+            if (single.Contains(kind) && existing.Any(t => t.Kind == kind)) continue;
+            var x = rng.Range(zone.Area.Left, zone.Area.Right);
+            var baseSize = rng.Range(zone.MinSize, zone.MaxSize) * sizeScale;
+            float y, size;
+            if (zone.OnLine)
+            {
+                size = baseSize;
+                y = zone.Area.Bottom - kind.Anchor * size;
+            }
+            else
+            {
+                var depth = rng.Range(0, 1);
+                size = baseSize * (zone.FarScale + (1 - zone.FarScale) * depth);
+                y = zone.Area.Top + depth * zone.Area.Height;
+            }
+            if (!Clear(x, y, size, existing, keepOut, null)) continue;
+            var colours = zone.Colours(kind, rng);
+            var angle = kind.Turns ? rng.Range(-40, 40) : 0;
+            thing = new Thing(kind, x, y, size, colours.Main, colours.Second, colours.Accent,
+                Detail: rng.Int(0, kind.Details), Flip: kind.Flippable && rng.Chance(0.5), Angle: angle, Layer: zone.Layer)
+            {
+                Fixed = !Inside(x, y, size, width, height, 4),
+                MainChoices = colours.MainChoices,
+            };
+            return true;
+        }
+        thing = null!;
+        return false;
+    }
+
+    public static bool Clear(float x, float y, float size, IReadOnlyList<Thing> things, IReadOnlyList<(SKPoint Centre, float Radius)> keepOut, Thing? ignore)
+    {
+        foreach (var other in things)
+        {
+            if (ReferenceEquals(other, ignore)) continue;
+            var min = (size + other.Size) * Spacing;
+            var dx = other.X - x;
+            var dy = other.Y - y;
+            if (dx * dx + dy * dy < min * min) return false;
+        }
+        foreach (var (c, r) in keepOut)
+        {
+            var min = size + r;
+            var dx = c.X - x;
+            var dy = c.Y - y;
+            if (dx * dx + dy * dy < min * min) return false;
+        }
+        return true;
+    }
+
+    public static bool Inside(float x, float y, float radius, int width, int height, float margin) =>
+        x - radius >= margin && y - radius >= margin && x + radius <= width - margin && y + radius <= height - margin;
+}

@@ -1,0 +1,153 @@
+using LookTwice.Forge.Drawing;
+using LookTwice.Forge.Levels.Themes;
+using SkiaSharp;
+
+namespace LookTwice.Forge.Levels;
+
+/// <summary>
+/// A kind of object the scenes are made of. <see cref="Draw"/> works in a local frame where the
+/// object fits inside the circle of radius 100 around the origin (y down), outline included: the
+/// generator relies on that circle to size spots, and a test holds every kind to it.
+/// </summary>
+public sealed class Kind(string name, Action<Ink, Thing> draw)
+{
+    public const float LocalRadius = 100f;
+
+    public string Name { get; } = name;
+
+    /// <summary>Asymmetric enough that its mirror image is a visible change.</summary>
+    public bool Flippable { get; init; }
+
+    /// <summary>Number of detail variants (a shape or detail difference picks another one).</summary>
+    public int Details { get; init; } = 1;
+
+    /// <summary>How far below its centre the object stands on the ground, in local radii.</summary>
+    public float Anchor { get; init; } = 0.9f;
+
+    /// <summary>Whether changing <see cref="Thing.Main"/> reads as the same object in another colour.</summary>
+    public bool Recolourable { get; init; } = true;
+
+    /// <summary>Desk objects lie flat and may be turned to any angle.</summary>
+    public bool Turns { get; init; }
+
+    public void Draw(Ink ink, Thing thing) => draw(ink, thing);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>One object placed in a scene. <see cref="Size"/> is the radius of its bounding circle in pixels.</summary>
+public sealed record Thing(
+    Kind Kind, float X, float Y, float Size,
+    SKColor Main, SKColor Second, SKColor Accent,
+    int Detail = 0, bool Flip = false, float Angle = 0, int Layer = 0)
+{
+    /// <summary>Objects that touch the picture's edge are never picked for a difference.</summary>
+    public bool Fixed { get; init; }
+
+    /// <summary>The main colours this object could have had: a colour change picks among them first.</summary>
+    public IReadOnlyList<SKColor> MainChoices { get; init; } = [];
+
+    public float Bottom => Y + Kind.Anchor * Size;
+}
+
+/// <summary>An object's colours, and the other main colours the theme allows for its kind.</summary>
+public sealed record ThingColours(SKColor Main, SKColor Second, SKColor Accent, IReadOnlyList<SKColor> MainChoices);
+
+/// <summary>A region where a theme scatters a family of objects (or lines them up on a shelf or the ground).</summary>
+public sealed record Zone(
+    SKRect Area,
+    IReadOnlyList<(Kind Kind, double Weight)> Kinds,
+    float MinSize, float MaxSize, int Count,
+    Func<Kind, Rng, ThingColours> Colours)
+{
+    /// <summary>Objects stand with their base on <see cref="SKRect.Bottom"/> of the area.</summary>
+    public bool OnLine { get; init; }
+
+    /// <summary>Size factor at the top of the area (1 at the bottom): farther objects are smaller.</summary>
+    public float FarScale { get; init; } = 1f;
+
+    public int Layer { get; init; }
+
+    /// <summary>Whether an extra object may appear here as a difference.</summary>
+    public bool AllowsAdditions { get; init; } = true;
+}
+
+/// <summary>A composed picture: a fixed backdrop, the objects on it, and an optional overlay in front.</summary>
+public sealed class Scene : IDisposable
+{
+    private SKImage? _backdrop;
+
+    public required string Theme { get; init; }
+
+    public required Action<Ink> Backdrop { get; init; }
+
+    public Action<Ink>? Overlay { get; init; }
+
+    public required List<Thing> Things { get; init; }
+
+    public required IReadOnlyList<Zone> Zones { get; init; }
+
+    /// <summary>Kinds that look wrong twice in one picture (a sun, a moon, a barn).</summary>
+    public IReadOnlyList<Kind> Single { get; init; } = [];
+
+    /// <summary>
+    /// The backdrop drawn once: skies and hills cost more than all the objects together, and
+    /// both pictures and every candidate patch share them.
+    /// </summary>
+    public SKImage BackdropImage(int width, int height)
+    {
+        if (_backdrop is not null) return _backdrop;
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var ink = new Ink(canvas))
+        {
+            canvas.Clear(SKColors.White);
+            Backdrop(ink);
+        }
+        bitmap.SetImmutable();
+        return _backdrop = SKImage.FromBitmap(bitmap);
+    }
+
+    public void Dispose() => _backdrop?.Dispose();
+}
+
+public static class SceneRenderer
+{
+    /// <summary>Draws the backdrop, the objects far to near, then the overlay, into an opaque bitmap.</summary>
+    public static SKBitmap Render(Scene scene, IEnumerable<Thing> things, int width, int height) =>
+        RenderRegion(scene, things, new SKRectI(0, 0, width, height));
+
+    /// <summary>Draws only a window of the picture (the same pixels the full picture has there).</summary>
+    public static SKBitmap RenderRegion(Scene scene, IEnumerable<Thing> things, SKRectI region)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Translate(-region.Left, -region.Top);
+        canvas.DrawImage(scene.BackdropImage(Theme.Width, Theme.Height), 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        using var ink = new Ink(canvas);
+        // Every object stays inside its circle, so objects whose circle misses the window are skipped.
+        var visible = things.Where(t =>
+            t.X + t.Size >= region.Left - 1 && t.X - t.Size <= region.Right + 1 &&
+            t.Y + t.Size >= region.Top - 1 && t.Y - t.Size <= region.Bottom + 1);
+        foreach (var thing in visible.OrderBy(t => t.Layer).ThenBy(t => t.Bottom).ThenBy(t => t.X))
+            DrawThing(ink, thing);
+        scene.Overlay?.Invoke(ink);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    public static void DrawThing(Ink ink, Thing thing)
+    {
+        var canvas = ink.Canvas;
+        canvas.Save();
+        canvas.Translate(thing.X, thing.Y);
+        if (thing.Angle != 0) canvas.RotateDegrees(thing.Angle);
+        if (thing.Flip) canvas.Scale(-1, 1);
+        var scale = thing.Size / Kind.LocalRadius;
+        canvas.Scale(scale);
+        ink.PixelsPerUnit = scale;
+        thing.Kind.Draw(ink, thing);
+        ink.PixelsPerUnit = 1f;
+        canvas.Restore();
+    }
+}
