@@ -36,7 +36,7 @@ public static partial class Kinds
         ink.Box(-16, -34, 32, 26, 3, new SKColor(250, 220, 120));
         using (var hay = Rounded(-16, -34, 32, 26, 3)) ink.Stroke(hay, trim, 4);
     })
-    { Details = 2, Anchor = 0.82f };
+    { Details = 2, Anchor = 0.82f, Fit = 0.84f };
 
     public static readonly Kind Sheep = new("sheep", (ink, t) =>
     {

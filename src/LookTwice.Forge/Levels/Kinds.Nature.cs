@@ -196,7 +196,7 @@ public static partial class Kinds
         ink.Line2(-44, -26, 44, -26, Ink.OutlineOf(t.Main), ink.Line * 0.8f);
         ink.Canvas.Restore();
     })
-    { Details = 2, Flippable = true, Anchor = 0.3f };
+    { Details = 2, Flippable = true, Anchor = 0.3f, Fit = 0.94f };
 
     public static readonly Kind Bench = new("bench", (ink, t) =>
     {

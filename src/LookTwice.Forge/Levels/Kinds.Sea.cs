@@ -36,7 +36,7 @@ public static partial class Kinds
         ink.Circle(0, -80, 6, t.Second);
         ink.Canvas.Restore();
     })
-    { Details = 2, Flippable = true, Anchor = 0.86f };
+    { Details = 2, Flippable = true, Anchor = 0.86f, Fit = 0.86f };
 
     public static readonly Kind PalmTree = new("palm tree", (ink, t) =>
     {
@@ -77,7 +77,7 @@ public static partial class Kinds
             ink.Circle(30, -34, 9, new SKColor(120, 80, 50), gloss: true);
         }
     })
-    { Details = 2, Flippable = true, Anchor = 0.88f };
+    { Details = 2, Flippable = true, Anchor = 0.88f, Fit = 0.94f };
 
     public static readonly Kind Sandcastle = new("sandcastle", (ink, t) =>
     {
@@ -205,7 +205,7 @@ public static partial class Kinds
         using (var body = Oval(0, 12, 48, 32)) ink.Shape(body, t.Main, -16, 0, 22, 10);
         using (var smile = Curve(P(-10, 20), P(0, 28), P(10, 20))) ink.Stroke(smile, Eye, 3);
     })
-    { Details = 2, Anchor = 0.56f };
+    { Details = 2, Anchor = 0.56f, Fit = 0.86f };
 
     public static readonly Kind Bucket = new("bucket", (ink, t) =>
     {
@@ -224,7 +224,7 @@ public static partial class Kinds
         ink.Box(-56, -34, 112, 14, 5, t.Second);
         ink.Draw(Soft(3, P(-46, 20), P(46, 20), P(44, 34), P(-44, 34)), Colour.Lighter(t.Main, 0.5), outline: false);
     })
-    { Details = 2, Anchor = 0.74f };
+    { Details = 2, Anchor = 0.74f, Fit = 0.94f };
 
     public static readonly Kind SailBoat = new("sailboat", (ink, t) =>
     {
@@ -301,7 +301,7 @@ public static partial class Kinds
         using var smile = Curve(P(-8, -6), P(0, 0), P(8, -6));
         ink.Stroke(smile, Eye, 2.5f);
     })
-    { Details = 2, Anchor = 0.4f };
+    { Details = 2, Anchor = 0.4f, Fit = 0.94f };
 
     public static readonly Kind Bubbles = new("bubbles", (ink, t) =>
     {

@@ -39,7 +39,7 @@ public static partial class Kinds
         ink.Draw(Soft(4, P(-16, -52), P(16, -52), P(22, -76), P(-22, -76)), on ? t.Accent : new SKColor(120, 130, 150));
         ink.Draw(Soft(4, P(-26, -76), P(26, -76), P(0, -92)), t.Main);
     })
-    { Details = 2, Anchor = 0.88f, Recolourable = false };
+    { Details = 2, Anchor = 0.88f, Recolourable = false, Fit = 0.88f };
 
     public static readonly Kind Car = new("car", (ink, t) =>
     {
@@ -138,9 +138,9 @@ public static partial class Kinds
         }
     }
 
-    public static readonly Kind House = new("house", (ink, t) => DrawHouse(ink, t, snowy: false)) { Details = 3, Anchor = 0.8f };
+    public static readonly Kind House = new("house", (ink, t) => DrawHouse(ink, t, snowy: false)) { Details = 3, Anchor = 0.8f, Fit = 0.86f };
 
-    public static readonly Kind SnowHouse = new("snowy house", (ink, t) => DrawHouse(ink, t, snowy: true)) { Details = 3, Anchor = 0.8f };
+    public static readonly Kind SnowHouse = new("snowy house", (ink, t) => DrawHouse(ink, t, snowy: true)) { Details = 3, Anchor = 0.8f, Fit = 0.86f };
 
     public static readonly Kind Snowman = new("snowman", (ink, t) =>
     {

@@ -30,6 +30,9 @@ public sealed class Kind(string name, Action<Ink, Thing> draw)
     /// <summary>Desk objects lie flat and may be turned to any angle.</summary>
     public bool Turns { get; init; }
 
+    /// <summary>Shrinks a drawing that reaches too close to its circle (outline and shadow included).</summary>
+    public float Fit { get; init; } = 1f;
+
     public void Draw(Ink ink, Thing thing) => draw(ink, thing);
 
     public override string ToString() => Name;
@@ -143,7 +146,7 @@ public static class SceneRenderer
         canvas.Translate(thing.X, thing.Y);
         if (thing.Angle != 0) canvas.RotateDegrees(thing.Angle);
         if (thing.Flip) canvas.Scale(-1, 1);
-        var scale = thing.Size / Kind.LocalRadius;
+        var scale = thing.Size / Kind.LocalRadius * thing.Kind.Fit;
         canvas.Scale(scale);
         ink.PixelsPerUnit = scale;
         thing.Kind.Draw(ink, thing);
