@@ -85,7 +85,7 @@ public class LevelGeneratorTests
     public void Every_object_drawing_stays_inside_its_circle_at_every_size(string name, int detail, bool flip)
     {
         var kind = Kinds.All.Single(k => k.Name == name);
-        foreach (var size in new[] { 22f, 60f, 110f })
+        foreach (var size in new[] { Placer.MinSize, 60f, 110f })
         {
             var half = (int)size + 8;
             using var bitmap = new SKBitmap(new SKImageInfo(half * 2, half * 2, SKColorType.Rgba8888, SKAlphaType.Premul));

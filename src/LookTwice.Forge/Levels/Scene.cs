@@ -30,6 +30,9 @@ public sealed class Kind(string name, Action<Ink, Thing> draw)
     /// <summary>Desk objects lie flat and may be turned to any angle.</summary>
     public bool Turns { get; init; }
 
+    /// <summary>Natural size against other kinds: a butterfly is smaller than a tree in the same zone.</summary>
+    public float Scale { get; init; } = 1f;
+
     /// <summary>Shrinks a drawing that reaches too close to its circle (outline and shadow included).</summary>
     public float Fit { get; init; } = 1f;
 
