@@ -55,7 +55,8 @@ public static class Placer
             }
             size = Math.Max(size, MinSize);
             if (zone.OnLine) y = zone.Area.Bottom - kind.Anchor * size;
-            if (!Clear(x, y, size, existing, keepOut, null)) continue;
+            var obstacles = zone.InFrontOfLowerLayers ? existing.Where(t => t.Layer >= zone.Layer).ToList() : existing;
+            if (!Clear(x, y, size, obstacles, keepOut, null)) continue;
             var colours = zone.Colours(kind, rng);
             var angle = kind.Turns ? rng.Range(-40, 40) : 0;
             thing = new Thing(kind, x, y, size, colours.Main, colours.Second, colours.Accent,

@@ -74,6 +74,9 @@ public sealed record Zone(
 
     public int Layer { get; init; }
 
+    /// <summary>Objects here may stand in front of objects of lower layers (street lamps before houses).</summary>
+    public bool InFrontOfLowerLayers { get; init; }
+
     /// <summary>Whether an extra object may appear here as a difference.</summary>
     public bool AllowsAdditions { get; init; } = true;
 }
