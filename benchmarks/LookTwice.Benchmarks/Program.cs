@@ -7,6 +7,7 @@ public static class Program
     {
         ["desktop-frames"] = DesktopFrames.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
+        ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
     };
 

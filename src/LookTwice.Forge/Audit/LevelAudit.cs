@@ -161,8 +161,9 @@ public static partial class LevelAudit
         // Pixels: changes inside every spot, none outside.
         if (top is not null && bottom is not null && top.Width == bottom.Width && top.Height == bottom.Height)
         {
-            var pairs = a.Where(p => b.ContainsKey(p.Key)).ToList();
-            var discs = pairs.Select(p => ToDisc(p.Value, topPos, top.Width, top.Height)).ToList();
+            // Every declared spot area counts, even one whose partner is missing (that is its own finding).
+            var pairs = a.Concat(b.Where(p => !a.ContainsKey(p.Key))).ToList();
+            var discs = pairs.Select(p => ToDisc(p.Value, a.ContainsKey(p.Key) ? topPos : bottomPos, top.Width, top.Height)).ToList();
             var tally = PixelCompare.Compare(top.Pixels, bottom.Pixels, top.Width, top.Height, discs);
             if (tally.Outside > 0)
             {

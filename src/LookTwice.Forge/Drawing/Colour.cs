@@ -55,8 +55,6 @@ public static class Colour
             (byte)Math.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
     }
 
-    public static SKColor Alpha(SKColor c, byte alpha) => c.WithAlpha(alpha);
-
     /// <summary>CIE L* (0 black … 100 white) of an sRGB colour, ignoring alpha.</summary>
     public static double LStar(byte r, byte g, byte b)
     {

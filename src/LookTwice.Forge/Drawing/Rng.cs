@@ -67,8 +67,6 @@ public sealed class Rng
 
     public bool Chance(double p) => NextDouble() < p;
 
-    public float Sign() => Chance(0.5) ? 1f : -1f;
-
     public T Pick<T>(IReadOnlyList<T> items) => items[Int(0, items.Count)];
 
     public T Weighted<T>(IReadOnlyList<(T Item, double Weight)> items)
@@ -82,15 +80,6 @@ public sealed class Rng
             if (r < 0) return item;
         }
         return items[^1].Item;
-    }
-
-    public void Shuffle<T>(IList<T> items)
-    {
-        for (var i = items.Count - 1; i > 0; i--)
-        {
-            var j = Int(0, i + 1);
-            (items[i], items[j]) = (items[j], items[i]);
-        }
     }
 
     private static ulong SplitMix(ref ulong x)

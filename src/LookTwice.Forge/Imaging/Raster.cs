@@ -29,9 +29,14 @@ public sealed class Raster(int width, int height, uint[] pixels)
         return FromBitmap(bitmap);
     }
 
-    public static SKBitmap Decode(string path)
+    /// <summary>
+    /// Decodes an image file. With <paramref name="upright"/>, a photo whose camera stored it
+    /// turned (EXIF orientation) is turned back the way it was taken.
+    /// </summary>
+    public static SKBitmap Decode(string path, bool upright = false)
     {
-        using var data = SKData.Create(path) ?? throw new FileNotFoundException($"cannot read {path}", path);
+        if (!File.Exists(path)) throw new FileNotFoundException($"{path}: no such file", path);
+        using var data = SKData.Create(path) ?? throw new IOException($"cannot read {path}");
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"{Path.GetFileName(path)} is not an image");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var bitmap = new SKBitmap(info);
@@ -41,7 +46,32 @@ public sealed class Raster(int width, int height, uint[] pixels)
             bitmap.Dispose();
             throw new InvalidDataException($"{Path.GetFileName(path)} cannot be decoded ({result})");
         }
-        return bitmap;
+        if (!upright || codec.EncodedOrigin is SKEncodedOrigin.TopLeft) return bitmap;
+        using (bitmap) return Orient(bitmap, codec.EncodedOrigin);
+    }
+
+    /// <summary>Applies an EXIF orientation: mirror and quarter turns, pixel for pixel.</summary>
+    public static SKBitmap Orient(SKBitmap source, SKEncodedOrigin origin)
+    {
+        float w = source.Width, h = source.Height;
+        var (matrix, turned) = origin switch
+        {
+            SKEncodedOrigin.TopRight => (new SKMatrix(-1, 0, w, 0, 1, 0, 0, 0, 1), false),
+            SKEncodedOrigin.BottomRight => (new SKMatrix(-1, 0, w, 0, -1, h, 0, 0, 1), false),
+            SKEncodedOrigin.BottomLeft => (new SKMatrix(1, 0, 0, 0, -1, h, 0, 0, 1), false),
+            SKEncodedOrigin.LeftTop => (new SKMatrix(0, 1, 0, 1, 0, 0, 0, 0, 1), true),
+            SKEncodedOrigin.RightTop => (new SKMatrix(0, -1, h, 1, 0, 0, 0, 0, 1), true),
+            SKEncodedOrigin.RightBottom => (new SKMatrix(0, -1, h, -1, 0, w, 0, 0, 1), true),
+            SKEncodedOrigin.LeftBottom => (new SKMatrix(0, 1, 0, -1, 0, w, 0, 0, 1), true),
+            _ => (SKMatrix.Identity, false),
+        };
+        var result = new SKBitmap(new SKImageInfo(turned ? source.Height : source.Width, turned ? source.Width : source.Height, source.ColorType, source.AlphaType));
+        using var canvas = new SKCanvas(result);
+        canvas.Clear(SKColors.Transparent);
+        canvas.SetMatrix(matrix);
+        using var image = SKImage.FromBitmap(source);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        return result;
     }
 
     public SKBitmap ToBitmap()

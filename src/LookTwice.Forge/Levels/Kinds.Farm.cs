@@ -36,7 +36,7 @@ public static partial class Kinds
         ink.Box(-16, -34, 32, 26, 3, new SKColor(250, 220, 120));
         using (var hay = Rounded(-16, -34, 32, 26, 3)) ink.Stroke(hay, trim, 4);
     })
-    { Details = 2, Anchor = 0.82f };
+    { Details = 2, Anchor = 0.82f, Fit = 0.84f };
 
     public static readonly Kind Sheep = new("sheep", (ink, t) =>
     {
@@ -50,7 +50,7 @@ public static partial class Kinds
         ink.FlatCircle(64, -24, 4, SKColors.White);
         if (t.Detail == 1) ink.Circle(40, -40, 12, t.Accent, outline: false);
     })
-    { Details = 2, Flippable = true, Anchor = 0.6f };
+    { Details = 2, Flippable = true, Anchor = 0.6f, Scale = 0.9f };
 
     public static readonly Kind Pig = new("pig", (ink, t) =>
     {
@@ -68,7 +68,7 @@ public static partial class Kinds
         if (t.Detail == 1)
             foreach (var (x, y) in new[] { (-30f, -6f), (-6f, 14f), (14f, -14f) }) ink.FlatOval(x, y, 11, 8, Colour.Shift(t.Main, -0.18));
     })
-    { Details = 2, Flippable = true, Anchor = 0.6f };
+    { Details = 2, Flippable = true, Anchor = 0.6f, Scale = 0.9f };
 
     public static readonly Kind HayBale = new("hay bale", (ink, t) =>
     {
@@ -115,7 +115,7 @@ public static partial class Kinds
         ink.Draw(Oval(-10, 14, 28, 16, -15), Colour.Shift(t.Main, -0.07));
         if (t.Detail == 1) ink.Draw(Oval(-54, -40, 10, 24, -30), t.Accent);
     })
-    { Details = 2, Flippable = true, Anchor = 0.84f };
+    { Details = 2, Flippable = true, Anchor = 0.84f, Scale = 0.8f };
 
     public static readonly Kind Sunflower = new("sunflower", (ink, t) =>
     {
@@ -141,7 +141,7 @@ public static partial class Kinds
         foreach (var (x, rx) in new[] { (-40f, 34f), (40f, 34f), (-18f, 34f), (18f, 34f), (0f, 30f) })
             ink.Ellipse(x, 8, rx, 46, x == 0 ? Colour.Shift(t.Main, 0.04) : t.Main);
     })
-    { Details = 2, Anchor = 0.54f };
+    { Details = 2, Anchor = 0.54f, Scale = 0.85f };
 
     public static readonly Kind Tractor = new("tractor", (ink, t) =>
     {

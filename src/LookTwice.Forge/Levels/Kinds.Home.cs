@@ -22,7 +22,7 @@ public static partial class Kinds
                 using (var steam = Ink.Build(b => { b.MoveTo(x, -40); b.CubicTo(x - 12, -56, x + 12, -66, x, -84); }))
                     ink.Stroke(steam, new SKColor(255, 255, 255, 200), 5);
     })
-    { Details = 2, Flippable = true, Anchor = 0.68f };
+    { Details = 2, Flippable = true, Anchor = 0.68f, Scale = 0.85f };
 
     public static readonly Kind Teapot = new("teapot", (ink, t) =>
     {
@@ -77,7 +77,7 @@ public static partial class Kinds
         });
         ink.Shape(apple, t.Main, -26, -18, 18, 24);
     })
-    { Details = 2, Anchor = 0.6f };
+    { Details = 2, Anchor = 0.6f, Scale = 0.72f };
 
     public static readonly Kind Pear = new("pear", (ink, t) =>
     {
@@ -95,7 +95,7 @@ public static partial class Kinds
         });
         ink.Shape(pear, t.Main, -20, 10, 16, 28);
     })
-    { Details = 2, Anchor = 0.78f };
+    { Details = 2, Anchor = 0.78f, Scale = 0.8f };
 
     public static readonly Kind Saucepan = new("saucepan", (ink, t) =>
     {
@@ -256,7 +256,7 @@ public static partial class Kinds
         ink.Box(t.Detail == 0 ? -58 : 0, -30, 58, 60, 10, t.Second);
         ink.Canvas.Restore();
     })
-    { Details = 2, Anchor = 0.2f, Turns = true };
+    { Details = 2, Anchor = 0.2f, Turns = true, Scale = 0.75f };
 
     public static readonly Kind Glasses = new("glasses", (ink, t) =>
     {
@@ -269,7 +269,7 @@ public static partial class Kinds
         }
         using (var bridge = Curve(P(-12, -4), P(0, -16), P(12, -4))) ink.Stroke(bridge, t.Main, 6);
     })
-    { Details = 2, Anchor = 0.2f, Turns = true, Flippable = false };
+    { Details = 2, Anchor = 0.2f, Turns = true, Flippable = false, Scale = 0.85f };
 
     public static readonly Kind StickyNote = new("sticky note", (ink, t) =>
     {
@@ -310,5 +310,5 @@ public static partial class Kinds
         };
         foreach (var (x, y) in pips) ink.FlatCircle(x, y, 8.5f, t.Second);
     })
-    { Details = 3, Anchor = 0.2f, Turns = true };
+    { Details = 3, Anchor = 0.2f, Turns = true, Scale = 0.72f };
 }

@@ -51,7 +51,7 @@ public static partial class Kinds
         wing.Close();
         ink.Shape(wing, Colour.Shift(t.Main, -0.1));
     })
-    { Details = 2, Flippable = true, Anchor = 0.3f };
+    { Details = 2, Flippable = true, Anchor = 0.3f, Scale = 0.75f };
 
     public static readonly Kind RoundTree = new("round tree", (ink, t) =>
     {
@@ -148,7 +148,7 @@ public static partial class Kinds
         }
         ink.Circle(0, -46, 16, t.Accent, gloss: true);
     })
-    { Details = 2, Anchor = 0.88f };
+    { Details = 2, Anchor = 0.88f, Scale = 0.85f };
 
     public static readonly Kind Balloon = new("balloon", (ink, t) =>
     {
@@ -170,7 +170,7 @@ public static partial class Kinds
             ink.Outline(balloon, Ink.OutlineOf(t.Main));
         }
     })
-    { Details = 2, Anchor = 0.3f };
+    { Details = 2, Anchor = 0.3f, Scale = 0.85f };
 
     public static readonly Kind Kite = new("kite", (ink, t) =>
     {
@@ -196,7 +196,7 @@ public static partial class Kinds
         ink.Line2(-44, -26, 44, -26, Ink.OutlineOf(t.Main), ink.Line * 0.8f);
         ink.Canvas.Restore();
     })
-    { Details = 2, Flippable = true, Anchor = 0.3f };
+    { Details = 2, Flippable = true, Anchor = 0.3f, Fit = 0.94f };
 
     public static readonly Kind Bench = new("bench", (ink, t) =>
     {
@@ -231,7 +231,7 @@ public static partial class Kinds
         if (t.Detail == 1)
             using (var tuft = Curve(P(30, -56), P(26, -76), P(42, -72))) ink.Stroke(tuft, Ink.OutlineOf(t.Main), ink.Line * 1.4f);
     })
-    { Details = 2, Flippable = true, Anchor = 0.44f };
+    { Details = 2, Flippable = true, Anchor = 0.44f, Scale = 0.8f };
 
     public static readonly Kind Butterfly = new("butterfly", (ink, t) =>
     {
@@ -251,7 +251,7 @@ public static partial class Kinds
         Dot(ink, -22, -68, 4);
         Dot(ink, 22, -68, 4);
     })
-    { Details = 2, Anchor = 0.3f };
+    { Details = 2, Anchor = 0.3f, Scale = 0.6f };
 
     public static readonly Kind Mushroom = new("mushroom", (ink, t) =>
     {
@@ -268,7 +268,7 @@ public static partial class Kinds
             : new[] { (-30f, -34f, 14f), (30f, -30f, 12f), (2f, -8f, 9f) };
         foreach (var (x, y, r) in spots) ink.Circle(x, y, r, Cream, outline: false);
     })
-    { Details = 2, Anchor = 0.86f };
+    { Details = 2, Anchor = 0.86f, Scale = 0.78f };
 
     public static readonly Kind Fox = new("fox", (ink, t) =>
     {
@@ -354,7 +354,7 @@ public static partial class Kinds
             ink.Stroke(stalk, Wood, 3);
         }
     })
-    { Details = 2, Flippable = true, Anchor = 0.6f };
+    { Details = 2, Flippable = true, Anchor = 0.6f, Scale = 0.8f };
 
     public static readonly Kind Owl = new("owl", (ink, t) =>
     {
@@ -382,7 +382,7 @@ public static partial class Kinds
         ink.Draw(Oval(-14, 84, 10, 5), t.Accent);
         ink.Draw(Oval(14, 84, 10, 5), t.Accent);
     })
-    { Details = 2, Anchor = 0.86f };
+    { Details = 2, Anchor = 0.86f, Scale = 0.85f };
 
     public static readonly Kind Stump = new("stump", (ink, t) =>
     {
@@ -411,5 +411,5 @@ public static partial class Kinds
             ink.Draw(Oval(34, -50, 12, 6, 30), Leaf);
         }
     })
-    { Details = 2, Anchor = 0.66f };
+    { Details = 2, Anchor = 0.66f, Scale = 0.85f };
 }

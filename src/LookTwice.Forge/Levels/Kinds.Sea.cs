@@ -36,7 +36,7 @@ public static partial class Kinds
         ink.Circle(0, -80, 6, t.Second);
         ink.Canvas.Restore();
     })
-    { Details = 2, Flippable = true, Anchor = 0.86f };
+    { Details = 2, Flippable = true, Anchor = 0.86f, Fit = 0.86f };
 
     public static readonly Kind PalmTree = new("palm tree", (ink, t) =>
     {
@@ -77,7 +77,7 @@ public static partial class Kinds
             ink.Circle(30, -34, 9, new SKColor(120, 80, 50), gloss: true);
         }
     })
-    { Details = 2, Flippable = true, Anchor = 0.88f };
+    { Details = 2, Flippable = true, Anchor = 0.88f, Fit = 0.94f };
 
     public static readonly Kind Sandcastle = new("sandcastle", (ink, t) =>
     {
@@ -143,7 +143,7 @@ public static partial class Kinds
         ink.Outline(ball, new SKColor(60, 60, 80));
         ink.Gloss(ball, -22, -26, 24, 16, 150);
     })
-    { Details = 2, Anchor = 0.56f };
+    { Details = 2, Anchor = 0.56f, Scale = 0.72f };
 
     public static readonly Kind Seashell = new("seashell", (ink, t) =>
     {
@@ -164,7 +164,7 @@ public static partial class Kinds
         }
         ink.Box(-22, 44, 44, 16, 6, Colour.Shift(t.Main, -0.06));
     })
-    { Details = 2, Anchor = 0.6f };
+    { Details = 2, Anchor = 0.6f, Scale = 0.7f };
 
     public static readonly Kind Starfish = new("starfish", (ink, t) =>
     {
@@ -174,7 +174,7 @@ public static partial class Kinds
         foreach (var p in dots) ink.FlatCircle(p.X, p.Y, 6, Colour.Lighter(t.Main, 0.5));
         ink.FlatCircle(0, 6, 8, Colour.Lighter(t.Main, 0.5));
     })
-    { Details = 2, Anchor = 0.5f };
+    { Details = 2, Anchor = 0.5f, Scale = 0.75f };
 
     public static readonly Kind Crab = new("crab", (ink, t) =>
     {
@@ -205,7 +205,7 @@ public static partial class Kinds
         using (var body = Oval(0, 12, 48, 32)) ink.Shape(body, t.Main, -16, 0, 22, 10);
         using (var smile = Curve(P(-10, 20), P(0, 28), P(10, 20))) ink.Stroke(smile, Eye, 3);
     })
-    { Details = 2, Anchor = 0.56f };
+    { Details = 2, Anchor = 0.56f, Fit = 0.86f, Scale = 0.78f };
 
     public static readonly Kind Bucket = new("bucket", (ink, t) =>
     {
@@ -224,7 +224,7 @@ public static partial class Kinds
         ink.Box(-56, -34, 112, 14, 5, t.Second);
         ink.Draw(Soft(3, P(-46, 20), P(46, 20), P(44, 34), P(-44, 34)), Colour.Lighter(t.Main, 0.5), outline: false);
     })
-    { Details = 2, Anchor = 0.74f };
+    { Details = 2, Anchor = 0.74f, Fit = 0.94f, Scale = 0.8f };
 
     public static readonly Kind SailBoat = new("sailboat", (ink, t) =>
     {
@@ -301,7 +301,7 @@ public static partial class Kinds
         using var smile = Curve(P(-8, -6), P(0, 0), P(8, -6));
         ink.Stroke(smile, Eye, 2.5f);
     })
-    { Details = 2, Anchor = 0.4f };
+    { Details = 2, Anchor = 0.4f, Fit = 0.94f };
 
     public static readonly Kind Bubbles = new("bubbles", (ink, t) =>
     {
@@ -316,7 +316,7 @@ public static partial class Kinds
             ink.FlatCircle(x - r * 0.38f, y - r * 0.38f, r * 0.22f, SKColors.White.WithAlpha(220));
         }
     })
-    { Details = 2, Anchor = 0.3f, Recolourable = false };
+    { Details = 2, Anchor = 0.3f, Recolourable = false, Scale = 0.85f };
 
     public static readonly Kind Seaweed = new("seaweed", (ink, t) =>
     {

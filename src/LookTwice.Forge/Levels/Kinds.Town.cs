@@ -39,7 +39,7 @@ public static partial class Kinds
         ink.Draw(Soft(4, P(-16, -52), P(16, -52), P(22, -76), P(-22, -76)), on ? t.Accent : new SKColor(120, 130, 150));
         ink.Draw(Soft(4, P(-26, -76), P(26, -76), P(0, -92)), t.Main);
     })
-    { Details = 2, Anchor = 0.88f, Recolourable = false };
+    { Details = 2, Anchor = 0.88f, Recolourable = false, Fit = 0.88f };
 
     public static readonly Kind Car = new("car", (ink, t) =>
     {
@@ -97,7 +97,7 @@ public static partial class Kinds
         using var star = Soft(6, t.Detail == 0 ? Star(5, 62, 28, 0, 6) : Star(4, 66, 22, 0, 4));
         ink.Shape(star, t.Main, -12, -16, 20, 14);
     })
-    { Details = 2, Anchor = 0.3f };
+    { Details = 2, Anchor = 0.3f, Scale = 0.8f };
 
     private static void DrawHouse(Ink ink, Thing t, bool snowy)
     {
@@ -138,9 +138,9 @@ public static partial class Kinds
         }
     }
 
-    public static readonly Kind House = new("house", (ink, t) => DrawHouse(ink, t, snowy: false)) { Details = 3, Anchor = 0.8f };
+    public static readonly Kind House = new("house", (ink, t) => DrawHouse(ink, t, snowy: false)) { Details = 3, Anchor = 0.8f, Fit = 0.86f };
 
-    public static readonly Kind SnowHouse = new("snowy house", (ink, t) => DrawHouse(ink, t, snowy: true)) { Details = 3, Anchor = 0.8f };
+    public static readonly Kind SnowHouse = new("snowy house", (ink, t) => DrawHouse(ink, t, snowy: true)) { Details = 3, Anchor = 0.8f, Fit = 0.86f };
 
     public static readonly Kind Snowman = new("snowman", (ink, t) =>
     {
@@ -178,7 +178,7 @@ public static partial class Kinds
         ink.Box(-70, -4, 132, 16, 5, t.Main);
         if (t.Detail == 1) ink.Box(-60, -40, 48, 36, 5, t.Second);
     })
-    { Details = 2, Flippable = true, Anchor = 0.46f };
+    { Details = 2, Flippable = true, Anchor = 0.46f, Scale = 0.9f };
 
     public static readonly Kind GiftBox = new("gift box", (ink, t) =>
     {
@@ -197,7 +197,7 @@ public static partial class Kinds
             ink.Box(-56, 22, 112, 12, 2, t.Second);
         }
     })
-    { Details = 2, Anchor = 0.7f };
+    { Details = 2, Anchor = 0.7f, Scale = 0.8f };
 
     public static readonly Kind Snowflake = new("snowflake", (ink, t) =>
     {
@@ -222,5 +222,5 @@ public static partial class Kinds
         }
         ink.FlatCircle(0, 0, 12, colour);
     })
-    { Details = 2, Anchor = 0.3f, Recolourable = false };
+    { Details = 2, Anchor = 0.3f, Recolourable = false, Scale = 0.85f };
 }

@@ -120,6 +120,8 @@ public static partial class Kinds
 
 public static partial class Kinds
 {
+    public static SKPath CurvePath(SKPoint from, SKPoint control, SKPoint to) => Curve(from, control, to);
+
     public static SKPath SoftPath(float radius, params ReadOnlySpan<SKPoint> points) => Soft(radius, points);
 
     public static SKPath RoundedPath(float x, float y, float w, float h, float r) => Rounded(x, y, w, h, r);

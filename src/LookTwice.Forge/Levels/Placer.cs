@@ -15,6 +15,9 @@ public static class Placer
     /// </summary>
     public const float Spacing = 0.88f;
 
+    /// <summary>Nothing is drawn smaller than this radius: below it outlines swallow the shapes.</summary>
+    public const float MinSize = 20f;
+
     public static List<Thing> Fill(IReadOnlyList<Zone> zones, IReadOnlyList<Kind> single, Rng rng, float sizeScale, float density, int width, int height)
     {
         var things = new List<Thing>();
@@ -37,7 +40,7 @@ public static class Placer
             var kind = rng.Weighted(zone.Kinds);
             if (single.Contains(kind) && existing.Any(t => t.Kind == kind)) continue;
             var x = rng.Range(zone.Area.Left, zone.Area.Right);
-            var baseSize = rng.Range(zone.MinSize, zone.MaxSize) * sizeScale;
+            var baseSize = rng.Range(zone.MinSize, zone.MaxSize) * sizeScale * kind.Scale;
             float y, size;
             if (zone.OnLine)
             {
@@ -50,7 +53,10 @@ public static class Placer
                 size = baseSize * (zone.FarScale + (1 - zone.FarScale) * depth);
                 y = zone.Area.Top + depth * zone.Area.Height;
             }
-            if (!Clear(x, y, size, existing, keepOut, null)) continue;
+            size = Math.Max(size, MinSize);
+            if (zone.OnLine) y = zone.Area.Bottom - kind.Anchor * size;
+            var obstacles = zone.InFrontOfLowerLayers ? existing.Where(t => t.Layer >= zone.Layer).ToList() : existing;
+            if (!Clear(x, y, size, obstacles, keepOut, null)) continue;
             var colours = zone.Colours(kind, rng);
             var angle = kind.Turns ? rng.Range(-40, 40) : 0;
             thing = new Thing(kind, x, y, size, colours.Main, colours.Second, colours.Accent,

@@ -30,6 +30,12 @@ public sealed class Kind(string name, Action<Ink, Thing> draw)
     /// <summary>Desk objects lie flat and may be turned to any angle.</summary>
     public bool Turns { get; init; }
 
+    /// <summary>Natural size against other kinds: a butterfly is smaller than a tree in the same zone.</summary>
+    public float Scale { get; init; } = 1f;
+
+    /// <summary>Shrinks a drawing that reaches too close to its circle (outline and shadow included).</summary>
+    public float Fit { get; init; } = 1f;
+
     public void Draw(Ink ink, Thing thing) => draw(ink, thing);
 
     public override string ToString() => Name;
@@ -67,6 +73,9 @@ public sealed record Zone(
     public float FarScale { get; init; } = 1f;
 
     public int Layer { get; init; }
+
+    /// <summary>Objects here may stand in front of objects of lower layers (street lamps before houses).</summary>
+    public bool InFrontOfLowerLayers { get; init; }
 
     /// <summary>Whether an extra object may appear here as a difference.</summary>
     public bool AllowsAdditions { get; init; } = true;
@@ -143,7 +152,7 @@ public static class SceneRenderer
         canvas.Translate(thing.X, thing.Y);
         if (thing.Angle != 0) canvas.RotateDegrees(thing.Angle);
         if (thing.Flip) canvas.Scale(-1, 1);
-        var scale = thing.Size / Kind.LocalRadius;
+        var scale = thing.Size / Kind.LocalRadius * thing.Kind.Fit;
         canvas.Scale(scale);
         ink.PixelsPerUnit = scale;
         thing.Kind.Draw(ink, thing);

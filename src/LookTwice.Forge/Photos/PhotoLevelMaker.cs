@@ -38,7 +38,7 @@ public sealed record PhotoLevel(LevelDocument Document, Raster Top, Raster Botto
 /// <summary>
 /// Builds a level from two photos of the same scene.
 /// <list type="number">
-/// <item>Both photos are scaled by the same factor to cover the 1040 x 780 picture and cropped
+/// <item>Photos are turned upright by their EXIF orientation, then both are scaled by the same factor to cover the 1040 x 780 picture and cropped
 /// to its centre (aspect kept, nothing stretched).</item>
 /// <item>A misaligned pair (one photo shifted a few pixels) is refused: the whole picture would
 /// differ along every edge.</item>
@@ -69,8 +69,8 @@ public static class PhotoLevelMaker
 
     public static PhotoLevel FromFiles(string pathA, string pathB, int level)
     {
-        using var a = Raster.Decode(pathA);
-        using var b = Raster.Decode(pathB);
+        using var a = Raster.Decode(pathA, upright: true);
+        using var b = Raster.Decode(pathB, upright: true);
         return Make(a, b, level, Path.GetFileName(pathA), Path.GetFileName(pathB));
     }
 

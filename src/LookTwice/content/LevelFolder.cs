@@ -138,9 +138,17 @@ public static class LevelFolder
         if (!obj.TryGetProperty(field, out var value))
             throw new LevelFormatException($"{where}: field '{field}' is missing");
         if (value.ValueKind != kind)
-            throw new LevelFormatException($"{where}: field '{field}' must be a {kind.ToString().ToLowerInvariant()}");
+            throw new LevelFormatException($"{where}: field '{field}' must be {Article(kind)}");
         return value;
     }
+
+    private static string Article(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Number => "a number",
+        _ => "a string",
+    };
 
     private static Vec2 Pair(JsonElement obj, string field, string where)
     {

@@ -66,7 +66,7 @@ public sealed class Desk : Theme
         Zone[] zones =
         [
             new(Area(90, 80, 950, 700), [(Kinds.Pencil, 1.5), (Kinds.Book, 1), (Kinds.Mug, 1), (Kinds.Notebook, 0.8), (Kinds.Eraser, 1), (Kinds.Glasses, 0.8),
-                (Kinds.StickyNote, 1.1), (Kinds.Die, 1.1), (Kinds.Apple, 0.6)], 40, 64, 16, colours),
+                (Kinds.StickyNote, 1.1), (Kinds.Die, 1.1), (Kinds.Apple, 0.6)], 40, 64, 18, colours),
         ];
         return (Backdrop, null, zones);
     }

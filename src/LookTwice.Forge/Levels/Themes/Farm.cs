@@ -23,6 +23,7 @@ public sealed class Farm : Theme
         var p = rng.Pick(Palettes);
         var phase = rng.Range(0, 6.28f);
         const float fenceY = 450;
+        var tufts = Scenery.Tufts(rng, Area(0, fenceY + 30, Width, Height - 10), 12, 5);
 
         void Backdrop(Ink ink)
         {
@@ -38,6 +39,7 @@ public sealed class Farm : Theme
                 ink.Canvas.Restore();
             }
             ink.Gradient(new SKRect(0, fenceY - 30, Width, Height), [Hex(p.GrassTop), Hex(p.GrassBottom)]);
+            Scenery.DrawTufts(ink, tufts, Colour.Shift(Hex(p.GrassBottom), -0.06));
             var wood = Hex(0xE8D6B8);
             ink.Box(-10, fenceY - 18, Width + 20, 9, 3, wood);
             ink.Box(-10, fenceY + 2, Width + 20, 9, 3, wood);
@@ -75,7 +77,7 @@ public sealed class Farm : Theme
             new(Area(70, 50, 970, 190), [(Kinds.Cloud, 3), (Kinds.Bird, 1.5), (Kinds.Sun, 0.5)], 30, 48, 4, colours),
             new(Area(60, 0, 980, 400), [(Kinds.Barn, 1.5), (Kinds.RoundTree, 2), (Kinds.HayBale, 1)], 44, 64, 4, colours) { OnLine = true },
             new(Area(60, 500, 980, 690), [(Kinds.Sheep, 1.5), (Kinds.Pig, 1.3), (Kinds.Chicken, 1.3), (Kinds.HayBale, 0.8), (Kinds.Pumpkin, 1),
-                (Kinds.Sunflower, 1), (Kinds.Tractor, 0.7)], 36, 62, 9, colours) { FarScale = 0.75f, Layer = 1 },
+                (Kinds.Sunflower, 1), (Kinds.Tractor, 0.7)], 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }

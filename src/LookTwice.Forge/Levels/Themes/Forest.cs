@@ -23,6 +23,7 @@ public sealed class Forest : Theme
         var far = Enumerable.Range(0, 14).Select(i => (X: i * 80 + rng.Range(-20, 20), H: rng.Range(150, 230), W: rng.Range(46, 70))).ToArray();
         var mid = Enumerable.Range(0, 10).Select(i => (X: i * 115 + rng.Range(-25, 25), H: rng.Range(120, 190), W: rng.Range(54, 80))).ToArray();
         var phase = rng.Range(0, 6.28f);
+        var tufts = Scenery.Tufts(rng, Area(0, 460, Width, Height - 10), 12, 5);
 
         void Tree(Ink ink, float x, float baseY, float h, float w, SKColor colour)
         {
@@ -41,6 +42,7 @@ public sealed class Forest : Theme
             using var floor = Scenery.Hills(430, 20, 3, phase + 1.5f);
             ink.GradientPath(floor, 410, Height, [Hex(p.FloorTop), Hex(p.FloorBottom)]);
             ink.Stroke(floor, Colour.Lighter(Hex(p.FloorTop), 0.25), 3);
+            Scenery.DrawTufts(ink, tufts, Colour.Shift(Hex(p.FloorBottom), -0.05));
             for (var i = 0; i < 5; i++)
                 ink.Glow(100 + i * 210, 560 + (i % 2) * 80, 90, SKColors.White.WithAlpha(26));
         }
@@ -73,7 +75,7 @@ public sealed class Forest : Theme
             new(Area(80, 40, 960, 170), [(Kinds.Bird, 1.5), (Kinds.Butterfly, 1)], 28, 40, 2, colours),
             new(Area(60, 0, 980, 440), [(Kinds.PineTree, 2), (Kinds.RoundTree, 1.5)], 50, 70, 5, colours) { OnLine = true },
             new(Area(60, 500, 980, 690), [(Kinds.Mushroom, 1.6), (Kinds.Fox, 1), (Kinds.Hedgehog, 1.2), (Kinds.Owl, 0.9), (Kinds.Stump, 1), (Kinds.Bush, 1),
-                (Kinds.Flower, 1.2), (Kinds.Butterfly, 0.5)], 36, 60, 9, colours) { FarScale = 0.75f, Layer = 1 },
+                (Kinds.Flower, 1.2), (Kinds.Butterfly, 0.5)], 36, 60, 13, colours) { FarScale = 0.75f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }

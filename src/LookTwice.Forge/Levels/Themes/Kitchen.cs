@@ -89,7 +89,7 @@ public sealed class Kitchen : Theme
             new(Area(shelfX + 50, 0, shelfX + 500, ShelfHigh + 2), shelfKinds, 38, 52, 4, colours) { OnLine = true },
             new(Area(shelfX + 50, 0, shelfX + 500, ShelfLow + 2), shelfKinds, 38, 52, 4, colours) { OnLine = true },
             new(Area(60, 0, 980, Counter + 4), [(Kinds.Teapot, 1.2), (Kinds.Cup, 1.2), (Kinds.Saucepan, 1), (Kinds.Apple, 1.2), (Kinds.Pear, 1),
-                (Kinds.Jar, 0.8), (Kinds.Bottle, 0.8), (Kinds.PottedPlant, 0.8)], 40, 64, 9, colours) { OnLine = true, Layer = 1 },
+                (Kinds.Jar, 0.8), (Kinds.Bottle, 0.8), (Kinds.PottedPlant, 0.8)], 40, 64, 10, colours) { OnLine = true, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }

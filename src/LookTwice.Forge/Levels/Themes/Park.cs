@@ -26,6 +26,7 @@ public sealed class Park : Theme
         var phaseNear = rng.Range(0, 6.28f);
         var pathBend = rng.Range(-160, 160);
         var sunLeft = rng.Chance(0.5);
+        var tufts = Scenery.Tufts(rng, Area(0, 410, Width, Height - 10), 12, 6);
 
         void Backdrop(Ink ink)
         {
@@ -34,6 +35,7 @@ public sealed class Park : Theme
             Scenery.Hill(ink, 330, 70, 4, phaseFar, Hex(p.FarHill), Colour.Mix(Hex(p.FarHill), Hex(p.NearHill), 0.5));
             Scenery.Hill(ink, 390, 40, 3, phaseNear, Hex(p.NearHill), Hex(p.GrassTop));
             ink.Gradient(new SKRect(0, 392, Width, Height), [Hex(p.GrassTop), Hex(p.GrassBottom)]);
+            Scenery.DrawTufts(ink, tufts, Colour.Shift(Hex(p.GrassBottom), -0.06));
             using var path = Ink.Build(b =>
             {
                 b.MoveTo(460 + pathBend * 0.2f, 392);
@@ -76,7 +78,7 @@ public sealed class Park : Theme
             new(Area(70, 50, 970, 200), [(Kinds.Cloud, 3), (Kinds.Bird, 1.3), (Kinds.Balloon, 0.9), (Kinds.Kite, 0.8)], 30, 50, 4, colours),
             new(Area(50, 0, 990, 396), [(Kinds.RoundTree, 2), (Kinds.PineTree, 1.5), (Kinds.Bush, 0.8)], 40, 58, 4, colours) { OnLine = true },
             new(Area(60, 450, 980, 690), [(Kinds.RoundTree, 1.3), (Kinds.PineTree, 0.8), (Kinds.Bush, 1.4), (Kinds.Flower, 2), (Kinds.Bench, 0.8),
-                (Kinds.Duck, 0.6), (Kinds.Mushroom, 0.5), (Kinds.Butterfly, 0.5)], 34, 62, 11, colours) { FarScale = 0.72f, Layer = 1 },
+                (Kinds.Duck, 0.6), (Kinds.Mushroom, 0.5), (Kinds.Butterfly, 0.5)], 34, 62, 14, colours) { FarScale = 0.72f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }

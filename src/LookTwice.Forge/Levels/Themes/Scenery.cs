@@ -50,6 +50,32 @@ public static class Scenery
         return stars;
     }
 
+    /// <summary>Grass tufts on a jittered grid over the ground, larger towards the viewer.</summary>
+    public static IReadOnlyList<(float X, float Y, float S)> Tufts(Rng rng, SKRect area, int columns, int rows)
+    {
+        var tufts = new List<(float, float, float)>();
+        var cw = area.Width / columns;
+        var ch = area.Height / rows;
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                if (rng.Chance(0.55))
+                {
+                    var y = area.Top + (r + rng.Range(0.2f, 0.8f)) * ch;
+                    tufts.Add((area.Left + (c + rng.Range(0.2f, 0.8f)) * cw, y, 0.6f + 0.6f * (y - area.Top) / area.Height));
+                }
+        return tufts;
+    }
+
+    public static void DrawTufts(Ink ink, IReadOnlyList<(float X, float Y, float S)> tufts, SKColor colour)
+    {
+        foreach (var (x, y, s) in tufts)
+            foreach (var (dx, lean, h) in new[] { (-4f, -5f, 11f), (0f, 0f, 15f), (4f, 5f, 11f) })
+            {
+                using var blade = Kinds.CurvePath(new SKPoint(x + dx * s, y), new SKPoint(x + (dx + lean * 0.3f) * s, y - h * 0.6f * s), new SKPoint(x + (dx + lean) * s, y - h * s));
+                ink.Stroke(blade, colour, 2.2f * s);
+            }
+    }
+
     public static void Stars(Ink ink, IReadOnlyList<(float X, float Y, float R)> stars, SKColor colour)
     {
         foreach (var (x, y, r) in stars)

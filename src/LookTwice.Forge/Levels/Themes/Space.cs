@@ -61,7 +61,7 @@ public sealed class Space : Theme
         Zone[] zones =
         [
             new(Area(80, 80, 960, 700), [(Kinds.Planet, 2.5), (Kinds.Rocket, 1.2), (Kinds.Ufo, 1), (Kinds.Satellite, 1), (Kinds.Comet, 1),
-                (Kinds.Star5, 1.8), (Kinds.Moon, 0.8), (Kinds.Astronaut, 0.9)], 34, 64, 14, colours),
+                (Kinds.Star5, 1.8), (Kinds.Moon, 0.8), (Kinds.Astronaut, 0.9)], 34, 64, 16, colours),
         ];
         return (Backdrop, null, zones);
     }

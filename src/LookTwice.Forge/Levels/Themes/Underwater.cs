@@ -56,8 +56,8 @@ public sealed class Underwater : Theme
 
         Zone[] zones =
         [
-            new(Area(80, 60, 960, floor - 150), [(Kinds.Fish, 4), (Kinds.Jellyfish, 1.2), (Kinds.Bubbles, 0.8), (Kinds.Turtle, 0.8)], 34, 58, 9, colours),
-            new(Area(60, 0, 980, floor + 50), [(Kinds.Seaweed, 1.5), (Kinds.Coral, 1.5), (Kinds.Seashell, 0.7), (Kinds.Starfish, 0.7), (Kinds.Crab, 0.8)], 36, 62, 6, colours)
+            new(Area(80, 60, 960, floor - 150), [(Kinds.Fish, 4), (Kinds.Jellyfish, 1.2), (Kinds.Bubbles, 0.8), (Kinds.Turtle, 0.8)], 34, 58, 11, colours),
+            new(Area(60, 0, 980, floor + 50), [(Kinds.Seaweed, 1.5), (Kinds.Coral, 1.5), (Kinds.Seashell, 0.7), (Kinds.Starfish, 0.7), (Kinds.Crab, 0.8)], 36, 62, 8, colours)
                 { OnLine = true, Layer = 1 },
             new(Area(80, floor + 60, 960, 720), [(Kinds.Seashell, 1), (Kinds.Starfish, 1), (Kinds.Crab, 0.6)], 26, 40, 2, colours) { Layer = 2 },
         ];

@@ -71,8 +71,8 @@ public sealed class Winter : Theme
             new(Area(70, 40, 970, 170), p.Evening ? [(Kinds.Snowflake, 2), (Kinds.Moon, 0.6), (Kinds.Bird, 0.8)] : [(Kinds.Snowflake, 2), (Kinds.Bird, 1), (Kinds.Cloud, 1)],
                 28, 40, 4, (k, r) => k == Kinds.Cloud ? new ThingColours(SKColors.White, SKColors.White, SKColors.White, []) : colours(k, r)),
             new(Area(60, 0, 980, 420), [(Kinds.SnowHouse, 2), (Kinds.SnowyPine, 1.6)], 48, 66, 5, colours) { OnLine = true },
-            new(Area(60, 500, 980, 690), [(Kinds.Snowman, 1.5), (Kinds.SnowyPine, 1.3), (Kinds.Sled, 1), (Kinds.GiftBox, 1.2), (Kinds.StreetLamp, 0.8),
-                (Kinds.SnowHouse, 0.6)], 36, 62, 8, colours) { FarScale = 0.75f, Layer = 1 },
+            new(Area(60, 500, 980, 690), [(Kinds.Snowman, 1.5), (Kinds.SnowyPine, 1.3), (Kinds.Sled, 1), (Kinds.GiftBox, 1.2), (Kinds.StreetLamp, 0.8)],
+                36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }
