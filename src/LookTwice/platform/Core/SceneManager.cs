@@ -108,6 +108,24 @@ public sealed class SceneManager
         return Persistent.FindActiveRoot(name);
     }
 
+    /// <summary>The first active node with exactly this name at any depth of the loaded scenes, or null.</summary>
+    public Node? FindActive(string name)
+    {
+        foreach (var scene in _loaded.Append(Persistent))
+            foreach (var root in scene.RootList)
+                if (FindActiveBelow(root, name) is { } found) return found;
+        return null;
+    }
+
+    private static Node? FindActiveBelow(Node node, string name)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+            if (FindActiveBelow(child, name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>Advances pending loads by one step each: one asset, or the activation.</summary>
     internal void AdvanceLoads()
     {
