@@ -3,10 +3,8 @@ using LookTwice.Forge.Audit;
 using LookTwice.Forge.Cli;
 using LookTwice.Forge.Levels;
 using LookTwice.Forge.Photos;
-using ArtOptions = LookTwice.Forge.Commands.Options;
 using SoundsCommand = LookTwice.Forge.Commands.SoundsCommand;
 using UiCommand = LookTwice.Forge.Commands.UiCommand;
-using CliOptions = LookTwice.Forge.Cli.Options;
 
 namespace LookTwice.Forge;
 
@@ -16,14 +14,14 @@ public static class Program
     private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Commands = new()
     {
         ["save"] = (Save.SaveCommand.Usage, Save.SaveCommand.Run),
-        ["ui"] = (UiCommand.Usage, args => ArtOptions.Guard("ui", UiCommand.Usage, args, UiCommand.Run)),
-        ["sounds"] = (SoundsCommand.Usage, args => ArtOptions.Guard("sounds", SoundsCommand.Usage, args, SoundsCommand.Run)),
+        ["ui"] = (UiCommand.Usage, UiCommand.Run),
+        ["sounds"] = (SoundsCommand.Usage, SoundsCommand.Run),
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
         ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {
-            var options = new CliOptions(args, "out");
+            var options = new Options(args, "out");
             if (options.Positional.Count != 1) throw new UsageException("give one level folder");
             using var preview = LevelPreview.Render(options.Positional[0]);
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
@@ -31,7 +29,7 @@ public static class Program
         }),
         ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
         {
-            var options = new CliOptions(args, "out");
+            var options = new Options(args, "out");
             using var sheet = KindSheet.Render(Kinds.All);
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(sheet));
             return 0;

@@ -27,6 +27,14 @@ public sealed class Options
 
     public List<string> Positional { get; } = [];
 
+    /// <summary>Options of a command that takes no positional arguments: a stray word is a mistake, not a guess.</summary>
+    public static Options NamedOnly(IReadOnlyList<string> args, params string[] known)
+    {
+        var options = new Options(args, known);
+        if (options.Positional.Count > 0) throw new UsageException($"unexpected argument '{options.Positional[0]}'");
+        return options;
+    }
+
     public string Required(string name) =>
         _named.TryGetValue(name, out var value) ? value : throw new UsageException($"--{name} is required");
 

@@ -1,6 +1,8 @@
 using LookTwice.Content;
 using LookTwice.Forge.Audio;
 
+using LookTwice.Forge.Cli;
+
 namespace LookTwice.Forge.Commands;
 
 /// <summary>forge sounds: synthesises every clip into OUT/sounds as 16-bit 44.1 kHz WAV.</summary>
@@ -10,7 +12,7 @@ internal static class SoundsCommand
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "out");
+        var options = Options.NamedOnly(args, "out");
         var dir = Path.Combine(options.Required("out"), ArtNames.SoundsFolder);
         Directory.CreateDirectory(dir);
         Parallel.ForEach(ArtNames.Sounds.All, clip =>

@@ -2,6 +2,8 @@ using LookTwice.Content;
 using LookTwice.Forge.Art;
 using SkiaSharp;
 
+using LookTwice.Forge.Cli;
+
 namespace LookTwice.Forge.Commands;
 
 /// <summary>forge ui: draws every UI sprite into OUT/ui and a labelled contact sheet for review.</summary>
@@ -11,7 +13,7 @@ internal static class UiCommand
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args, "out", "sheet");
+        var options = Options.NamedOnly(args, "out", "sheet");
         var outDir = options.Required("out");
         var sheetPath = options.Optional("sheet") ?? Path.Combine(outDir, "contact-sheet.png");
         var written = Write(outDir, sheetPath);
