@@ -142,12 +142,10 @@ public sealed class RoutineScheduler
                     r.Ready = null;
                     return;
                 case WaitForSeconds w:
-                    var until = _clock.Time + w.Seconds;
-                    r.Ready = () => _clock.Time + Epsilon >= until;
+                    r.Ready = After(_clock, _clock.Time + w.Seconds, scaled: true);
                     return;
                 case WaitForSecondsRealtime w:
-                    var realUntil = _clock.UnscaledTime + w.Seconds;
-                    r.Ready = () => _clock.UnscaledTime + Epsilon >= realUntil;
+                    r.Ready = After(_clock, _clock.UnscaledTime + w.Seconds, scaled: false);
                     return;
                 case WaitUntil w:
                     if (w.Condition()) continue;
@@ -155,14 +153,14 @@ public sealed class RoutineScheduler
                     return;
                 case WaitWhile w:
                     if (!w.Condition()) continue;
-                    r.Ready = () => !w.Condition();
+                    r.Ready = Not(w.Condition);
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
                     continue;
                 case RoutineHandle other:
                     if (!other.IsRunning) continue;
-                    r.Ready = () => !other.IsRunning;
+                    r.Ready = Finished(other);
                     return;
                 default:
                     r.Ready = null;
@@ -171,4 +169,12 @@ public sealed class RoutineScheduler
         }
         r.IsRunning = false;
     }
+
+    // Built outside Step so that a plain "yield return null" allocates no closure.
+    private static Func<bool> After(FrameClock clock, double until, bool scaled) =>
+        scaled ? () => clock.Time + Epsilon >= until : () => clock.UnscaledTime + Epsilon >= until;
+
+    private static Func<bool> Not(Func<bool> condition) => () => !condition();
+
+    private static Func<bool> Finished(RoutineHandle other) => () => !other.IsRunning;
 }
