@@ -65,6 +65,8 @@ public sealed class AnimationManager : Component
         var destination = new Vector2(to.LocalPosition.X, to.LocalPosition.Y);
         void Counted()
         {
+            // The destination's pulses outlive a replaced flight; only the current flight counts, and it finishes once.
+            if (Coins != group) return;
             CoinsCount++;
             Log.Info("Coin Count----" + CoinsCount);
             if (CoinsCount >= linetweencount * group.Children.Count) CoinsCompleted(group, action);

@@ -1,5 +1,6 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using MORVAL;
 using MORVAL.UI;
@@ -53,6 +54,7 @@ public abstract class PageViewHandler : Component, UIViewPage
     /// <summary>Activate, prepare, unwire, refresh coins if wanted, then scale in and wire when it has opened.</summary>
     protected void ShowAnimated(Action? prepare = null, bool refreshCoins = false, Action? opened = null)
     {
+        StopWindowAnimation();
         Node.SetActive(true);
         prepare?.Invoke();
         UIButtonRemoveEvent();
@@ -69,6 +71,7 @@ public abstract class PageViewHandler : Component, UIViewPage
     /// <summary>Activate and wire at once.</summary>
     protected void ShowImmediate()
     {
+        StopWindowAnimation();
         Node.SetActive(true);
         UIButtonAddEvent();
     }
@@ -76,6 +79,7 @@ public abstract class PageViewHandler : Component, UIViewPage
     /// <summary>Unwire (and clean up), scale out, then deactivate.</summary>
     protected void HideAnimated(Action? cleanUp = null)
     {
+        StopWindowAnimation();
         UIButtonRemoveEvent();
         cleanUp?.Invoke();
         if (AnimationManager.Instance is { } animations) animations.WindowCloseAnim(Node, () => Node.SetActive(false));
@@ -85,10 +89,17 @@ public abstract class PageViewHandler : Component, UIViewPage
     /// <summary>Unwire (and clean up), then deactivate at once.</summary>
     protected void HideImmediate(Action? cleanUp = null)
     {
+        StopWindowAnimation();
         UIButtonRemoveEvent();
         cleanUp?.Invoke();
         Node.SetActive(false);
     }
+
+    /// <summary>
+    /// A show or hide still animating is superseded without its completion: an earlier open would
+    /// wire the buttons while the new one still scales in, an earlier close would shut the page just reopened.
+    /// </summary>
+    private void StopWindowAnimation() => Node.KillTweens();
 
     /// <summary>The coin counter hook: the child "Num" of the coin button shows the balance, no grouping.</summary>
     protected static void ShowCoins(Node? coinsbtn)

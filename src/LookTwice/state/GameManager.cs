@@ -226,8 +226,12 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         StartRoutine(LoadSceneRoutine(tmpscenestr, tmploadSceneMode));
     }
 
-    /// <summary>The loading bar's percentage for a load progress: the load's 0.9 is the bar's 100.</summary>
-    public static int LoadingPercent(float progress) => (int)(Math.Clamp(progress / 0.9f, 0f, 1f) * 100f);
+    /// <summary>
+    /// The loading bar's percentage for a load progress: the load's 0.9 is the bar's 100. The engine's
+    /// progress carries float error (a finished preload arrives as 0.8999999), so a hair is added
+    /// before truncating; otherwise the bar would stop at 99.
+    /// </summary>
+    public static int LoadingPercent(float progress) => (int)(Math.Clamp(progress / 0.9f, 0f, 1f) * 100f + 1e-3f);
 
     private IEnumerator LoadSceneRoutine(string name, SceneLoadMode mode)
     {
