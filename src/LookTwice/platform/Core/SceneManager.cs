@@ -137,7 +137,7 @@ public sealed class SceneManager
             {
                 _context.Assets.Prefetch(preload[operation.PreloadedCount]);
                 operation.PreloadedCount++;
-                operation.Progress = 0.9f * operation.PreloadedCount / preload.Count;
+                operation.Progress = operation.PreloadedCount == preload.Count ? 0.9f : 0.9f * operation.PreloadedCount / preload.Count;
             }
             else if (operation.Progress < 0.9f)
             {
