@@ -2,6 +2,7 @@ using LookTwice.Desktop.TestScenes;
 using LookTwice.Platform;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.World;
+using LookTwice.Scenes;
 
 namespace LookTwice.Desktop;
 
@@ -16,7 +17,7 @@ public static class GameStartup
 
     public static void Configure(EngineContext context, DesktopHost host)
     {
-        // The game's scenes: register each here, e.g. context.Scenes.Register(new SplashScene());
+        GameScenes.RegisterAll(context);
         context.Ui.TextMeasurer = host.Renderer;
         // The desktop's own check scenes (window test and benchmark).
         context.Scenes.Register(DesktopCheckScene.Definition());

@@ -1,0 +1,112 @@
+using System.Numerics;
+using LookTwice.Content;
+using LookTwice.Platform;
+using LookTwice.Platform.Animation;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
+using LookTwice.Platform.World;
+
+namespace LookTwice.Scenes;
+
+/// <summary>
+/// What every scene's interface has: the camera, the "Canvas" root and, drawn over the scene's own
+/// content, the pages the managers find by name under it: the loading page, the loading view and
+/// the message popup, all hidden until asked for.
+/// </summary>
+public static class SharedCanvas
+{
+    public const string CanvasName = "Canvas";
+    public const string LoadingPageName = "LoadingPageView";
+    public const string LoadingAnimationViewName = "LoadingAnimationView";
+    public const string PopupTextViewName = "PopupTextView";
+    public const string SpinState = "Spin";
+
+    /// <summary>The textures of the shared pages, for the scenes' preload lists.</summary>
+    public static IReadOnlyList<string> Art { get; } =
+    [
+        ArtNames.Background, ArtNames.Logo, ArtNames.LoadingTrack, ArtNames.LoadingFill, ArtNames.Spinner,
+        ArtNames.White, ArtNames.Toast,
+    ];
+
+    public static Node Camera(Scene scene)
+    {
+        var node = new Node("Main Camera") { Tag = Platform.World.Camera.MainCameraTag, LocalPosition = new Vector3(0, 0, -10) };
+        node.AddComponent(new Camera { OrthographicSize = 5, Aspect = 0.5625f, Background = SceneArt.Backdrop });
+        return scene.AddRoot(node);
+    }
+
+    /// <summary>The canvas with the scene's content first, then the shared pages over it.</summary>
+    public static Node Build(Scene scene, Action<EngineContext, Node> content)
+    {
+        var context = scene.Context;
+        var canvas = scene.AddRoot(Node.CreateUI(CanvasName));
+        canvas.AddComponent<Canvas>();
+        content(context, canvas);
+        LoadingPage(context, canvas);
+        LoadingAnimationView(context, canvas);
+        PopupTextView(context, canvas);
+        return canvas;
+    }
+
+    /// <summary>The soft full-screen backdrop.</summary>
+    public static Image Backdrop(EngineContext context, Node parent, string name = "Background") =>
+        SceneArt.Picture(context, SceneArt.Fill(parent, name), ArtNames.Background);
+
+    private static void LoadingPage(EngineContext context, Node canvas)
+    {
+        var page = SceneArt.Fill(canvas, LoadingPageName);
+        page.Tag = PageViewHandler.PageTag;
+        // The page covers whatever is behind it and keeps presses from reaching it.
+        Backdrop(context, page).RaycastTarget = true;
+        SceneArt.Picture(context, page, "Logo", ArtNames.Logo, SceneArt.TitlePosition);
+
+        var bar = SceneArt.Ui(page, "Loading_Progress_Bar", new Vector2(0, -520), new Vector2(720, 56));
+        SceneArt.Picture(context, bar, ArtNames.LoadingTrack);
+        var handle = SceneArt.Fill(bar, "Handle");
+        var fill = SceneArt.Picture(context, handle, ArtNames.LoadingFill);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.LeftToRight, Interactable = false, Size = 1, Value = 1 });
+        var percent = SceneArt.Ui(bar, "txt", new Vector2(0, 86), new Vector2(400, 80));
+        SceneArt.Label(percent, "0%", 56, SceneArt.Ink);
+
+        var spinner = Spinner(context, page, "Loading_Animation", new Vector2(0, -520));
+        spinner.SetActive(false);
+
+        page.AddComponent(new LoadingPageViewHandler { Loading_Progress_Bar = bar, Loading_Animation = spinner });
+        page.SetActive(false);
+    }
+
+    private static void LoadingAnimationView(EngineContext context, Node canvas)
+    {
+        var view = SceneArt.Fill(canvas, LoadingAnimationViewName);
+        var dim = SceneArt.Picture(context, view, ArtNames.White, touchTarget: true);
+        dim.Color = Color.Black.WithAlpha(0.45f);
+        Spinner(context, view, "Spinner", Vector2.Zero);
+        view.SetActive(false);
+    }
+
+    private static void PopupTextView(EngineContext context, Node canvas)
+    {
+        var popup = SceneArt.Ui(canvas, PopupTextViewName, new Vector2(0, -640), new Vector2(860, 140));
+        SceneArt.Picture(context, popup, ArtNames.Toast);
+        // The popup writes its message into the text of its first child.
+        var text = SceneArt.Ui(popup, "Text", Vector2.Zero, new Vector2(800, 120));
+        var label = SceneArt.Label(text, "", 44, Color.White);
+        label.Wrap = true;
+        popup.SetActive(false);
+    }
+
+    /// <summary>The spinner picture, turning steadily while it is shown.</summary>
+    private static Node Spinner(EngineContext context, Node parent, string name, Vector2 position)
+    {
+        var node = SceneArt.Picture(context, parent, name, ArtNames.Spinner, position).Node;
+        var animator = node.AddComponent<StateAnimator>();
+        animator.AddState(new AnimationClip(SpinState, 1.2f, loop: true,
+            (n, t) => n.LocalEulerAngles = new Vector3(0, 0, -360f * t)));
+        animator.DefaultState = SpinState;
+        return node;
+    }
+}
