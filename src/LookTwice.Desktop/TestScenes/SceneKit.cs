@@ -4,6 +4,7 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
+using LookTwice.Scenes;
 
 namespace LookTwice.Desktop.TestScenes;
 
@@ -54,16 +55,8 @@ internal static class SceneKit
     /// <summary>A text box filling its parent.</summary>
     public static Text Label(Node parent, string text, float size, Color color, string font = Text.DefaultFont, bool wrap = false)
     {
-        var node = Node.CreateUI("Text");
-        node.SetParent(parent);
-        node.Rect!.Stretch();
-        var label = node.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Font = font;
+        var label = SceneArt.Label(SceneArt.Fill(parent, "Text"), text, size, color, font);
         label.Wrap = wrap;
-        label.RaycastTarget = false;
         return label;
     }
 }
