@@ -24,7 +24,6 @@ public sealed class GameSettings
     {
         ["--data-dir"] = nameof(DataDirectory),
         ["--content"] = nameof(ContentRoot),
-        ["--level"] = "Level",
     };
 
     /// <summary>Reads the settings for a program whose files are in baseDirectory.</summary>
