@@ -67,7 +67,7 @@ public sealed class NetworkManager : Component
     public IEnumerator CheckInternetConnection()
     {
         var request = HttpProbe.Get(ConnectivityProbeUrl, ProbeTimeout);
-        yield return TaskRoutines.Await(request);
+        yield return TaskRoutines.Await(request, Context.Clock);
         if (request.Result)
         {
             Log.Info("Success");
