@@ -86,3 +86,25 @@ public sealed class InternetPopupTests : IDisposable
         node.GetComponent<Button>()!.OnClick.Invoke();
     }
 }
+
+public sealed class InternetPopupInScenesTests
+{
+    [Theory]
+    [InlineData(MainScene.SceneName)]
+    [InlineData(GameScene.SceneName)]
+    public void Every_canvas_has_the_popup_hidden_below_the_loading_page_with_its_two_buttons(string sceneName)
+    {
+        using var game = new LookTwice.Tests.Scenes.SceneHost();
+        game.Host.LoadScene(sceneName);
+        game.Host.Step();
+        var page = game.Canvas.FindChild(SharedCanvas.InternetPopupName)!;
+        Assert.False(page.ActiveSelf);
+        Assert.Equal(PageViewHandler.PageTag, page.Tag);
+        var popup = page.GetComponent<InternerPopupWindowViewHandler>()!;
+        Assert.Equal(["Closebtn", "Retrybtn"], new[] { popup.Closebtn!.Name, popup.Retrybtn!.Name });
+        Assert.NotNull(popup.Closebtn.GetComponent<Button>());
+        Assert.NotNull(popup.Retrybtn.GetComponent<Button>());
+        var order = game.Canvas.Children.Select(c => c.Name).ToList();
+        Assert.True(order.IndexOf(SharedCanvas.InternetPopupName) < order.IndexOf(SharedCanvas.LoadingPageName));
+    }
+}
