@@ -1,6 +1,7 @@
 using System.Reflection;
 using LookTwice.Desktop.Logging;
 using LookTwice.Platform;
+using LookTwice.Platform.Analytics;
 using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Settings;
@@ -38,6 +39,9 @@ public static class Program
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
                 new SystemReachability(), new SystemAddressOpener(), application);
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.Renderer);
+            // The crash reporter writes only once the analytics manager has switched it on.
+            var crashes = AnalyticsApp.DefaultInstance(context).Crashes;
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);
             GameStartup.Configure(context, host);
             host.Run(context);
             return 0;

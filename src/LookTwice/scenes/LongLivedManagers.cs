@@ -25,6 +25,8 @@ public static class LongLivedManagers
         var animation = new Node(nameof(AnimationManager));
         animation.AddComponent(new AnimationManager { CoinAnimationTemplate = CoinGroupTemplate(context) });
         scene.AddRoot(animation);
+        scene.AddRoot(new Node(nameof(NetworkManager))).AddComponent<NetworkManager>();
+        scene.AddRoot(new Node(nameof(AnalyticsManager))).AddComponent<AnalyticsManager>();
     }
 
     private static Node Sound(EngineContext context)

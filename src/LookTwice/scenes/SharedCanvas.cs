@@ -12,7 +12,8 @@ namespace LookTwice.Scenes;
 /// <summary>
 /// What every scene's interface has: the camera, the "Canvas" root and, drawn over the scene's own
 /// content, the pages the managers find by name under it: the loading page, the loading view and
-/// the message popup, all hidden until asked for.
+/// the message popup, all hidden until asked for. The internet popup sits below them: the loading
+/// page covers it when a scene change starts while it is open.
 /// </summary>
 public static class SharedCanvas
 {
@@ -20,13 +21,14 @@ public static class SharedCanvas
     public const string LoadingPageName = "LoadingPageView";
     public const string LoadingAnimationViewName = "LoadingAnimationView";
     public const string PopupTextViewName = "PopupTextView";
+    public const string InternetPopupName = "InternetPopupView";
     public const string SpinState = "Spin";
 
     /// <summary>The textures of the shared pages, for the scenes' preload lists.</summary>
     public static IReadOnlyList<string> Art { get; } =
     [
         ArtNames.Background, ArtNames.Logo, ArtNames.LoadingTrack, ArtNames.LoadingFill, ArtNames.Spinner,
-        ArtNames.White, ArtNames.Toast,
+        ArtNames.White, ArtNames.Toast, ArtNames.PanelCard, ArtNames.IconNoInternet, ArtNames.ButtonGreen, ArtNames.IconClose,
     ];
 
     public static Node Camera(Scene scene)
@@ -43,6 +45,7 @@ public static class SharedCanvas
         var canvas = scene.AddRoot(Node.CreateUI(CanvasName));
         canvas.AddComponent<Canvas>();
         content(context, canvas);
+        InternetPopup(context, canvas);
         LoadingPage(context, canvas);
         LoadingAnimationView(context, canvas);
         PopupTextView(context, canvas);
@@ -77,6 +80,37 @@ public static class SharedCanvas
 
         page.AddComponent(new LoadingPageViewHandler { Loading_Progress_Bar = bar, Loading_Animation = spinner });
         page.SetActive(false);
+    }
+
+    /// <summary>
+    /// The internet popup: a dimmed backdrop that keeps presses from the game, a card with the
+    /// no-internet icon and message, a close button at its corner and a retry button under the text.
+    /// </summary>
+    public static InternerPopupWindowViewHandler InternetPopup(EngineContext context, Node canvas)
+    {
+        var page = SceneArt.Fill(canvas, InternetPopupName);
+        page.Tag = PageViewHandler.PageTag;
+        SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.55f);
+        var card = SceneArt.Ui(page, "Card", Vector2.Zero, new Vector2(860, 900));
+        SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
+        SceneArt.Picture(context, card, "Icon", ArtNames.IconNoInternet, new Vector2(0, 180));
+        var title = SceneArt.Ui(card, "Title", new Vector2(0, 360), new Vector2(760, 90));
+        SceneArt.Label(title, "No Internet", 64, SceneArt.Ink);
+        var message = SceneArt.Ui(card, "Message", new Vector2(0, -60), new Vector2(740, 160));
+        SceneArt.Label(message, "Please check your connection and try again.", 44, SceneArt.Ink);
+
+        var close = SceneArt.Picture(context, card, "Closebtn", ArtNames.IconClose, new Vector2(380, 400)).Node;
+        close.GetComponent<Image>()!.RaycastTarget = true;
+        close.AddComponent<Button>();
+        var retry = SceneArt.Picture(context, card, "Retrybtn", ArtNames.ButtonGreen, new Vector2(0, -300)).Node;
+        retry.GetComponent<Image>()!.RaycastTarget = true;
+        retry.AddComponent<Button>();
+        var label = SceneArt.Fill(retry, "Text");
+        SceneArt.Label(label, "Retry", 56, Color.White);
+
+        var handler = page.AddComponent(new InternerPopupWindowViewHandler { Closebtn = close, Retrybtn = retry });
+        page.SetActive(false);
+        return handler;
     }
 
     private static void LoadingAnimationView(EngineContext context, Node canvas)

@@ -19,13 +19,13 @@ public sealed class SceneContentTests : IDisposable
 
     private void AssertOneOfEachManager()
     {
-        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager) })
+        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager) })
         {
             var node = Assert.Single(_game.LiveNodes(name));
             Assert.Same(_game.Scenes.Persistent, node.Scene);
         }
         // Only the managers are kept: anything sharing their root would survive with them.
-        Assert.Equal([nameof(AnimationManager), nameof(GameManager), nameof(SoundManager)],
+        Assert.Equal([nameof(AnalyticsManager), nameof(AnimationManager), nameof(GameManager), nameof(NetworkManager), nameof(SoundManager)],
             _game.Scenes.Persistent.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name).Order());
     }
 
