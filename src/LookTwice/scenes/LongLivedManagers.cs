@@ -25,6 +25,7 @@ public static class LongLivedManagers
         var animation = new Node(nameof(AnimationManager));
         animation.AddComponent(new AnimationManager { CoinAnimationTemplate = CoinGroupTemplate(context) });
         scene.AddRoot(animation);
+        scene.AddRoot(new Node(nameof(AdsManager))).AddComponent<AdsManager>();
     }
 
     private static Node Sound(EngineContext context)
