@@ -77,6 +77,9 @@ public sealed class AdNetwork
             }));
         });
 
+    /// <summary>For a network that has no start call: it serves from the moment it exists.</summary>
+    internal void ServeWithoutStart() => IsInitialized = true;
+
     public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new(this, adUnitId, size, position);
 
     public void LoadInterstitial(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> answer) =>

@@ -49,6 +49,9 @@ public sealed class BannerView
 
     public bool IsVisible => _visible;
 
+    /// <summary>A load was asked for and has not been answered yet.</summary>
+    public bool IsLoading { get; private set; }
+
     public bool IsDestroyed => _record.State == AdUnitState.Destroyed;
 
     /// <summary>The strip while it is drawn; its call to action is "ActionButton".</summary>
@@ -61,10 +64,12 @@ public sealed class BannerView
         if (IsDestroyed) return;
         var generation = ++_loadGeneration;
         _record.State = AdUnitState.Loading;
+        IsLoading = true;
         _network.Load(AdFormat.Banner, AdUnitId, request, (response, error) =>
         {
             // A destroyed view, or one that started a newer load, ignores the older answer.
             if (IsDestroyed || generation != _loadGeneration) return;
+            IsLoading = false;
             if (error is not null)
             {
                 _record.State = AdUnitState.Failed;

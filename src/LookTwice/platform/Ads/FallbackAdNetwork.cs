@@ -16,7 +16,7 @@ public sealed class FallbackAdNetwork
     {
         Core = new AdNetwork(context, options, AdLook.Fallback, "FallbackAdOverlay", sortOrder, () => UserConsent);
         // The fallback network needs no start call; it serves as soon as it exists.
-        Core.Initialize(_ => { });
+        Core.ServeWithoutStart();
     }
 
     public AdNetwork Core { get; }
@@ -114,8 +114,7 @@ public sealed class FallbackBanner
     {
         if (IsDestroyed) return;
         _view.Show();
-        var last = _core.Records.LastOrDefault(r => r.Format == AdFormat.Banner && r.AdUnitId == BlockId);
-        if (!_view.IsLoaded && last?.State != AdUnitState.Loading) _view.LoadAd(new AdRequest());
+        if (!_view.IsLoaded && !_view.IsLoading) _view.LoadAd(new AdRequest());
     }
 
     public void Destroy() => _view.Destroy();
