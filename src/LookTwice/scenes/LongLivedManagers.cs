@@ -27,6 +27,7 @@ public static class LongLivedManagers
         scene.AddRoot(animation);
         scene.AddRoot(new Node(nameof(NetworkManager))).AddComponent<NetworkManager>();
         scene.AddRoot(new Node(nameof(AnalyticsManager))).AddComponent<AnalyticsManager>();
+        scene.AddRoot(new Node(nameof(AdsManager))).AddComponent<AdsManager>();
     }
 
     private static Node Sound(EngineContext context)

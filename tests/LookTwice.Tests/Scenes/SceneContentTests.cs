@@ -19,13 +19,14 @@ public sealed class SceneContentTests : IDisposable
 
     private void AssertOneOfEachManager()
     {
-        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager) })
+        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager), nameof(AdsManager) })
         {
             var node = Assert.Single(_game.LiveNodes(name));
             Assert.Same(_game.Scenes.Persistent, node.Scene);
         }
-        // Only the managers are kept: anything sharing their root would survive with them.
-        Assert.Equal([nameof(AnalyticsManager), nameof(AnimationManager), nameof(GameManager), nameof(NetworkManager), nameof(SoundManager)],
+        // Only the managers and the ad services' overlay canvases are kept: anything sharing their root would survive with them.
+        Assert.Equal([nameof(AdsManager), nameof(AnalyticsManager), nameof(AnimationManager), "ConsentOverlay", "FallbackAdOverlay", nameof(GameManager),
+                nameof(NetworkManager), "PrimaryAdOverlay", nameof(SoundManager)],
             _game.Scenes.Persistent.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name).Order());
     }
 
@@ -37,6 +38,7 @@ public sealed class SceneContentTests : IDisposable
         var game = GameManager.Instance!;
         var sound = SoundManager.Instance!;
         var animation = AnimationManager.Instance!;
+        var ads = AdsManager.Instance!;
         AssertOneOfEachManager();
 
         _game.Host.StepUntil(() => _game.ActiveScene == MainScene.SceneName);
@@ -45,6 +47,7 @@ public sealed class SceneContentTests : IDisposable
         Assert.Same(game, GameManager.Instance);
         Assert.Same(sound, SoundManager.Instance);
         Assert.Same(animation, AnimationManager.Instance);
+        Assert.Same(ads, AdsManager.Instance);
 
         game.LoadLevel(3);
         _game.Host.StepUntil(() => _game.ActiveScene == GameScene.SceneName);
@@ -53,6 +56,7 @@ public sealed class SceneContentTests : IDisposable
         Assert.Same(game, GameManager.Instance);
         Assert.Same(sound, SoundManager.Instance);
         Assert.Same(animation, AnimationManager.Instance);
+        Assert.Same(ads, AdsManager.Instance);
         Assert.Equal(3, game.mCurrentLevelSel);
         Assert.False(_game.LoadingPage.ActiveSelf);
         Assert.DoesNotContain(_game.Host.LogSink.Errors, e => e.EndsWith(" is NULL", StringComparison.Ordinal));

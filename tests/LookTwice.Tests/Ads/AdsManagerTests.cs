@@ -1,0 +1,174 @@
+using System.Numerics;
+using LookTwice.Platform.Ads;
+using LookTwice.Platform.Device;
+
+namespace LookTwice.Tests.Ads;
+
+public sealed class AdsManagerTests
+{
+    private const string BannerLoad = "Loading banner ad.";
+
+    /// <summary>The consent form's buttons, in screen pixels (y up): the card is centred in the view.</summary>
+    private static Vector2 FormButton(bool allow) => new(540, 960 + (allow ? -180 : -340));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_stored_consent_nothing_is_requested_until_the_form_is_answered(bool allow)
+    {
+        using var scene = new AdsScene(consentGiven: false);
+        scene.Host.StepSeconds(3);
+
+        Assert.NotNull(scene.Ads.Consent.Form);
+        Assert.False(scene.Ads.CanRequestAds());
+        Assert.Null(scene.Ads.IsInitialized);
+        Assert.Empty(scene.Primary.Requests);
+        Assert.Null(scene.Ads.bannerView);
+
+        scene.Host.Click(FormButton(allow));
+        scene.Host.StepSeconds(2);
+
+        Assert.Null(scene.Ads.Consent.Form);
+        Assert.True(scene.Ads.IsInitialized);
+        Assert.Equal([AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.RewardedInterstitial, AdFormat.Banner],
+            scene.Primary.Requests.Select(r => r.Format));
+        Assert.All(scene.Primary.Requests, r => Assert.Equal(allow, r.Personalised));
+        Assert.NotNull(scene.Ads.bannerView!.Strip);
+        Assert.Equal(allow, scene.Ads.Fallback.UserConsent);
+        Assert.Contains("\"personalisedAds\":" + (allow ? "true" : "false"), File.ReadAllText(scene.Ads.Consent.FilePath));
+    }
+
+    [Fact]
+    public void A_failed_consent_update_is_logged_and_requests_nothing()
+    {
+        using var scene = new AdsScene(consentGiven: false, ("Consent:UpdateError", "offline"));
+        scene.Host.StepSeconds(3);
+
+        Assert.Contains("Failed to gather consent with error: offline", scene.Host.LogSink.Errors);
+        Assert.Null(scene.Ads.Consent.Form);
+        Assert.Empty(scene.Primary.Requests);
+    }
+
+    [Fact]
+    public void A_second_start_while_starting_does_nothing_and_a_failed_start_may_start_again()
+    {
+        using var scene = new AdsScene(true, ("Primary:InitializeFails", "true"), ("Primary:InitializeLatencySeconds", "1"));
+        Assert.False(scene.Ads.IsInitialized);
+        scene.Ads.InitializePrimaryAds();
+        scene.Host.StepSeconds(2);
+
+        Assert.Null(scene.Ads.IsInitialized);
+        Assert.Equal(1, scene.Count("Primary ad network failed to initialize."));
+        Assert.Empty(scene.Primary.Requests);
+
+        scene.Primary.Options.InitializeFails = false;
+        scene.Ads.InitializePrimaryAds();
+        scene.Ads.InitializePrimaryAds();
+        Assert.False(scene.Ads.IsInitialized);
+        scene.Host.StepSeconds(2);
+
+        Assert.True(scene.Ads.IsInitialized);
+        Assert.Equal(1, scene.Count("Primary ad network initialization complete."));
+        Assert.Equal(1, scene.Count("Creating banner view"));
+        Assert.Equal(1, scene.Requests(AdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void Showing_through_LoadRewardedAd_pays_the_action_once_and_reloads_on_close()
+    {
+        using var scene = new AdsScene();
+        var shown = scene.ReadyRewarded();
+        var coins = scene.Game.GetCoins();
+        var requests = scene.Requests(AdFormat.Rewarded);
+        var paid = 0;
+
+        scene.Ads.LoadRewardedAd(true, () => paid++);
+
+        Assert.Equal(AdUnitState.Showing, shown.State);
+        Assert.Equal(requests + 1, scene.Requests(AdFormat.Rewarded));
+        scene.Host.StepSeconds(1);
+        var next = scene.Ads.rewardedAd!;
+        Assert.NotSame(shown, next);
+        Assert.Equal(0, paid);
+
+        scene.Host.StepSeconds(5);
+        Assert.Equal(1, paid);
+        Assert.Equal(coins, scene.Game.GetCoins());
+        Assert.Contains("Rewarded ad rewarded the user. Type: coins, amount: 10.", scene.Host.Log);
+
+        shown.Close();
+        scene.Host.StepSeconds(1);
+        Assert.Equal(1, paid);
+        Assert.Equal(AdUnitState.Destroyed, next.State);
+        Assert.Equal(requests + 2, scene.Requests(AdFormat.Rewarded));
+        Assert.Contains("Rewarded ad full screen content closed.", scene.Host.Log);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(500)]
+    public void Without_an_action_the_reward_is_50_coins_whatever_the_network_reports(int networkAmount)
+    {
+        using var scene = new AdsScene(true, ("Primary:RewardAmount", networkAmount.ToString()));
+        scene.ReadyRewarded();
+        var coins = scene.Game.GetCoins();
+
+        scene.Ads.LoadRewardedAd(true, null);
+        scene.Host.StepSeconds(6);
+
+        Assert.Equal(coins + 50, scene.Game.GetCoins());
+        Assert.Contains($"Rewarded ad rewarded the user. Type: coins, amount: {networkAmount}.", scene.Host.Log);
+    }
+
+    [Fact]
+    public void Closing_a_rewarded_ad_before_its_countdown_ends_pays_nothing()
+    {
+        using var scene = new AdsScene();
+        var shown = scene.ReadyRewarded();
+        var coins = scene.Game.GetCoins();
+        var paid = 0;
+        scene.Ads.LoadRewardedAd(true, () => paid++);
+        scene.Host.StepSeconds(2);
+
+        scene.Host.Click(new Vector2(540 + 370, 960 + 40 + 630));
+        scene.Host.StepSeconds(10);
+
+        Assert.Equal(AdUnitState.Closed, shown.State);
+        Assert.Null(shown.Card);
+        Assert.Equal(0, paid);
+        Assert.Equal(coins, scene.Game.GetCoins());
+        Assert.Contains("Rewarded ad full screen content closed.", scene.Host.Log);
+        Assert.DoesNotContain(scene.Host.Log, l => l.StartsWith("Rewarded ad rewarded the user", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_banner_failure_offline_schedules_no_retry()
+    {
+        using var scene = new AdsScene(true, ("Primary:FillRate", "0"));
+        scene.Host.Reachability.Current = NetworkReachability.NotReachable;
+        scene.Host.StepUntil(() => scene.Host.Log.Any(l => l.StartsWith("Banner view failed to load", StringComparison.Ordinal)));
+        scene.Host.StepSeconds(250);
+
+        Assert.Equal(1, scene.Count(BannerLoad));
+        Assert.False(scene.Ads.IsBannerAdFailed);
+        Assert.Equal(0, scene.Count("Retrying to load banner ad..."));
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork)]
+    public void A_banner_failure_online_brings_exactly_one_load_100_seconds_later(NetworkReachability online)
+    {
+        using var scene = new AdsScene(true, ("Primary:FillRate", "0"));
+        scene.Host.Reachability.Current = online;
+        scene.Host.StepUntil(() => scene.Host.Log.Any(l => l.StartsWith("Banner view failed to load", StringComparison.Ordinal)));
+        Assert.True(scene.Ads.IsBannerAdFailed);
+
+        scene.Host.StepSeconds(99.5);
+        Assert.Equal(1, scene.Count(BannerLoad));
+        scene.Host.StepSeconds(0.7);
+        Assert.Equal(2, scene.Count(BannerLoad));
+        Assert.Equal(1, scene.Count("Retrying to load banner ad..."));
+    }
+}
