@@ -22,6 +22,7 @@ public static class GameStartup
         // The desktop's own check scenes (window test and benchmark).
         context.Scenes.Register(DesktopCheckScene.Definition());
         context.Scenes.Register(TileGridScene.Definition());
+        context.Scenes.Register(AdCheckScene.Definition());
 
         Open(context, context.Settings.Configuration["Scene"]);
     }
