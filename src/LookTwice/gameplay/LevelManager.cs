@@ -96,7 +96,7 @@ public sealed class LevelManager : Component
         ResetInactivityTimer();
         GameOverPage?.HideUI();
         LevelReset();
-        Context.Assets.UnloadUnused();
+        StartRoutine(ReleaseUnusedAssets());
         var level = Game?.mCurrentLevelSel ?? 0;
         Log.Info("Level Number-----" + level);
         if (mTotalOfflineLevelNumber >= level)
@@ -110,6 +110,18 @@ public sealed class LevelManager : Component
             // Levels above the shipped ones come from the download service, which is not part of this build.
             Log.Error("Level Server Load Error....");
         }
+    }
+
+    /// <summary>
+    /// The previous level object is torn down at the end of the frame, so its pictures are released
+    /// after that. A routine started before this frame's routines resume wakes once in the same frame,
+    /// hence the second wait.
+    /// </summary>
+    private IEnumerator ReleaseUnusedAssets()
+    {
+        yield return null;
+        yield return null;
+        Context.Assets.UnloadUnused();
     }
 
     public void LevelReset()
