@@ -8,7 +8,8 @@ namespace LookTwice.Desktop;
 
 /// <summary>
 /// Where the game is wired into the desktop program: scenes are registered here and the first one is
-/// opened. <c>--scene NAME</c> (or LOOKTWICE_Scene) opens any registered scene instead.
+/// opened. <c>--scene NAME</c> (or LOOKTWICE_Scene) opens any registered scene instead, and
+/// <c>--level N</c> (or LOOKTWICE_Level) starts level N.
 /// </summary>
 public static class GameStartup
 {
@@ -24,7 +25,26 @@ public static class GameStartup
         context.Scenes.Register(TileGridScene.Definition());
         context.Scenes.Register(AdCheckScene.Definition());
 
-        Open(context, context.Settings.Configuration["Scene"]);
+        if (int.TryParse(context.Settings.Configuration["Level"], System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out var level))
+            OpenLevel(context, level);
+        else
+            Open(context, context.Settings.Configuration["Scene"]);
+    }
+
+    /// <summary>
+    /// Starts a level the way the levels page does: the menu scene brings the long-lived managers and
+    /// the loading page, then the game manager selects the level and loads the game scene behind it.
+    /// </summary>
+    public static void OpenLevel(EngineContext context, int level)
+    {
+        context.Scenes.LoadScene(MainScene.SceneName);
+        if (MORVAL.GameManager.Instance is { } game)
+        {
+            game.LoadLevel(level);
+            return;
+        }
+        context.Log.Write(LogLevel.Error, "GameManager is missing: level " + level + " cannot start");
     }
 
     /// <summary>Loads the requested scene, else the first scene, else an empty one (camera only).</summary>

@@ -1,0 +1,271 @@
+using System.Globalization;
+using LookTwice.Platform.Animation;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.UI;
+
+namespace MORVAL;
+
+/// <summary>
+/// The page over the pictures while a level is played: hearts (which it owns), the star row, the
+/// level number, the coins and the five buttons, and the overlay that blocks them while the level
+/// ends or a hint is up. <see cref="ShowUI"/> fills it anew for every level.
+/// </summary>
+public sealed class GamePageViewHandler : PageViewHandler
+{
+    public const string GlowState = "Search_HightLight_Button_Anim_Play";
+    public const string IdleState = "Search_HightLight_Button_Anim_Idle";
+
+    public int TotalHeartLifeCount = 4;
+    public int mCurrentHeartLifeCount;
+    public Node? Homebtn;
+    public Node? Coinsbtn;
+    public Node? Searchbtn;
+    public Node? Settingbtn;
+    public Node? Pausebtn;
+    public Node? HeartScrollobj;
+    public Node? HeartTemplate;
+    public Node? SpotDiffScrollobj;
+    public Node? SpotDiffItemTemplate;
+    public Node? DisableBG;
+    public List<Sprite> HeartSprites = [];
+    public List<Sprite> StarSpotSprites = [];
+    public List<Sprite> StarSpotSymbolSprites = [];
+    public LevelManager? LevelManagerCS;
+    public Node? PausePageViewUI;
+    public Node? SettingsPageViewUI;
+    public Node? StorePageViewUI;
+    public Node? LevelNumTxt;
+
+    /// <summary>A second balance display in the header; the coin button's "Num" is the first.</summary>
+    public Node? CoinsCounter;
+
+    protected override string LogName => "GamePage";
+
+    protected override IEnumerable<Node?> Buttons => [Homebtn, Coinsbtn, Searchbtn, Settingbtn, Pausebtn];
+
+    public override void ShowUI()
+    {
+        Node.SetActive(true);
+        mCurrentHeartLifeCount = TotalHeartLifeCount;
+        LevelSpotStarsDestroy();
+        LevelSpotStarsCreate();
+        DisableBGHide();
+        UpdateLifesDestroy();
+        UpdateLifesCreate();
+        UIButtonAddEvent();
+        UpdateLevelNumber();
+        GameManager.Instance?.UpdateCoins();
+    }
+
+    public override void HideUI() => UIButtonRemoveEvent();
+
+    public override void UpdateCoins()
+    {
+        Log.Info("GamePage UpdateCoins");
+        ShowCoins(Coinsbtn);
+        ShowCoins(CoinsCounter);
+        if (GameManager.Instance is not { } game) return;
+        var price = LevelManagerCS?.SearchHintCoin ?? 50;
+        var coins = game.GetCoins();
+        Searchbtn?.FindChild("WatchAd")?.SetActive(!(coins - price >= 0 && coins != 0));
+    }
+
+    public void UpdateLevelNumber()
+    {
+        if (LevelNumTxt?.GetComponent<Text>() is { } text)
+            text.Value = "Level" + " " + (GameManager.Instance?.mCurrentLevelSel ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void ButtonClick(string tmpbuttonstr) => GamePageButtonClick(tmpbuttonstr);
+
+    public void GamePageButtonClick(string tmpbuttonstr)
+    {
+        SoundManager.Instance?.ButtonOnClick();
+        var game = GameManager.Instance;
+        switch (tmpbuttonstr)
+        {
+            case "Homebtn":
+                SoundManager.Instance?.mGameAudioSource?.Stop();
+                if (game is not null)
+                {
+                    game.IsBgMusicPlay = false;
+                    game.IsLevelPause = true;
+                    game.LoadScene("MainScene");
+                }
+                Log.Info("HomeBtn");
+                break;
+            case "Coinsbtn":
+                if (game is not null) game.IsLevelPause = true;
+                StorePageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+                Log.Info("Coinsbtn");
+                break;
+            case "Searchbtn":
+                // The hint arrives with its own change; until then the button only reports.
+                Log.Info("Searchbtn");
+                break;
+            case "Settingbtn":
+                if (game is not null) game.IsLevelPause = true;
+                SettingsPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+                Log.Info("Settingbtn");
+                break;
+            case "Pausebtn":
+                if (game is not null) game.IsLevelPause = true;
+                PausePageViewUI?.GetComponent<PausePageViewHandler>()?.ShowUI();
+                Log.Info("PauseBtn");
+                break;
+        }
+    }
+
+    public void HighLightHintShow() => Searchbtn?.GetComponent<StateAnimator>()?.Play(GlowState);
+
+    public void HighLightHintHide() => Searchbtn?.GetComponent<StateAnimator>()?.Play(IdleState);
+
+    // ---- Hearts ----
+
+    public void UpdateLifesCreate()
+    {
+        if (HeartScrollobj is null || HeartTemplate is null) return;
+        for (var i = 0; i < mCurrentHeartLifeCount; i++)
+        {
+            var heart = Instantiation.Instantiate(Context, HeartTemplate, HeartScrollobj);
+            heart.SetActive(true);
+            SetSprite(heart, HeartSprites, 0);
+        }
+    }
+
+    public void UpdateLifesDestroy() => DestroyChildren(HeartScrollobj);
+
+    public void UpdateLifesUpdate()
+    {
+        if (HeartScrollobj is null) return;
+        var icons = LiveChildren(HeartScrollobj);
+        for (var k = 1; k <= TotalHeartLifeCount && k <= icons.Count; k++)
+            SetSprite(icons[k - 1], HeartSprites, mCurrentHeartLifeCount < k ? 1 : 0);
+    }
+
+    public void SetHeartLifeCount(int tmpnum)
+    {
+        mCurrentHeartLifeCount = tmpnum;
+        UpdateLifesUpdate();
+    }
+
+    public int GetHeartLifeCount() => mCurrentHeartLifeCount;
+
+    public int GetTotalHeartLifeCount() => TotalHeartLifeCount;
+
+    // ---- Star row ----
+
+    public void LevelSpotStarsCreate()
+    {
+        if (SpotDiffScrollobj is null || SpotDiffItemTemplate is null) return;
+        var count = LevelManagerCS?.GetLevelTotaldifferenceCount() ?? 0;
+        for (var k = 1; k <= count; k++)
+        {
+            var item = Instantiation.Instantiate(Context, SpotDiffItemTemplate, SpotDiffScrollobj);
+            item.SetActive(true);
+            SetSprite(item, StarSpotSprites, 0);
+            if (item.FindChild("Symbol") is { } symbol) SetSprite(symbol, StarSpotSymbolSprites, 0);
+        }
+    }
+
+    public void LevelSpotStarsDestroy() => DestroyChildren(SpotDiffScrollobj);
+
+    public void LevelSpotStarsUpdate()
+    {
+        if (SpotDiffScrollobj is null || LevelManagerCS is null) return;
+        var items = LiveChildren(SpotDiffScrollobj);
+        var found = LevelManagerCS.GetCurrentFindDifferenceCount();
+        for (var k = 1; k <= LevelManagerCS.GetLevelTotaldifferenceCount() && k <= items.Count; k++)
+        {
+            if (k > found) continue;
+            SetSprite(items[k - 1], StarSpotSprites, 1);
+            if (items[k - 1].FindChild("Symbol") is { } symbol) SetSprite(symbol, StarSpotSymbolSprites, 1);
+        }
+    }
+
+    public void DisableBGShow() => DisableBG?.SetActive(true);
+
+    public void DisableBGHide() => DisableBG?.SetActive(false);
+
+    public void UpdateSearchHintCount()
+    {
+    }
+
+    // Destroyed children stay in the list until the frame ends; a rebuild in the same frame skips them.
+    private static List<Node> LiveChildren(Node parent) => parent.Children.Where(c => !c.IsDestroyed).ToList();
+
+    private void DestroyChildren(Node? parent)
+    {
+        if (parent is null) return;
+        foreach (var child in parent.Children.ToArray()) Context.Destroyer.Destroy(child);
+    }
+
+    private static void SetSprite(Node node, List<Sprite> sprites, int index)
+    {
+        if (index < sprites.Count && node.GetComponent<Image>() is { } image) image.Sprite = sprites[index];
+    }
+}
+
+/// <summary>The pause page: no opening animation; its Play button resumes through the delayed un-pause.</summary>
+public sealed class PausePageViewHandler : Component
+{
+    public Node? Playbtn;
+
+    public void ShowUI()
+    {
+        Node.SetActive(true);
+        UIButtonAddEvent();
+    }
+
+    public void HideUI()
+    {
+        UIButtonRemoveEvent();
+        Node.SetActive(false);
+    }
+
+    public void UIButtonAddEvent()
+    {
+        UIButtonRemoveEvent();
+        Log.Info("UIButtonAddEvent");
+        if (Playbtn?.GetComponent<Button>() is { } button)
+        {
+            var name = Playbtn.Name;
+            button.OnClick.AddListener(() => PausePageButtonClick(name));
+            // The resume action lives with the button here, since wiring clears every listener.
+            button.OnClick.AddListener(Resume);
+        }
+    }
+
+    public void UIButtonRemoveEvent()
+    {
+        Playbtn?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        Log.Info("UIButtonRemoveEvent");
+    }
+
+    /// <summary>The page's own click routine has nothing to do; <see cref="Resume"/> is the button's action.</summary>
+    public void PausePageButtonClick(string buttonName)
+    {
+    }
+
+    /// <summary>What the Play button does: close the page and lift the pause after the usual delay.</summary>
+    public void Resume()
+    {
+        SoundManager.Instance?.ButtonOnClick();
+        HideUI();
+        GameManager.Instance?.SetLevelPauseFalse();
+    }
+}
+
+/// <summary>The page in front of the level while its gate animation plays.</summary>
+public sealed class StartLoadingPageViewHandler : Component
+{
+    public Node? GateAnimation;
+
+    public void ShowUI() => Node.SetActive(true);
+
+    public void HideUI() => Node.SetActive(false);
+
+    public Node? GetGateAnimation() => GateAnimation;
+}

@@ -1,0 +1,443 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using LookTwice.Content;
+using LookTwice.Platform.Animation;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Input;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.Time;
+using LookTwice.Platform.UI;
+using LookTwice.Platform.World;
+
+namespace MORVAL;
+
+/// <summary>What the level needs of the game over page; the page itself lives elsewhere.</summary>
+public interface IGameOverPage
+{
+    bool IsCompleted { get; set; }
+
+    void ShowUI();
+
+    void HideUI();
+}
+
+/// <summary>
+/// Runs one level from loading to win or loss: builds it from its level object, plays the start
+/// gate, judges presses that begin on a picture, counts finds, decides the end and opens the game
+/// over page after a delay. Spot presses reach it through <see cref="GameSpotButtonHandler"/>, whose
+/// events the engine delivers before this component's update in the same frame.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string GateState = "Gameplay_StartLoading_Anim_play";
+
+    private RoutineHandle? _wrongTouch;
+
+    // Scene references.
+    public Node? GamePageHandlerUI;
+    public Node? GameOverPageViewUI;
+    public Node? StartLoadingPageViewUI;
+    public IReadOnlyList<Node?> LevelObjects = [];
+    public List<Sprite> SpotDiffSprites = [];
+    public Node? LevelParent;
+    public Node? LevelImage;
+    public Node? WrongTouchTemplate;
+    public Node? TouchPointParent;
+    public Node? SearchHintPointParent;
+    public Node? SearchHintPointTemplate;
+    public Camera? mainCamera;
+    public Canvas? canvas;
+
+    // Tuning.
+    public int mTotalOfflineLevelNumber = 53;
+    public string Spotstr = LevelLayout.SpotMarker;
+    public float WrongTouchAnimTiming = 1.0f;
+    public int SearchHintCoin = 50;
+    public int GetLivesCoinCount = 50;
+    public int NextLevelCoinCount = 50;
+    public float inactivityDuration = 10.0f;
+
+    // Play state.
+    public List<SpriteRenderer> LevelBGImage = [];
+    public int mLevelTotaldifferenceCount;
+    public int mCurrentSpotDifferenceCount;
+    public int LevelsFailedCount;
+    public bool IsBgSpot;
+    public bool IsGameOver;
+    public bool IsSearchHint;
+    public bool IsGameStart;
+    public float inactivityTimer;
+    public bool inactivity;
+    public int IsCount;
+
+    private GamePageViewHandler? GamePage => GamePageHandlerUI?.GetComponent<GamePageViewHandler>();
+
+    private IGameOverPage? GameOverPage => GameOverPageViewUI?.GetComponent<IGameOverPage>();
+
+    private StartLoadingPageViewHandler? StartLoadingPage => StartLoadingPageViewUI?.GetComponent<StartLoadingPageViewHandler>();
+
+    private static GameManager? Game => GameManager.Instance;
+
+    private bool IsLevelPause => Game?.IsLevelPause ?? true;
+
+    protected override void Start()
+    {
+        mainCamera ??= Context.MainCamera;
+        Levelinit();
+    }
+
+    // ---- Life cycle ----
+
+    public void Levelinit()
+    {
+        ResetInactivityTimer();
+        GameOverPage?.HideUI();
+        LevelReset();
+        StartRoutine(ReleaseUnusedAssets());
+        var level = Game?.mCurrentLevelSel ?? 0;
+        Log.Info("Level Number-----" + level);
+        if (mTotalOfflineLevelNumber >= level)
+        {
+            LevelGameLoad(level >= 0 && level < LevelObjects.Count ? LevelObjects[level] : null);
+            GamePage?.ShowUI();
+            LevelStart();
+        }
+        else
+        {
+            // Levels above the shipped ones come from the download service, which is not part of this build.
+            Log.Error("Level Server Load Error....");
+        }
+    }
+
+    /// <summary>
+    /// The previous level object is torn down at the end of the frame, so its pictures are released
+    /// after that. A routine started before this frame's routines resume wakes once in the same frame,
+    /// hence the second wait.
+    /// </summary>
+    private IEnumerator ReleaseUnusedAssets()
+    {
+        yield return null;
+        yield return null;
+        Context.Assets.UnloadUnused();
+    }
+
+    public void LevelReset()
+    {
+        var game = Game;
+        if (game is not null)
+        {
+            game.IsBgMusicPlay = false;
+            game.IsLevelPause = true;
+        }
+        LevelsFailedCount = 0;
+        IsBgSpot = IsSearchHint = IsGameStart = false;
+        SearchHintPointParent?.SetActive(false);
+        LevelBGImage.Clear();
+        mLevelTotaldifferenceCount = 0;
+        mCurrentSpotDifferenceCount = 0;
+        if (LevelParent is not null)
+            foreach (var child in LevelParent.Children.ToArray()) Context.Destroyer.Destroy(child);
+        LevelImage = null;
+        GameOverPage?.HideUI();
+        ResetInactivityTimer();
+    }
+
+    public void LevelGameLoad(Node? levelObject)
+    {
+        if (levelObject is null || LevelParent is null)
+        {
+            Log.Error("LevelGameLoad: no level object");
+            return;
+        }
+        LevelImage = Instantiation.Instantiate(Context, levelObject, LevelParent);
+        foreach (var child in LevelImage.Children.ToArray())
+        {
+            if (child.IsDestroyed) continue;
+            if (child.Name.Contains(Spotstr, StringComparison.Ordinal))
+            {
+                var spot = child.AddComponent<GameSpotButtonHandler>();
+                spot.Init(this);
+                spot.IsEnabled = false;
+                spot.IsInputVaild = true;
+                if (child.GetComponent<SpriteRenderer>() is { } renderer)
+                {
+                    if (SpotDiffSprites.Count > 0) renderer.Sprite = SpotDiffSprites[0];
+                    renderer.Color = Color.White.WithAlpha(0);
+                }
+                child.AddComponent<BoxCollider>().FitToSprite();
+                mLevelTotaldifferenceCount++;
+            }
+            else if (child.GetComponent<SpriteRenderer>() is { } picture)
+            {
+                LevelBGImage.Add(picture);
+            }
+        }
+        mLevelTotaldifferenceCount /= 2;
+    }
+
+    public void LevelStart()
+    {
+        GameOverPage?.HideUI();
+        StartLoadingPage?.ShowUI();
+        IsGameOver = false;
+        wrongTouchAnimDestroy();
+        StartLoadingPage?.GetGateAnimation()?.GetComponent<StateAnimator>()?.Play(GateState);
+        StartRoutine(LevelStartTimer());
+    }
+
+    public IEnumerator LevelStartTimer()
+    {
+        var gate = StartLoadingPage?.GetGateAnimation()?.GetComponent<StateAnimator>();
+        while (gate is not null && !gate.IsDestroyed && (gate.NormalizedTime < 1f || gate.IsInTransition))
+        {
+            Log.Info("StartLoadingPageViewUI----Loading");
+            yield return null;
+        }
+        StartLoadingPage?.HideUI();
+        var game = Game;
+        if (game is not null)
+        {
+            game.IsLevelPause = game.GetPopupWindowActive() > 1;
+            game.IsBgMusicPlay = true;
+        }
+        IsGameStart = true;
+        SoundManager.Instance?.BgMusicPlay();
+    }
+
+    public void LevelContiue()
+    {
+        IsGameOver = false;
+        IsGameStart = true;
+        if (Game is { } game) game.IsBgMusicPlay = true;
+        SoundManager.Instance?.BgMusicPlay();
+        ResetInactivityTimer();
+    }
+
+    public void SpotMouseClick()
+    {
+        mCurrentSpotDifferenceCount++;
+        SoundManager.Instance?.SpotTonePlay(true);
+        GamePage?.LevelSpotStarsUpdate();
+        GameOverIsCheck();
+        SearchHintHide();
+    }
+
+    public void GameOverIsCheck()
+    {
+        var hearts = GetHeartLifeCount();
+        var allFound = mCurrentSpotDifferenceCount >= mLevelTotaldifferenceCount;
+        if (mLevelTotaldifferenceCount <= 0 || !(hearts <= 0 || (allFound && !IsGameOver))) return;
+        GamePage?.DisableBGShow();
+        IsGameOver = true;
+        if (Game is { } game) game.IsLevelPause = true;
+        SoundManager.Instance?.BgMusicStop();
+        StartRoutine(GameOverTimeCall(allFound));
+        Log.Info("Game Over");
+    }
+
+    public IEnumerator GameOverTimeCall(bool iscompleted)
+    {
+        yield return new WaitForSeconds(WrongTouchAnimTiming);
+        var pageShowing = GameOverPageViewUI is { ActiveSelf: true };
+        if (pageShowing || !IsGameOver || !IsGameStart) yield break;
+        wrongTouchAnimDestroy();
+        if (GameOverPage is { } page)
+        {
+            page.IsCompleted = iscompleted;
+            page.ShowUI();
+        }
+        LevelsFailedCount++;
+        GamePage?.DisableBGHide();
+        Log.Info("Game Over Time");
+    }
+
+    /// <summary>
+    /// Ends a search hint: every spot accepts taps again and the markers and overlay go. It runs after
+    /// every find, hint or not.
+    /// </summary>
+    public void SearchHintHide()
+    {
+        IsSearchHint = false;
+        if (SearchHintPointParent?.FindChild(Spotstr) is { } markers)
+            foreach (var marker in markers.Children.ToArray()) Context.Destroyer.Destroy(marker);
+        for (var i = 1; i <= mLevelTotaldifferenceCount; i++)
+        {
+            if (Spot(Spotstr + "A" + i) is { } a) a.IsInputVaild = true;
+            if (Spot(Spotstr + "B" + i) is { } b) b.IsInputVaild = true;
+        }
+        SearchHintPointParent?.SetActive(false);
+        GamePage?.DisableBGHide();
+    }
+
+    // ---- Queries ----
+
+    public Node? GetLevelObj() => LevelImage;
+
+    public int GetLevelTotaldifferenceCount() => mLevelTotaldifferenceCount;
+
+    public int GetCurrentFindDifferenceCount() => mCurrentSpotDifferenceCount;
+
+    public int GetLevelsFailedCount() => LevelsFailedCount;
+
+    public int GetHeartLifeCount() => GamePage?.GetHeartLifeCount() ?? 0;
+
+    public int GetTotalHeartLifeCount() => GamePage?.GetTotalHeartLifeCount() ?? 0;
+
+    public Sprite? GetTickSprite() => SpotDiffSprites.Count > 1 ? SpotDiffSprites[1] : null;
+
+    /// <summary>The spot handler of a direct child of the level object, by name.</summary>
+    public GameSpotButtonHandler? Spot(string name) => LevelImage?.FindChild(name)?.GetComponent<GameSpotButtonHandler>();
+
+    // ---- Per frame ----
+
+    protected override void Update()
+    {
+        if (!IsGameStart || IsLevelPause) return;
+        var input = Context.Input;
+        if (input.GetButtonDown(PointerButton.Left) && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        {
+            Log.Info("Bg wrong---IsCount----" + IsCount);
+            IsBgSpot = IsMouseOverBGSprite(input.PointerPosition);
+        }
+        if (input.GetButtonUp(PointerButton.Left) && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        {
+            IsBgSpot = false;
+            IsCount++;
+            if (GamePage is { } page && page.GetHeartLifeCount() >= 1)
+            {
+                var camera = mainCamera ?? Context.MainCamera;
+                if (camera is not null)
+                {
+                    var world = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 10));
+                    wrongTouchAnim(new Vector3(world.X, world.Y, 0));
+                }
+                SoundManager.Instance?.SpotTonePlay(false);
+                page.SetHeartLifeCount(page.GetHeartLifeCount() - 1);
+            }
+            Log.Info("Bg wrong---IsCount----" + IsCount);
+        }
+        if (IsGameOver || IsSearchHint) return;
+
+        if (input.AnyKey || input.AnyKeyDown || CheckMouseInput())
+        {
+            ResetInactivityTimer();
+        }
+        else
+        {
+            inactivityTimer += Context.Clock.DeltaTime;
+            if (inactivityTimer >= inactivityDuration) OnUserInactive();
+        }
+    }
+
+    private bool CheckMouseInput()
+    {
+        var input = Context.Input;
+        return input.PointerDelta != Vector2.Zero || input.GetButton(PointerButton.Left) || input.GetButton(PointerButton.Right) ||
+               input.GetButton(PointerButton.Middle) || input.ScrollDelta != Vector2.Zero;
+    }
+
+    private void OnUserInactive()
+    {
+        Log.Info("User has been inactive for " + inactivityDuration.ToString(CultureInfo.InvariantCulture) + " seconds.");
+        if (!inactivity) GamePage?.HighLightHintShow();
+        inactivity = true;
+    }
+
+    private void ResetInactivityTimer()
+    {
+        inactivityTimer = 0;
+        inactivity = false;
+        GamePage?.HighLightHintHide();
+    }
+
+    // ---- Hit-testing helpers ----
+
+    /// <summary>Whether a screen point lies on one of the level's pictures (bounds included).</summary>
+    public bool IsMouseOverBGSprite(Vector2 mousePosition)
+    {
+        var camera = mainCamera ?? Context.MainCamera;
+        var inside = false;
+        for (var i = 0; i < LevelBGImage.Count && camera is not null; i++)
+        {
+            var picture = LevelBGImage[i];
+            var depth = camera.Node.WorldPosition.Z - picture.Node.WorldZ;
+            var world = camera.ScreenToWorldPoint(new Vector3(mousePosition, depth));
+            var bounds = picture.Bounds;
+            var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y;
+            Log.Info(hit ? "Mouse is inside the sprite bounds!" : "Mouse is outside the sprite bounds.");
+            Log.Info("tmpIsMouseOverBGSprite------iiiiii" + i);
+            Log.Info("tmpIsMouseOverBGSprite------bounds" + bounds);
+            if (hit) inside = true;
+        }
+        if (inside) Log.Info("tmpIsMouseOverBGSprite" + "True");
+        return inside;
+    }
+
+    /// <summary>Starts the wrong-tap sequence at a world point, replacing one still pending.</summary>
+    public void wrongTouchAnim(Vector3 mousePosition)
+    {
+        StopRoutine(_wrongTouch);
+        _wrongTouch = StartRoutine(wrongTouchAnimCreate(mousePosition));
+    }
+
+    public IEnumerator wrongTouchAnimCreate(Vector3 _mousePosition)
+    {
+        if (WrongTouchTemplate is not null && TouchPointParent is not null)
+        {
+            var marker = Instantiation.Instantiate(Context, WrongTouchTemplate, TouchPointParent);
+            marker.LocalPosition = new Vector3(_mousePosition.X, _mousePosition.Y, 0);
+            marker.SetActive(true);
+            void Done()
+            {
+                if (!marker.IsDestroyed) Context.Destroyer.Destroy(marker);
+            }
+            if (AnimationManager.Instance is { } animations) animations.SpotAnimation(marker, false, Done);
+        }
+        yield return new WaitForSeconds(WrongTouchAnimTiming);
+        GameOverIsCheck();
+    }
+
+    public void wrongTouchAnimDestroy()
+    {
+        if (TouchPointParent is null) return;
+        foreach (var child in TouchPointParent.Children.ToArray()) Context.Destroyer.Destroy(child);
+    }
+
+    /// <summary>A scene object's position in the coordinates of <see cref="canvas"/>.</summary>
+    public Vector2 WorldToCanvasPoint(Node tmprt)
+    {
+        var camera = mainCamera ?? Context.MainCamera;
+        if (canvas is null || camera is null) return Vector2.Zero;
+        switch (canvas.RenderMode)
+        {
+            case CanvasRenderMode.ScreenSpaceOverlay:
+            {
+                var screen = camera.WorldToScreenPoint(tmprt.WorldPosition);
+                return Context.Ui.ScreenToLocal(canvas.Node, new Vector2(screen.X, screen.Y), canvas.Camera, out var local) ? local : Vector2.Zero;
+            }
+            case CanvasRenderMode.ScreenSpaceCamera:
+            case CanvasRenderMode.WorldSpace:
+            {
+                var viewport = camera.WorldToViewportPoint(tmprt.WorldPosition);
+                var size = canvas.Node.Rect?.Size ?? Canvas.ReferenceResolution;
+                return new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
+            }
+            default:
+                return Vector2.Zero;
+        }
+    }
+
+    /// <summary>Makes sure interface events flow and that invisible images do not swallow presses.</summary>
+    public void ForceFixTouch()
+    {
+        if (Context.Ui.Events is { } events) events.Enabled = true;
+        var camera = mainCamera ?? Context.MainCamera;
+        foreach (var c in Context.Updates.OfType<Canvas>().ToArray())
+            if (c.RenderMode == CanvasRenderMode.ScreenSpaceCamera && c.Camera is null) c.Camera = camera;
+        foreach (var image in Context.Updates.OfType<Image>().ToArray())
+            if (image.RaycastTarget && image.Color.A == 0) image.RaycastTarget = false;
+    }
+}

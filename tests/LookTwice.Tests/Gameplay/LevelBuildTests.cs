@@ -1,0 +1,131 @@
+using System.Numerics;
+using LookTwice.Content;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
+using LookTwice.Platform.World;
+using MORVAL;
+
+namespace LookTwice.Tests.Gameplay;
+
+/// <summary>Level objects from level folders, and what the level build and the game page make of them.</summary>
+public sealed class LevelBuildTests : IDisposable
+{
+    private readonly LevelHost _level = new();
+
+    public void Dispose() => _level.Dispose();
+
+    [Fact]
+    public void The_shipped_list_reads_a_level_once_and_knows_no_level_outside_it()
+    {
+        var list = _level.Level.LevelObjects;
+        Assert.Equal(54, list.Count);
+        Assert.Null(list[0]);
+        Assert.Null(list[54]);
+        Assert.Null(list[3]); // not in the fixture folder: logged, not thrown
+        Assert.Contains(_level.Host.LogSink.Errors, e => e.StartsWith("Level object 3 could not be read", StringComparison.Ordinal));
+
+        var first = list[1]!;
+        Assert.Same(first, list[1]);
+        Assert.Equal("Level1", first.Name);
+        Assert.Equal(["PictureTop", "PictureBottom", "HitA1", "HitB1", "HitA2", "HitB2"], first.Children.Select(c => c.Name));
+        var spot = first.FindChild("HitA1")!;
+        Assert.Equal(new Vector3(LevelHost.SpotScale, LevelHost.SpotScale, 1), spot.LocalScale);
+    }
+
+    [Fact]
+    public void The_build_makes_invisible_spots_with_colliders_of_their_size_and_counts_pairs()
+    {
+        _level.StartPlay();
+        var level = _level.Level;
+        Assert.Equal(2, level.mLevelTotaldifferenceCount);
+        Assert.Equal(2, level.LevelBGImage.Count);
+        var spot = _level.Spot("HitA1");
+        Assert.False(spot.IsEnabled);
+        Assert.True(spot.IsInputVaild);
+        Assert.Equal(0f, spot.Node.GetComponent<SpriteRenderer>()!.Color.A);
+        var bounds = spot.Node.GetComponent<BoxCollider>()!.Bounds;
+        Assert.Equal(LevelHost.SpotScale, bounds.Size.X, 4);
+        Assert.Equal(LevelHost.A1.X, bounds.Center.X, 4);
+        // Picture bounds: 1040 x 780 pixels at 192 per unit.
+        Assert.Equal(LevelLayout.PictureWidthUnits, level.LevelBGImage[0].Bounds.Size.X, 4);
+        Assert.Equal(LevelLayout.PictureHeightUnits, level.LevelBGImage[1].Bounds.Size.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(5, 2)]
+    [InlineData(0, 0)]
+    public void Differences_are_half_the_spots(int spots, int differences)
+    {
+        _level.StartPlay();
+        var template = new Node("LevelX");
+        var picture = new Node("Picture");
+        picture.SetParent(template);
+        picture.AddComponent<SpriteRenderer>();
+        for (var i = 0; i < spots; i++)
+        {
+            var spot = new Node("Hit" + (i % 2 == 0 ? "A" : "B") + (i / 2 + 1));
+            spot.SetParent(template);
+            spot.AddComponent(new SpriteRenderer { Sprite = _level.Level.SpotDiffSprites[0] });
+        }
+        _level.Level.LevelReset();
+        _level.Level.LevelGameLoad(template);
+        Assert.Equal(differences, _level.Level.mLevelTotaldifferenceCount);
+        Assert.Single(_level.Level.LevelBGImage);
+    }
+
+    [Fact]
+    public void The_game_page_shows_hearts_a_star_per_difference_the_level_number_and_the_coin_badge()
+    {
+        _level.StartPlay();
+        var page = _level.Page;
+        Assert.Equal(4, page.HeartScrollobj!.Children.Count);
+        Assert.Equal(2, page.SpotDiffScrollobj!.Children.Count);
+        Assert.Equal("Level 1", page.LevelNumTxt!.GetComponent<Text>()!.Value);
+        Assert.Equal(_level.Game.GetCoins().ToString(), page.Coinsbtn!.FindChild("Num")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(49, true)]
+    [InlineData(0, true)]
+    public void The_ad_badge_shows_when_a_hint_cannot_be_paid(int coins, bool badge)
+    {
+        _level.StartPlay();
+        _level.Game.SetCoins(coins);
+        Assert.Equal(badge, _level.Page.Searchbtn!.FindChild("WatchAd")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Replay_with_another_level_frees_the_pictures_of_the_one_before()
+    {
+        _level.StartPlay();
+        var assets = _level.Host.Context.Assets;
+        var first = assets.Texture(LevelObjectLoader.FolderOf(1) + "/" + LevelLayout.TopPictureFile);
+        Assert.True(first.IsLoaded);
+
+        _level.Game.mCurrentLevelSel = 2;
+        _level.Level.Levelinit();
+        _level.Host.Step(3);
+
+        Assert.False(first.IsLoaded);
+        Assert.True(assets.Texture(LevelObjectLoader.FolderOf(2) + "/" + LevelLayout.TopPictureFile).IsLoaded);
+        Assert.Single(_level.Level.LevelParent!.Children, c => !c.IsDestroyed);
+        Assert.Equal("Level2", _level.Level.GetLevelObj()!.Name);
+    }
+
+    [Fact]
+    public void The_gate_plays_before_play_begins_and_hides_its_page_when_done()
+    {
+        _level.Host.Step();
+        var gatePage = _level.Level.StartLoadingPageViewUI!;
+        Assert.True(gatePage.ActiveSelf);
+        Assert.False(_level.Level.IsGameStart);
+        Assert.True(_level.Game.IsLevelPause);
+        Assert.Contains("StartLoadingPageViewUI----Loading", _level.Host.Log);
+
+        _level.StartPlay();
+        Assert.False(gatePage.ActiveSelf);
+        Assert.True(_level.Game.IsBgMusicPlay);
+    }
+}
