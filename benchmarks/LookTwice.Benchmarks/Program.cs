@@ -8,6 +8,7 @@ public static class Program
         ["desktop-frames"] = DesktopFrames.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
+        ["gameplay"] = GameplayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
     };
 
