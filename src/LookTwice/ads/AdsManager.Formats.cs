@@ -145,17 +145,21 @@ public sealed partial class AdsManager
 
     // ---- Rewarded ----
 
-    public void CreateRewardedAd(bool show, Action? customReward)
+    public void CreateRewardedAd(bool show, Action? customReward, Action? closedWithoutReward = null)
     {
         if (rewardedAd is not null)
         {
             rewardedAd.Destroy();
             rewardedAd = null;
         }
-        LoadRewardedAd(show, customReward);
+        LoadRewardedAd(show, customReward, closedWithoutReward);
     }
 
-    public void LoadRewardedAd(bool show, Action? customReward)
+    /// <summary>
+    /// Loads a fresh rewarded ad and, with show, shows the ready one. closedWithoutReward runs once if
+    /// that showing ends without paying (closed early, refused, or nothing ready to show).
+    /// </summary>
+    public void LoadRewardedAd(bool show, Action? customReward, Action? closedWithoutReward = null)
     {
         Log.Info("Loading the rewarded ad.");
         AnimationManager.Instance?.LoadingAnimationHide();
@@ -173,28 +177,34 @@ public sealed partial class AdsManager
             rewardedAd = ad;
             ListenToFullScreenEvents(ad, RewardedMessages, () => CreateRewardedAd(false, null));
         });
-        if (show) ShowRewardedAd(customReward);
+        if (show) ShowRewardedAd(customReward, closedWithoutReward);
     }
 
-    public void ShowRewardedAd(Action? customReward)
+    public void ShowRewardedAd(Action? customReward, Action? closedWithoutReward = null)
     {
-        if (!GetRewardedAdCanShowAd()) return;
+        if (!GetRewardedAdCanShowAd())
+        {
+            closedWithoutReward?.Invoke();
+            return;
+        }
+        ReportEndWithoutReward(rewardedAd!, closedWithoutReward);
         rewardedAd!.Show(reward => Reward(reward, customReward, RewardedMessages));
     }
 
     // ---- Rewarded interstitial ----
 
-    public void CreateRewardedInterstitialAd(bool show, Action? customReward)
+    public void CreateRewardedInterstitialAd(bool show, Action? customReward, Action? closedWithoutReward = null)
     {
         if (rewardedInterstitialAd is not null)
         {
             rewardedInterstitialAd.Destroy();
             rewardedInterstitialAd = null;
         }
-        LoadRewardedInterstitialAd(show, customReward);
+        LoadRewardedInterstitialAd(show, customReward, closedWithoutReward);
     }
 
-    public void LoadRewardedInterstitialAd(bool show, Action? customReward)
+    /// <summary>As <see cref="LoadRewardedAd"/>, for the rewarded interstitial.</summary>
+    public void LoadRewardedInterstitialAd(bool show, Action? customReward, Action? closedWithoutReward = null)
     {
         Log.Info("Loading the rewarded interstitial ad.");
         AnimationManager.Instance?.LoadingAnimationHide();
@@ -211,13 +221,37 @@ public sealed partial class AdsManager
             rewardedInterstitialAd = ad;
             ListenToFullScreenEvents(ad, RewardedInterstitialMessages, () => CreateRewardedInterstitialAd(false, null));
         });
-        if (show) ShowRewardedInterstitialAd(customReward);
+        if (show) ShowRewardedInterstitialAd(customReward, closedWithoutReward);
     }
 
-    public void ShowRewardedInterstitialAd(Action? customReward)
+    public void ShowRewardedInterstitialAd(Action? customReward, Action? closedWithoutReward = null)
     {
-        if (!GetRewardedInterstitialAdCanShowAd()) return;
+        if (!GetRewardedInterstitialAdCanShowAd())
+        {
+            closedWithoutReward?.Invoke();
+            return;
+        }
+        ReportEndWithoutReward(rewardedInterstitialAd!, closedWithoutReward);
         rewardedInterstitialAd!.Show(reward => Reward(reward, customReward, RewardedInterstitialMessages));
+    }
+
+    /// <summary>
+    /// The reward action alone never tells a caller that the player walked away, so whoever paused
+    /// for the ad would wait for good. This reports the end of one showing that paid nothing; the
+    /// reward is posted before the close, so <see cref="FullScreenAd.Rewarded"/> is settled by then.
+    /// </summary>
+    private static void ReportEndWithoutReward(FullScreenAd ad, Action? closedWithoutReward)
+    {
+        if (closedWithoutReward is null) return;
+        void Closed()
+        {
+            ad.OnAdFullScreenContentClosed -= Closed;
+            ad.OnAdFullScreenContentFailed -= Failed;
+            if (!ad.Rewarded) closedWithoutReward();
+        }
+        void Failed(AdError error) => Closed();
+        ad.OnAdFullScreenContentClosed += Closed;
+        ad.OnAdFullScreenContentFailed += Failed;
     }
 
     private void Reward(Reward reward, Action? customReward, FormatMessages messages)

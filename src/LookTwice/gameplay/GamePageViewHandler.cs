@@ -102,8 +102,8 @@ public sealed class GamePageViewHandler : PageViewHandler
                 Log.Info("Coinsbtn");
                 break;
             case "Searchbtn":
-                // The hint arrives with its own change; until then the button only reports.
-                Log.Info("Searchbtn");
+                if (LevelManagerCS is not null) LevelManagerCS.SearchHintRequest();
+                else Log.Info("Searchbtn");
                 break;
             case "Settingbtn":
                 if (game is not null) game.IsLevelPause = true;

@@ -254,6 +254,129 @@ public sealed class LevelManager : Component
         Log.Info("Game Over Time");
     }
 
+    // ---- Search hint ----
+
+    public const string HintMarkersName = "Hit";
+    public const string HintFailedText = "Failed To AD Play,Please Try Later....";
+
+    /// <summary>
+    /// The search button's request: pays with coins when the balance covers the price, else with a
+    /// rewarded ad. The level stays paused until the hint is up, found impossible or the ad ends
+    /// without paying, so no tap is judged meanwhile.
+    /// </summary>
+    public void SearchHintRequest()
+    {
+        var game = Game;
+        if (game is not null && (mCurrentSpotDifferenceCount < mLevelTotaldifferenceCount || IsGameOver || IsLevelPause))
+        {
+            game.IsLevelPause = true;
+            var coins = game.CoinsNum;
+            var ads = AdsManager.Instance;
+            if (coins - SearchHintCoin >= 0 && coins != 0)
+            {
+                SearchHintClick(false);
+            }
+            else if (ads is not null && ads.GetRewardedAdCanShowAd())
+            {
+                AnimationManager.Instance?.LoadingAnimationShow(false);
+                ads.LoadRewardedAd(true, () => SearchHintClick(true), SearchHintAdUnpaid);
+            }
+            else if (ads is not null && ads.GetRewardedInterstitialAdCanShowAd())
+            {
+                AnimationManager.Instance?.LoadingAnimationShow(false);
+                ads.LoadRewardedInterstitialAd(true, () => SearchHintClick(true), SearchHintAdUnpaid);
+            }
+            else
+            {
+                ads?.CreateRewardedAd(false, null);
+                ads?.CreateRewardedInterstitialAd(false, null);
+                game.PopupTextViewShow(HintFailedText);
+                game.IsLevelPause = false;
+            }
+        }
+        Log.Info("Searchbtn");
+    }
+
+    /// <summary>The ad closed (or never opened) without paying: the request's pause has nothing left to wait for.</summary>
+    private void SearchHintAdUnpaid()
+    {
+        AnimationManager.Instance?.LoadingAnimationHide();
+        if (IsDestroyed || Game is not { } game) return;
+        // The same short delay as closing a page, so the press that closed the ad is not judged.
+        game.SetLevelPauseFalse();
+        Log.Info("Search hint ad closed without reward");
+    }
+
+    public void SearchHintClick(bool IsReward)
+    {
+        // The reward may arrive after the scene was left while the ad was on screen.
+        if (IsDestroyed) return;
+        IsSearchHint = true;
+        StartRoutine(SearchHintShow(IsReward));
+    }
+
+    public IEnumerator SearchHintShow(bool IsReward)
+    {
+        if (SearchHintPointParent is not { ActiveSelf: true }) SearchHintCreate(IsReward);
+        else if (Game is { } game) game.IsLevelPause = false; // a hint is already up: no second one, but the request's pause must go
+        yield return new WaitForSeconds(WrongTouchAnimTiming);
+    }
+
+    public void SearchHintCreate(bool IsReward)
+    {
+        var (a, b) = GetSpotDifferencePoint();
+        if (a is not null && b is not null && SearchHintPointParent?.FindChild(HintMarkersName) is { } markers)
+        {
+            GamePage?.DisableBGShow();
+            PlaceHintMarker(a, markers);
+            PlaceHintMarker(b, markers);
+            SearchHintPointParent.SetActive(true);
+            if (!IsReward && Game is { } game)
+            {
+                game.CoinsNum -= SearchHintCoin;
+                game.SaveData();
+                game.UpdateCoins();
+            }
+            GamePage?.UpdateSearchHintCount();
+            SoundManager.Instance?.SpotTonePlay(true);
+        }
+        else
+        {
+            SearchHintHide();
+        }
+        if (Game is { } g) g.IsLevelPause = false;
+    }
+
+    // Markers keep the container's depth so they draw in front of the pictures.
+    private void PlaceHintMarker(Node spot, Node markers)
+    {
+        if (SearchHintPointTemplate is null) return;
+        var marker = Instantiation.Instantiate(Context, SearchHintPointTemplate, markers);
+        var at = spot.WorldPosition;
+        marker.WorldPosition = new Vector3(at.X, at.Y, markers.WorldZ);
+        marker.LocalScale = spot.LocalScale;
+        marker.SetActive(true);
+    }
+
+    /// <summary>
+    /// The unfound pair with the lowest number; only its two spots accept taps afterwards. With none
+    /// left no spot does, and the caller ends the hint, which opens them all again.
+    /// </summary>
+    public (Node? A, Node? B) GetSpotDifferencePoint()
+    {
+        var n = mLevelTotaldifferenceCount;
+        if (n <= 0) return (null, null);
+        var chosen = 0;
+        for (var i = 1; i <= n && chosen == 0; i++)
+            if (Spot(Spotstr + "A" + i) is { IsEnabled: false } && Spot(Spotstr + "B" + i) is { IsEnabled: false }) chosen = i;
+        for (var i = 1; i <= n; i++)
+        {
+            if (Spot(Spotstr + "A" + i) is { } a) a.IsInputVaild = i == chosen;
+            if (Spot(Spotstr + "B" + i) is { } b) b.IsInputVaild = i == chosen;
+        }
+        return chosen == 0 ? (null, null) : (Spot(Spotstr + "A" + chosen)!.Node, Spot(Spotstr + "B" + chosen)!.Node);
+    }
+
     /// <summary>
     /// Ends a search hint: every spot accepts taps again and the markers and overlay go. It runs after
     /// every find, hint or not.
@@ -261,7 +384,7 @@ public sealed class LevelManager : Component
     public void SearchHintHide()
     {
         IsSearchHint = false;
-        if (SearchHintPointParent?.FindChild(Spotstr) is { } markers)
+        if (SearchHintPointParent?.FindChild(HintMarkersName) is { } markers)
             foreach (var marker in markers.Children.ToArray()) Context.Destroyer.Destroy(marker);
         for (var i = 1; i <= mLevelTotaldifferenceCount; i++)
         {

@@ -142,6 +142,34 @@ public sealed class AdsManagerTests
         Assert.DoesNotContain(scene.Host.Log, l => l.StartsWith("Rewarded ad rewarded the user", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(2, 0, 1)] // closed during the countdown
+    [InlineData(6, 1, 0)] // closed after the reward
+    public void A_showing_that_ends_unpaid_is_reported(double secondsBeforeClose, int paid, int unpaid)
+    {
+        using var scene = new AdsScene();
+        var shown = scene.ReadyRewarded();
+        var (rewards, ends) = (0, 0);
+        scene.Ads.LoadRewardedAd(true, () => rewards++, () => ends++);
+        scene.Host.StepSeconds(secondsBeforeClose);
+
+        shown.Close();
+        scene.Host.StepSeconds(1);
+
+        Assert.Equal(paid, rewards);
+        Assert.Equal(unpaid, ends);
+    }
+
+    [Fact]
+    public void Asking_to_show_with_nothing_ready_reports_an_unpaid_end_at_once()
+    {
+        using var scene = new AdsScene(true, ("Primary:FillRate", "0"));
+        var ends = 0;
+        scene.Ads.LoadRewardedInterstitialAd(true, null, () => ends++);
+
+        Assert.Equal(1, ends);
+    }
+
     [Fact]
     public void A_banner_failure_offline_schedules_no_retry()
     {

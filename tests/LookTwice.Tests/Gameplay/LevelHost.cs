@@ -28,13 +28,15 @@ internal sealed class LevelHost : IDisposable
 
     private static double PictureStep => LevelLayout.PictureTopPosition.Y - LevelLayout.PictureBottomPosition.Y;
 
-    public LevelHost(int level = 1)
+    /// <param name="adsAllowed">A stored consent answer exists, so the ad manager starts and loads ads.</param>
+    public LevelHost(int level = 1, bool adsAllowed = false)
     {
         WritePng(Path.Combine(_content, "ui", ArtNames.Spot + ".png"), 384, 384);
         WritePng(Path.Combine(_content, "ui", ArtNames.SpotTick + ".png"), 384, 384);
         WriteLevel(1);
         WriteLevel(2);
         Host = new HeadlessHost(contentRoot: _content);
+        if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(GameScene.SceneName);
         Game.mCurrentLevelSel = level;
