@@ -108,7 +108,7 @@ public static class GameOverPage
         var coin = SceneArt.Ui(coins, "Coin", new Vector2(-96, 0), new Vector2(70, 70));
         SceneArt.Picture(context, coin, ArtNames.Coin);
         var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
-        SceneArt.Label(num, "0", 48, SceneArt.Ink);
+        SceneArt.Label(num, "0", 48, Color.White);
         handler.Coinsbtn = coins;
 
         // Over the whole page while coins fly, so nothing can be pressed twice.
