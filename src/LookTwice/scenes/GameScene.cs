@@ -39,6 +39,7 @@ public sealed class GameScene : SceneDefinition
         ArtNames.HeartFull, ArtNames.HeartLost, ArtNames.StarSlotEmpty, ArtNames.StarSlotFound, ArtNames.CounterPill, ArtNames.Coin,
         ArtNames.IconHome, ArtNames.IconPause, ArtNames.IconPlay, ArtNames.IconSettings, ArtNames.IconSearch, ArtNames.GlowSearch,
         ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.HintRing,
+        .. GameOverPage.Art,
     ];
 
     public override string Name => SceneName;
@@ -79,6 +80,7 @@ public sealed class GameScene : SceneDefinition
             var gate = StartLoadingPage(ctx, root);
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
+            level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);
