@@ -369,13 +369,13 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             Blocked();
             DisableBG_Show();
             AnimationManager.Instance?.LoadingAnimationShow(false);
-            ads.LoadRewardedAdReportingClose(true, reward, Recover);
+            ads.LoadRewardedAd(true, reward, Recover);
         }
         else if (RewardedInterstitialReady)
         {
             Blocked();
             AnimationManager.Instance?.LoadingAnimationShow(false);
-            ads.LoadRewardedInterstitialAdReportingClose(true, reward, Recover);
+            ads.LoadRewardedInterstitialAd(true, reward, Recover);
         }
     }
 
@@ -390,13 +390,13 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         {
             starting?.Invoke();
             AnimationManager.Instance?.LoadingAnimationShow(false);
-            ads.LoadRewardedAdReportingClose(true, reward, noReward);
+            ads.LoadRewardedAd(true, reward, noReward);
         }
         else if (ads is not null && RewardedInterstitialReady)
         {
             starting?.Invoke();
             AnimationManager.Instance?.LoadingAnimationShow(false);
-            ads.LoadRewardedInterstitialAdReportingClose(true, reward, noReward);
+            ads.LoadRewardedInterstitialAd(true, reward, noReward);
         }
         else
         {
