@@ -176,7 +176,11 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     {
         var i = IsCompleted ? 0 : 1;
         if (GameOverHeadingTxt?.GetComponent<Text>() is { } heading && i < GameOverHeadingTxtContent.Count)
+        {
             heading.Value = GameOverHeadingTxtContent[i];
+            // Which result the player sees, for whoever reads the log (and the window tests).
+            Log.Info("GameOverPage heading: " + heading.Value);
+        }
         if (GameOverStatusTxt?.GetComponent<Text>() is { } status)
         {
             if (i < GameOverStatusTxtContent.Count) status.Value = GameOverStatusTxtContent[i];

@@ -45,6 +45,8 @@ public sealed class PlayLevelWindowTests(XServer x) : IClassFixture<XServer>, ID
         }
 
         game.WaitForLine("Game Over Time", timeoutSeconds: 10);
+        game.WaitForLine("GameOverPage heading: Level Complete", timeoutSeconds: 5);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("GameOverPage heading: Level Failed"));
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception"));
         Assert.Equal(0, game.Terminate());
     }
