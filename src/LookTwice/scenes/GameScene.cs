@@ -28,6 +28,11 @@ public sealed class GameScene : SceneDefinition
 
     public const float HeaderHeight = 150;
     public const float FooterHeight = 190;
+
+    /// <summary>The footer's buttons are drawn at this scale, in the part of the band above the banner strip.</summary>
+    private const float ButtonRowScale = 0.62f;
+
+    private static readonly float ButtonRowHeight = FooterHeight - Platform.Ads.AdSize.BannerHeight;
     public const float GateSeconds = 1.1f;
 
     private static readonly Color HeaderColor = Color.FromHex(0xFFF4E0);
@@ -135,13 +140,17 @@ public sealed class GameScene : SceneDefinition
         handler.SpotDiffScrollobj = stars;
         handler.SpotDiffItemTemplate = Icon(context, "Star", ArtNames.StarSlotEmpty, 62);
 
-        // Footer: the five buttons, the search button raised in the middle.
+        // Footer: the five buttons, the search button raised in the middle, in a row above the
+        // banner strip, which takes the bottom of the band.
         var footer = Band(context, page, "Footer", top: false, FooterHeight);
-        handler.Homebtn = RoundButton(context, footer, "Homebtn", ArtNames.IconHome, new Vector2(-430, 0), 124);
-        handler.Settingbtn = RoundButton(context, footer, "Settingbtn", ArtNames.IconSettings, new Vector2(-230, 0), 124);
-        handler.Searchbtn = SearchButton(context, footer);
-        handler.Pausebtn = RoundButton(context, footer, "Pausebtn", ArtNames.IconPause, new Vector2(230, 0), 124);
-        handler.Coinsbtn = CoinsButton(context, footer, new Vector2(430, 0));
+        var row = SceneArt.Ui(footer, "Buttons", new Vector2(0, (FooterHeight - ButtonRowHeight) / 2), new Vector2(1080 / ButtonRowScale, 190));
+        row.LocalScale = new Vector3(ButtonRowScale, ButtonRowScale, 1);
+        float X(float screenX) => screenX / ButtonRowScale;
+        handler.Homebtn = RoundButton(context, row, "Homebtn", ArtNames.IconHome, new Vector2(X(-430), 0), 124);
+        handler.Settingbtn = RoundButton(context, row, "Settingbtn", ArtNames.IconSettings, new Vector2(X(-230), 0), 124);
+        handler.Searchbtn = SearchButton(context, row);
+        handler.Pausebtn = RoundButton(context, row, "Pausebtn", ArtNames.IconPause, new Vector2(X(230), 0), 124);
+        handler.Coinsbtn = CoinsButton(context, row, new Vector2(X(430), 0));
 
         // The overlay goes over everything on the page, so the buttons cannot be pressed under it.
         var disable = SceneArt.Fill(page, "Disable_BG");

@@ -76,7 +76,7 @@ public enum AdPosition
 public readonly record struct AdSize(int Width, int Height)
 {
     /// <summary>The strip's height: fixed, so pages can keep their buttons above it.</summary>
-    public const int BannerHeight = 160;
+    public const int BannerHeight = 90;
 
     public const int FullWidth = 1080;
 

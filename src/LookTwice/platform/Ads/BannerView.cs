@@ -144,12 +144,12 @@ public sealed class BannerView
             look.Card, blocks: true);
         strip.Rect!.Pivot = anchor;
         AdOverlay.Box(strip, "Edge", new Vector2(0, Size.Height / 2f - 3), new Vector2(Size.Width, 6), look.Accent);
-        AdOverlay.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 70, 0), new Vector2(100, 60), "AD", 36, look.Accent);
-        AdOverlay.Label(strip, "Title", new Vector2(-80, 25), new Vector2(560, 60), look.Title, 46, look.Ink, TextAlign.MiddleLeft);
-        AdOverlay.Label(strip, "Tagline", new Vector2(-80, -30), new Vector2(560, 50), look.NetworkName, 30, look.Ink,
+        AdOverlay.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 60, 0), new Vector2(90, 50), "AD", 30, look.Accent);
+        AdOverlay.Label(strip, "Title", new Vector2(-80, 14), new Vector2(560, 44), look.Title, 36, look.Ink, TextAlign.MiddleLeft);
+        AdOverlay.Label(strip, "Tagline", new Vector2(-80, -22), new Vector2(560, 32), look.NetworkName, 24, look.Ink,
             TextAlign.MiddleLeft);
-        AdOverlay.ButtonBox(strip, "ActionButton", new Vector2(Size.Width / 2f - 150, 0), new Vector2(240, 100), look.Accent, "Play",
-            44, Color.White, Click);
+        AdOverlay.ButtonBox(strip, "ActionButton", new Vector2(Size.Width / 2f - 140, 0), new Vector2(220, Size.Height - 24), look.Accent, "Play",
+            36, Color.White, Click);
         return strip;
     }
 }
