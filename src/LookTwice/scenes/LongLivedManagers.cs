@@ -28,6 +28,7 @@ public static class LongLivedManagers
         scene.AddRoot(new Node(nameof(NetworkManager))).AddComponent<NetworkManager>();
         scene.AddRoot(new Node(nameof(AnalyticsManager))).AddComponent<AnalyticsManager>();
         scene.AddRoot(new Node(nameof(AdsManager))).AddComponent<AdsManager>();
+        scene.AddRoot(new Node(nameof(LanguageManager))).AddComponent<LanguageManager>();
     }
 
     private static Node Sound(EngineContext context)

@@ -93,14 +93,16 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public void LoadData()
     {
         if (_store is null) return;
-        Progress.Load(_store);
+        var loaded = Progress.Load(_store).Record;
         PushSwitchesToSoundManager();
+        if (loaded?.mCurrentLanguageStr is { } language) Context.Instances.Get<LanguageManager>()?.SetLanguage(language);
     }
 
     public void SaveData()
     {
         if (_store is null) return;
         PullSwitchesFromSoundManager();
+        if (Context.Instances.Get<LanguageManager>() is { } languages) Progress.mCurrentLanguageStr = languages.GetLanguage();
         if (Progress.Save(_store)) PushSwitchesToSoundManager();
     }
 
