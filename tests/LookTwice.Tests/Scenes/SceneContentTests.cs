@@ -19,14 +19,14 @@ public sealed class SceneContentTests : IDisposable
 
     private void AssertOneOfEachManager()
     {
-        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager), nameof(AdsManager) })
+        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager), nameof(AdsManager), nameof(LanguageManager) })
         {
             var node = Assert.Single(_game.LiveNodes(name));
             Assert.Same(_game.Scenes.Persistent, node.Scene);
         }
         // Only the managers and the ad services' overlay canvases are kept: anything sharing their root would survive with them.
         Assert.Equal([nameof(AdsManager), nameof(AnalyticsManager), nameof(AnimationManager), "ConsentOverlay", "FallbackAdOverlay", nameof(GameManager),
-                nameof(NetworkManager), "PrimaryAdOverlay", nameof(SoundManager)],
+                nameof(LanguageManager), nameof(NetworkManager), "PrimaryAdOverlay", nameof(SoundManager)],
             _game.Scenes.Persistent.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name).Order());
     }
 
