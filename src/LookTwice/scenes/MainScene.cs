@@ -22,6 +22,8 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
             var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            var start = StartPage.Build(context, canvas);
+            start.LevelsPageViewUI = LevelsPage.Build(context, canvas, start.Node).Node;
         });
         LongLivedManagers.AddTo(scene);
     }
