@@ -11,7 +11,7 @@ public sealed class MainScene : SceneDefinition
 
     public override string Name => SceneName;
 
-    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths(SharedCanvas.Art);
+    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art]);
 
     public override void Build(Scene scene)
     {
