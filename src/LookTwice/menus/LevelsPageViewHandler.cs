@@ -70,6 +70,8 @@ public sealed class LevelsPageViewHandler : PageViewHandler
         Log.Info("LevelButtonCreate");
         AutoViewLevelButton = null;
         if (Game is not { } game || LevelButtonTemplate is null || LevelsScrollViewUI?.Content is not { } content) return;
+        // A page opened again without closing keeps one row per level.
+        foreach (var old in content.Children.ToArray()) Context.Destroyer.Destroy(old);
         ShareSprites(game);
         var titles = game.GetLevelButtonTitleSprites();
         var badges = game.GetLevelButtonLockSprites();
