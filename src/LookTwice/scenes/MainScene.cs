@@ -4,14 +4,15 @@ using LookTwice.Platform.Core;
 
 namespace LookTwice.Scenes;
 
-/// <summary>"MainScene", the menu scene: for now the backdrop with the title over the shared pages.</summary>
+/// <summary>"MainScene", the menu scene: the start page and the menu pages over the backdrop, then the shared pages.</summary>
 public sealed class MainScene : SceneDefinition
 {
     public const string SceneName = "MainScene";
 
     public override string Name => SceneName;
 
-    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths([.. SharedCanvas.Art, .. LanguagesPage.Art, .. StorePage.Art]);
+    public override IReadOnlyList<string> Preload { get; } =
+        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. LanguagesPage.Art, .. StorePage.Art]);
 
     public override void Build(Scene scene)
     {
@@ -22,6 +23,8 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
             var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            var start = StartPage.Build(context, canvas);
+            start.LevelsPageViewUI = LevelsPage.Build(context, canvas, start.Node).Node;
             LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas);
         });

@@ -114,8 +114,8 @@ public sealed class SceneContentTests : IDisposable
         Assert.Equal(0.37f, _game.BarFill.FillAmount, 4);
         Assert.Equal(ImageType.Filled, _game.BarFill.Type);
         Assert.Equal(FillMethod.Horizontal, _game.BarFill.FillMethod);
-        // The game page is itself an open page for the whole level.
-        Assert.Equal(scene == GameScene.SceneName ? 2 : 1, GameManager.Instance!.GetPopupWindowActive());
+        // The game page and the start page are themselves open pages while they are shown.
+        Assert.Equal(scene == SplashScene.SceneName ? 1 : 2, GameManager.Instance!.GetPopupWindowActive());
         handler.ShowUI(false);
         Assert.False(handler.Loading_Progress_Bar!.ActiveSelf);
         Assert.True(handler.Loading_Animation!.ActiveInHierarchy);

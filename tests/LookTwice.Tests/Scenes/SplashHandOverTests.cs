@@ -101,7 +101,7 @@ public sealed class SplashHandOverTests : IDisposable
         _game.Host.StepUntil(() => _game.ActiveScene == MainScene.SceneName);
         _game.Host.Step();
         Assert.False(_game.LoadingPage.ActiveSelf);
-        Assert.NotNull(_game.Canvas.FindChild("Title"));
+        Assert.NotNull(_game.Canvas.FindPath(StartPage.PageName + "/HeaderTitle_Text/Title"));
     }
 
     [Fact]

@@ -1,0 +1,141 @@
+using System.Globalization;
+using LookTwice.Platform.Animation;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.UI;
+
+namespace MORVAL.MainScene;
+
+/// <summary>
+/// The menu's first page. On the first visit of a run its buttons stay hidden while the title plays
+/// its entrance; later visits show them at once. Every frame it refreshes the gift countdown.
+/// </summary>
+public sealed class StartPageViewHandler : PageViewHandler
+{
+    public const string TitleEntranceState = "HeaderTitle_Entrance";
+    public const string CountdownFormat = "{0:D2}:{1:D2}:{2:D2}";
+
+    public Node? Playbtn;
+    public Node? Coinsbtn;
+    public Node? Settingsbtn;
+    public Node? Rateusbtn;
+    public Node? MoreGamesbtn;
+    public Node? Sharebtn;
+    public Node? Contactusbtn;
+    public Node? GiftTimerbtn;
+    public Node? HeaderTitle_Text;
+    public Node? LevelsPageViewUI;
+    public Node? StorePageViewUI;
+    public Node? SettingsPageViewUI;
+    public Node? DailyGiftPageViewUI;
+
+    protected override string LogName => "StartPage";
+
+    protected override IEnumerable<Node?> Buttons =>
+        [Playbtn, Coinsbtn, Settingsbtn, Rateusbtn, GiftTimerbtn, Sharebtn, MoreGamesbtn, Contactusbtn];
+
+    private static GameManager? Game => GameManager.Instance;
+
+    private StateAnimator? TitleAnimator => HeaderTitle_Text?.GetComponent<StateAnimator>();
+
+    protected override void Start()
+    {
+        UIButtonRemoveEvent();
+        ShowUI();
+        if (Game is { IsGameFirstStart: true })
+        {
+            StartPageOnAnimationEnd();
+            return;
+        }
+        UIButtonHide();
+        TitleAnimator?.Play(TitleEntranceState);
+    }
+
+    protected override void Update()
+    {
+        WatchTitle();
+        if (GiftTimerbtn?.FindChild("Num")?.GetComponent<Text>() is { } countdown && Game is { } game)
+            countdown.Value = Countdown(game.IsGiftavailable, game.mLastGiftTimer + game.giftInterval - Context.Device.Clock.Now);
+    }
+
+    /// <summary>
+    /// The countdown text for a remaining span. Only the hours below a day are shown, so a span of a
+    /// day or more (the clock was set back) still fits the counter.
+    /// </summary>
+    public static string Countdown(bool giftAvailable, TimeSpan remaining) =>
+        giftAvailable
+            ? "00:00:00"
+            : string.Format(CultureInfo.InvariantCulture, CountdownFormat, remaining.Hours, remaining.Minutes, remaining.Seconds);
+
+    /// <summary>Once per run: when the title's entrance has played out, the buttons appear.</summary>
+    private void WatchTitle()
+    {
+        if (Game is not { IsGameFirstStart: false } game || HeaderTitle_Text is not { ActiveInHierarchy: true }) return;
+        if (TitleAnimator is not { } title || title.NormalizedTime < 1 || title.IsInTransition) return;
+        StartPageOnAnimationEnd();
+        game.IsGameFirstStart = true;
+    }
+
+    public override void ShowUI()
+    {
+        Log.Info("StartPage ShowUI");
+        ShowImmediate();
+        Game?.UpdateCoins();
+    }
+
+    public override void HideUI()
+    {
+        Log.Info("StartPage HideUI");
+        HideImmediate();
+    }
+
+    public override void UpdateCoins()
+    {
+        Log.Info("StartPage UpdateCoins");
+        ShowCoins(Coinsbtn);
+    }
+
+    public void UIButtonHide()
+    {
+        foreach (var button in new[] { Playbtn, Coinsbtn, Settingsbtn, Rateusbtn, GiftTimerbtn, Sharebtn, Contactusbtn, MoreGamesbtn })
+            button?.SetActive(false);
+    }
+
+    /// <summary>Only the four main buttons come back; the link buttons stay as the first start left them.</summary>
+    public void UIButtonShow()
+    {
+        foreach (var button in new[] { Playbtn, Coinsbtn, Settingsbtn, GiftTimerbtn })
+            button?.SetActive(true);
+    }
+
+    public void StartPageOnAnimationEnd()
+    {
+        UIButtonShow();
+        Game?.PopupRateusCheck();
+    }
+
+    protected override void ButtonClick(string tmpbuttonstr) => StartPageButtonClick(tmpbuttonstr);
+
+    public void StartPageButtonClick(string tmpbuttonstr)
+    {
+        SoundManager.Instance?.ButtonOnClick();
+        var game = Game;
+        if (tmpbuttonstr == "Playbtn")
+        {
+            HideUI();
+            Page(LevelsPageViewUI)?.ShowUI();
+        }
+        if (tmpbuttonstr == "Coinsbtn") Page(StorePageViewUI)?.ShowUI();
+        if (tmpbuttonstr == "Settingsbtn") Page(SettingsPageViewUI)?.ShowUI();
+        if (tmpbuttonstr == "Rateusbtn") game?.ApplicationRateus();
+        if (tmpbuttonstr == "GiftTimerbtn") Page(DailyGiftPageViewUI)?.ShowUI();
+        if (tmpbuttonstr == "Sharebtn" && game is not null)
+            game.ShareUrlAndText(game.StoreAppDetailsUrl + game.GetApplicationpackageStr(), "Download Now");
+        if (tmpbuttonstr == "MoreGamesbtn") game?.ApplicationMoreGames();
+        if (tmpbuttonstr == "Contactusbtn") game?.ApplicationContactEmail();
+        Log.Info(tmpbuttonstr);
+    }
+
+    /// <summary>The handler of a page this one opens; pages not in the scene are simply skipped.</summary>
+    private static PageViewHandler? Page(Node? page) => page?.GetComponent<PageViewHandler>();
+}
