@@ -25,6 +25,8 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     public Node? LanguagesPageViewUI;
     public float Settings_toggle_pos = 57.2f;
 
+    public const string LanguagesPageName = "LanguagesPageView";
+
     protected override string LogName => "SettingsPage";
 
     protected override IEnumerable<Node?> Buttons =>
@@ -86,7 +88,12 @@ public sealed class SettingsPageViewHandler : PageViewHandler
             DrawToggle(Musicbtn, music.GetIsMusic());
         }
         if (tmpbuttonstr == "Contactusbtn") Game?.ApplicationContactEmail();
-        if (tmpbuttonstr == "Languagebtn") LanguagesPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+        if (tmpbuttonstr == "Languagebtn")
+        {
+            // The languages page is a sibling under the canvas when the scene was not wired to it.
+            LanguagesPageViewUI ??= Node.Parent?.FindChild(LanguagesPageName);
+            LanguagesPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+        }
         if (tmpbuttonstr == "Rateusbtn") Game?.ApplicationRateus();
         if (tmpbuttonstr == "Privacypolicybtn" && Game is { } privacy) Context.Device.Addresses.Open(privacy.AppPrivactPolicyUrl);
         if (tmpbuttonstr == "TermOfServicebtn" && Game is { } terms) Context.Device.Addresses.Open(terms.AppTermOfServiceUrl);

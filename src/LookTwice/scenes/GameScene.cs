@@ -45,6 +45,7 @@ public sealed class GameScene : SceneDefinition
         ArtNames.IconHome, ArtNames.IconPause, ArtNames.IconPlay, ArtNames.IconSettings, ArtNames.IconSearch, ArtNames.GlowSearch,
         ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.HintRing,
         .. GameOverPage.Art,
+        .. MenuPopups.Art,
     ];
 
     public override string Name => SceneName;
@@ -86,6 +87,7 @@ public sealed class GameScene : SceneDefinition
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
             level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
+            page.SettingsPageViewUI = MenuPopups.Build(ctx, root);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

@@ -11,7 +11,7 @@ public sealed class MainScene : SceneDefinition
 
     public override string Name => SceneName;
 
-    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths(SharedCanvas.Art);
+    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths([.. SharedCanvas.Art, .. MenuPopups.Art]);
 
     public override void Build(Scene scene)
     {
@@ -22,6 +22,7 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
             var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            MenuPopups.Build(context, canvas);
         });
         LongLivedManagers.AddTo(scene);
     }
