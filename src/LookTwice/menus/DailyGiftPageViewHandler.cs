@@ -44,6 +44,13 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
 
     protected override IEnumerable<Node?> Buttons => [Claimbtn, Closebtn];
 
+    /// <summary>Only the shown panel's button: while a gift is due the page cannot be closed without claiming.</summary>
+    protected override IEnumerable<Node?> WiredButtons =>
+    [
+        DailyGiftAvailable is { ActiveSelf: true } ? Claimbtn : null,
+        DailyGiftNotAvailable is { ActiveSelf: true } ? Closebtn : null,
+    ];
+
     private static GameManager? Game => GameManager.Instance;
 
     private int DayCount => Game?.GetGameDayCount() ?? 0;

@@ -65,6 +65,7 @@ public static class DailyGiftPage
         {
             Columns = 3, CellSize = new Vector2(250, 360), Spacing = new Vector2(20, 30), ChildAlignment = TextAlign.MiddleCenter,
         });
+        handler.DailyGiftNotAvailable = notAvailable;
         handler.GiftNotAvailableParent = rows;
         handler.GiftNotAvailableTemplate = DayRowTemplate(context, notAvailable);
         handler.Closebtn = PopupArt.CloseButton(context, rowsCard, rowsSize);
