@@ -1,8 +1,10 @@
+using LookTwice.Content;
 using LookTwice.Platform.Audio;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Hosting;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
+using LookTwice.Tests.State.Managers;
 using MORVAL;
 
 namespace LookTwice.Tests.Menus;
@@ -14,18 +16,27 @@ namespace LookTwice.Tests.Menus;
 internal sealed class MenuHost : IDisposable
 {
     private readonly bool _ownsDirectory;
+    private readonly string _content;
 
     public MenuHost(string scene, string? dataDirectory = null)
     {
         _ownsDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "looktwice-menu-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(dataDirectory: DataDirectory);
+        DataDirectory = dataDirectory ?? NewDataDirectory();
+        // Only the click is real content, so effects can be heard; the missing art is only logged.
+        _content = Path.Combine(Path.GetTempPath(), "looktwice-menu-content-" + Guid.NewGuid().ToString("N"));
+        var click = Path.Join(_content, SceneArt.SoundPath(ArtNames.Sounds.ButtonClick));
+        Directory.CreateDirectory(Path.GetDirectoryName(click)!);
+        File.WriteAllBytes(click, ManagerScene.Wav(0.1));
+        Host = new HeadlessHost(contentRoot: _content, dataDirectory: DataDirectory);
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(scene);
         Host.Step();
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>A fresh directory for tests that restart the app on it; they delete it themselves.</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "looktwice-menu-" + Guid.NewGuid().ToString("N"));
 
     public HeadlessHost Host { get; }
 
@@ -48,6 +59,7 @@ internal sealed class MenuHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Directory.Delete(_content, recursive: true);
         if (_ownsDirectory && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
     }
 }
