@@ -105,6 +105,25 @@ public sealed class DailyGiftPageTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_falling_due_while_the_rows_show_keeps_them_and_reopens_with_the_box_after_close()
+    {
+        SetDayCount(2);
+        _menu.Game.SetLastGiftTimer();
+        Gift.ShowUI();
+        _menu.Opened();
+        _menu.Host.Clock.Advance(_menu.Game.giftInterval);
+        _menu.Host.Step(2);
+        Assert.True(Gift.DailyGiftNotAvailable!.ActiveSelf);
+        Assert.Equal("00:00:00", Text(Gift.DayRows.ElementAt(2).GiftTimerTxt));
+
+        MenuHost.Press(Gift.Closebtn);
+        _menu.Host.StepUntil(() => Gift.DailyGiftAvailable!.ActiveSelf);
+        Assert.True(Gift.Node.ActiveSelf);
+        Assert.False(Gift.DailyGiftNotAvailable.ActiveSelf);
+        Assert.Same(Gift.mGiftsBoxBase[3], Gift.GiftsAvailableBox_Anim_Base!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void Closing_by_hand_in_the_last_seconds_closes_the_page_once()
     {
         GiftDue();
