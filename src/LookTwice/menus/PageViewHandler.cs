@@ -21,6 +21,9 @@ public abstract class PageViewHandler : Component, UIViewPage
     /// <summary>The page's buttons, in the order its click routine compares their names.</summary>
     protected abstract IEnumerable<Node?> Buttons { get; }
 
+    /// <summary>The buttons wired now; a page whose buttons depend on what it shows narrows this.</summary>
+    protected virtual IEnumerable<Node?> WiredButtons => Buttons;
+
     /// <summary>The page's click routine: acts on the pressed button's object name.</summary>
     protected abstract void ButtonClick(string tmpbuttonstr);
 
@@ -36,7 +39,7 @@ public abstract class PageViewHandler : Component, UIViewPage
     {
         UIButtonRemoveEvent();
         Log.Info(LogName + " UIButtonAddEvent");
-        foreach (var node in Buttons)
+        foreach (var node in WiredButtons)
         {
             if (node?.GetComponent<Button>() is not { } button) continue;
             var name = node.Name;

@@ -46,6 +46,7 @@ public sealed class GameScene : SceneDefinition
         ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.HintRing,
         .. GameOverPage.Art,
         .. StorePage.Art,
+        .. MenuPopups.Art,
     ];
 
     public override string Name => SceneName;
@@ -87,6 +88,7 @@ public sealed class GameScene : SceneDefinition
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
             level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
+            page.SettingsPageViewUI = MenuPopups.Build(ctx, root);
             page.StorePageViewUI = StorePage.Build(ctx, root).Node;
         });
         level.canvas = canvas.GetComponent<Canvas>();

@@ -12,7 +12,7 @@ public sealed class MainScene : SceneDefinition
     public override string Name => SceneName;
 
     public override IReadOnlyList<string> Preload { get; } =
-        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. LanguagesPage.Art, .. StorePage.Art]);
+        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. MenuPopups.Art, .. LanguagesPage.Art, .. StorePage.Art]);
 
     public override void Build(Scene scene)
     {
@@ -25,6 +25,7 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
             start.LevelsPageViewUI = LevelsPage.Build(context, canvas, start.Node).Node;
+            MenuPopups.Build(context, canvas);
             LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas);
         });

@@ -1,0 +1,42 @@
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
+
+namespace MORVAL;
+
+/// <summary>One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next day, the countdown.</summary>
+public sealed class DailyButtonHandler : Component
+{
+    public Node? DayButtonTxt;
+    public Node? GiftTimerTxt;
+    public Node? DayGiftBox_Open;
+    public Node? DayGiftBox_Base;
+    public Node? DayGiftBox_Completed;
+    public int DayNum;
+    public bool mCurrentGiftTimerbol;
+
+    public void Init(Sprite? _base, Sprite? _open, bool compled, int num, bool mcurrentbol)
+    {
+        if (DayGiftBox_Base?.GetComponent<Image>() is { } baseImage) baseImage.Sprite = _base;
+        if (DayGiftBox_Open?.GetComponent<Image>() is { } openImage) openImage.Sprite = _open;
+        DayGiftBox_Completed?.SetActive(compled);
+        DayNum = num;
+        if (DayButtonTxt?.GetComponent<Text>() is { } day) day.Value = "Day " + num;
+        mCurrentGiftTimerbol = mcurrentbol;
+        GiftTimerTxt?.SetActive(mcurrentbol);
+    }
+
+    protected override void Update()
+    {
+        if (!mCurrentGiftTimerbol || DayGiftBox_Completed is { ActiveSelf: true }) return;
+        if (GiftTimerTxt?.GetComponent<Text>() is not { } timer || GameManager.Instance is not { } game) return;
+        timer.Value = game.IsGiftavailable
+            ? "00:00:00"
+            : Countdown(game.GetLastGiftTimer() + game.GetGiftInterval() - Context.Device.Clock.Now);
+    }
+
+    /// <summary>Hours, minutes and seconds components only: a span of a day or more drops its days.</summary>
+    public static string Countdown(TimeSpan left) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+}

@@ -1,0 +1,45 @@
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+
+namespace MORVAL;
+
+/// <summary>
+/// Asks for a rating. Rate marks the app as rated for good and opens the store page (the page stays);
+/// Later and Close move the offer five completed levels further.
+/// </summary>
+public sealed class RateusPageViewHandler : PageViewHandler
+{
+    public const int LaterLevels = 5;
+
+    public Node? Ratebtn;
+    public Node? Laterbtn;
+    public Node? Closebtn;
+
+    protected override string LogName => "RateusPage";
+
+    protected override IEnumerable<Node?> Buttons => [Ratebtn, Laterbtn, Closebtn];
+
+    private static GameManager? Game => GameManager.Instance;
+
+    public override void ShowUI() => ShowAnimated();
+
+    public override void HideUI() => HideImmediate();
+
+    protected override void ButtonClick(string tmpbuttonstr) => RateusPageButtonClick(tmpbuttonstr);
+
+    public void RateusPageButtonClick(string tmpbuttonstr)
+    {
+        SoundManager.Instance?.ButtonOnClick();
+        if (tmpbuttonstr == "Ratebtn")
+        {
+            Game?.SetApplicationIsRateus(true);
+            Game?.ApplicationRateus();
+        }
+        if (tmpbuttonstr is "Laterbtn" or "Closebtn")
+        {
+            Game?.SetRatusLaterLevelNumber(LaterLevels);
+            HideUI();
+        }
+        Log.Info(tmpbuttonstr);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.UI;
+
+namespace MORVAL;
+
+/// <summary>
+/// Sound and music switches drawn as sliding toggles, the links, the way to the languages page and
+/// the version line. The click plays before a toggle switches, so turning sound off still clicks.
+/// </summary>
+public sealed class SettingsPageViewHandler : PageViewHandler
+{
+    public Node? Soundbtn;
+    public Node? Musicbtn;
+    public Node? Languagebtn;
+    public Node? Contactusbtn;
+    public Node? Rateusbtn;
+    public Node? Privacypolicybtn;
+    public Node? TermOfServicebtn;
+    public Node? Moregamesbtn;
+    public Node? Closebtn;
+    public Node? AppversionTxt;
+    /// <summary>The languages page; built elsewhere, so it may be missing.</summary>
+    public Node? LanguagesPageViewUI;
+    public float Settings_toggle_pos = 57.2f;
+
+    public const string LanguagesPageName = "LanguagesPageView";
+
+    protected override string LogName => "SettingsPage";
+
+    protected override IEnumerable<Node?> Buttons =>
+        [Soundbtn, Musicbtn, Languagebtn, Contactusbtn, Rateusbtn, Privacypolicybtn, TermOfServicebtn, Moregamesbtn, Closebtn];
+
+    private static GameManager? Game => GameManager.Instance;
+
+    private static SoundManager? Sound => SoundManager.Instance;
+
+    public override void ShowUI() => ShowAnimated(prepare: () =>
+    {
+        UIUpdated();
+        if (Game is { } game) game.IsPopup = true;
+    });
+
+    public override void HideUI()
+    {
+        if (Game is { } game) game.IsPopup = false;
+        HideAnimated();
+    }
+
+    public void UIUpdated()
+    {
+        DrawToggle(Soundbtn, Sound?.GetIsSound() ?? true);
+        DrawToggle(Musicbtn, Sound?.GetIsMusic() ?? true);
+        if (AppversionTxt?.GetComponent<Text>() is { } version) version.Value = "Version " + Context.Device.Application.Version;
+    }
+
+    /// <summary>The knob (the button's first child) slides to ±the offset; the off mark under the sibling "Symbol" shows while off.</summary>
+    public void DrawToggle(Node? toggle, bool on)
+    {
+        if (toggle is null) return;
+        var mark = toggle.Parent?.FindChild("Symbol") is { Children.Count: > 0 } symbol ? symbol.Children[0] : null;
+        mark?.SetActive(!on);
+        if (toggle.Children.Count == 0) return;
+        var knob = toggle.Children[0];
+        var p = knob.LocalPosition;
+        knob.LocalPosition = new Vector3(on ? Settings_toggle_pos : -Settings_toggle_pos, p.Y, p.Z);
+    }
+
+    protected override void ButtonClick(string tmpbuttonstr) => SettingsPageButtonClick(tmpbuttonstr);
+
+    public void SettingsPageButtonClick(string tmpbuttonstr)
+    {
+        Sound?.ButtonOnClick();
+        if (tmpbuttonstr == "Closebtn")
+        {
+            HideUI();
+            Game?.SetLevelPauseFalse();
+        }
+        if (tmpbuttonstr == "Soundbtn" && Sound is { } sound)
+        {
+            sound.SetIsSound(!sound.GetIsSound());
+            DrawToggle(Soundbtn, sound.GetIsSound());
+        }
+        if (tmpbuttonstr == "Musicbtn" && Sound is { } music)
+        {
+            music.SetIsMusic(!music.GetIsMusic());
+            DrawToggle(Musicbtn, music.GetIsMusic());
+        }
+        if (tmpbuttonstr == "Contactusbtn") Game?.ApplicationContactEmail();
+        if (tmpbuttonstr == "Languagebtn")
+        {
+            // The languages page is a sibling under the canvas when the scene was not wired to it.
+            LanguagesPageViewUI ??= Node.Parent?.FindChild(LanguagesPageName);
+            LanguagesPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+        }
+        if (tmpbuttonstr == "Rateusbtn") Game?.ApplicationRateus();
+        if (tmpbuttonstr == "Privacypolicybtn" && Game is { } privacy) Context.Device.Addresses.Open(privacy.AppPrivactPolicyUrl);
+        if (tmpbuttonstr == "TermOfServicebtn" && Game is { } terms) Context.Device.Addresses.Open(terms.AppTermOfServiceUrl);
+        if (tmpbuttonstr == "Moregamesbtn") Game?.ApplicationMoreGames();
+        Log.Info(tmpbuttonstr);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using LookTwice.Content;
+using LookTwice.Platform;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.UI;
+
+namespace LookTwice.Scenes;
+
+/// <summary>The pieces the small popups share: a dimmed full-screen page, a card under a ribbon, buttons and a coin counter.</summary>
+public static class PopupArt
+{
+    public static IReadOnlyList<string> Art { get; } =
+    [
+        ArtNames.White, ArtNames.PanelCard, ArtNames.PanelInner, ArtNames.HeaderRibbon, ArtNames.IconClose,
+        ArtNames.ButtonGreen, ArtNames.ButtonBlue, ArtNames.ButtonOrange, ArtNames.ButtonGrey, ArtNames.CounterPill, ArtNames.Coin,
+    ];
+
+    /// <summary>A hidden page over the whole canvas whose dim backdrop keeps presses from what lies beneath.</summary>
+    public static Node Page(EngineContext context, Node canvas, string name)
+    {
+        var page = SceneArt.Fill(canvas, name);
+        page.Tag = PageViewHandler.PageTag;
+        SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
+        return page;
+    }
+
+    /// <summary>A card centred on the page with a ribbon title over its top edge.</summary>
+    public static Node Card(EngineContext context, Node parent, string title, Vector2 size, Vector2? position = null)
+    {
+        var card = SceneArt.Ui(parent, "Card", position ?? Vector2.Zero, size);
+        SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
+        var ribbon = SceneArt.Ui(card, "Ribbon", new Vector2(0, size.Y / 2 - 10), new Vector2(Math.Min(size.X - 20, 820), 160));
+        SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
+        var text = SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(600, 100));
+        SceneArt.Label(text, title, 62, Color.White);
+        return card;
+    }
+
+    public static Node TextButton(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2 size, string label)
+    {
+        var node = SceneArt.Ui(parent, name, position, size);
+        SceneArt.Picture(context, node, art, touchTarget: true);
+        var text = SceneArt.Ui(node, "Text", new Vector2(0, 4), size - new Vector2(60, 30));
+        SceneArt.Label(text, label, 54, Color.White);
+        node.AddComponent<Button>();
+        return node;
+    }
+
+    public static Node CloseButton(EngineContext context, Node card, Vector2 size)
+    {
+        var node = SceneArt.Ui(card, "Closebtn", new Vector2(size.X / 2 - 40, size.Y / 2 - 40), new Vector2(110, 110));
+        SceneArt.Picture(context, node, ArtNames.IconClose, touchTarget: true);
+        node.AddComponent<Button>();
+        return node;
+    }
+
+    /// <summary>The coin counter: a pill with a coin and the child "Num" holding the balance.</summary>
+    public static Node Coins(EngineContext context, Node parent, Vector2 position)
+    {
+        var coins = SceneArt.Ui(parent, "Coinsbtn", position, new Vector2(260, 90));
+        SceneArt.Picture(context, coins, ArtNames.CounterPill);
+        var coin = SceneArt.Ui(coins, "Coin", new Vector2(-96, 0), new Vector2(70, 70));
+        SceneArt.Picture(context, coin, ArtNames.Coin);
+        var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
+        SceneArt.Label(num, "0", 48, Color.White);
+        return coins;
+    }
+
+    public static Text Line(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize)
+    {
+        var label = SceneArt.Label(SceneArt.Ui(parent, name, position, size), value, fontSize, SceneArt.Ink);
+        label.Wrap = true;
+        return label;
+    }
+}
