@@ -36,8 +36,6 @@ public static class LevelsPage
         var handler = new LevelsPageViewHandler
         {
             StartPageViewUI = startPage,
-            SettingsPageViewUI = canvas.FindChild("SettingsPageView"),
-            StorePageViewUI = canvas.FindChild("StorePageView"),
             LevelButtonTitleSprites = [.. ArtNames.LevelButtonTitles.Select(a => SceneArt.Sprite(context, a))],
             LevelButtonLockSprites = [.. ArtNames.LevelButtonBadges.Select(a => SceneArt.Sprite(context, a))],
             LevelStarSprites = [SceneArt.Sprite(context, ArtNames.StarEmpty), SceneArt.Sprite(context, ArtNames.StarEarned)],

@@ -24,10 +24,15 @@ public sealed class MainScene : SceneDefinition
             var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
-            start.LevelsPageViewUI = LevelsPage.Build(context, canvas, start.Node).Node;
+            var levels = LevelsPage.Build(context, canvas, start.Node);
             MenuPopups.Build(context, canvas);
             LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas);
+            // The popups are built after (so drawn over) the pages that open them: link them now.
+            start.LevelsPageViewUI = levels.Node;
+            start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);
+            start.SettingsPageViewUI = levels.SettingsPageViewUI = canvas.FindChild(SettingsPage.PageName);
+            start.DailyGiftPageViewUI = canvas.FindChild(DailyGiftPage.PageName);
         });
         LongLivedManagers.AddTo(scene);
     }

@@ -30,12 +30,8 @@ public static class StartPage
     {
         var page = SceneArt.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
-        var handler = new StartPageViewHandler
-        {
-            StorePageViewUI = canvas.FindChild("StorePageView"),
-            SettingsPageViewUI = canvas.FindChild("SettingsPageView"),
-            DailyGiftPageViewUI = canvas.FindChild("DailyGiftPageView"),
-        };
+        // The pages it opens are linked by the scene once they are built.
+        var handler = new StartPageViewHandler();
 
         var header = SceneArt.Fill(page, "HeaderTitle_Text");
         foreach (var name in new[] { "Title", "Tagline" })
