@@ -131,15 +131,18 @@ public sealed class FallbackInterstitialLoader(AdNetwork core)
         });
 }
 
-public sealed class FallbackInterstitial
+/// <summary>The events every full-screen ad of the fallback network reports, under that network's names.</summary>
+public abstract class FallbackFullScreenAd
 {
-    internal FallbackInterstitial(InterstitialAd ad)
+    private readonly FullScreenAd _ad;
+
+    private protected FallbackFullScreenAd(FullScreenAd ad, string format)
     {
-        Ad = ad;
+        _ad = ad;
         ad.OnAdClicked += () => OnAdClicked?.Invoke();
         ad.OnAdFullScreenContentOpened += () => OnAdShown?.Invoke();
         ad.OnAdFullScreenContentFailed += e => OnAdFailedToShow?.Invoke(new FallbackAdFailure(e.Message));
-        ad.OnAdImpressionRecorded += () => OnAdImpression?.Invoke(new FallbackImpression("{\"format\":\"interstitial\"}"));
+        ad.OnAdImpressionRecorded += () => OnAdImpression?.Invoke(new FallbackImpression("{\"format\":\"" + format + "\"}"));
         ad.OnAdFullScreenContentClosed += () => OnAdDismissed?.Invoke();
     }
 
@@ -149,11 +152,16 @@ public sealed class FallbackInterstitial
     public event Action<FallbackImpression>? OnAdImpression;
     public event Action? OnAdDismissed;
 
+    public void Destroy() => _ad.Destroy();
+}
+
+public sealed class FallbackInterstitial : FallbackFullScreenAd
+{
+    internal FallbackInterstitial(InterstitialAd ad) : base(ad, "interstitial") => Ad = ad;
+
     public InterstitialAd Ad { get; }
 
     public void Show() => Ad.Show();
-
-    public void Destroy() => Ad.Destroy();
 }
 
 public sealed class FallbackRewardedLoader(AdNetwork core)
@@ -169,28 +177,13 @@ public sealed class FallbackRewardedLoader(AdNetwork core)
         });
 }
 
-public sealed class FallbackRewardedAd
+public sealed class FallbackRewardedAd : FallbackFullScreenAd
 {
-    internal FallbackRewardedAd(RewardedAd ad)
-    {
-        Ad = ad;
-        ad.OnAdClicked += () => OnAdClicked?.Invoke();
-        ad.OnAdFullScreenContentOpened += () => OnAdShown?.Invoke();
-        ad.OnAdFullScreenContentFailed += e => OnAdFailedToShow?.Invoke(new FallbackAdFailure(e.Message));
-        ad.OnAdImpressionRecorded += () => OnAdImpression?.Invoke(new FallbackImpression("{\"format\":\"rewarded\"}"));
-        ad.OnAdFullScreenContentClosed += () => OnAdDismissed?.Invoke();
-    }
+    internal FallbackRewardedAd(RewardedAd ad) : base(ad, "rewarded") => Ad = ad;
 
-    public event Action? OnAdClicked;
-    public event Action? OnAdShown;
-    public event Action<FallbackAdFailure>? OnAdFailedToShow;
-    public event Action<FallbackImpression>? OnAdImpression;
-    public event Action? OnAdDismissed;
     public event Action<FallbackReward>? OnRewarded;
 
     public RewardedAd Ad { get; }
 
     public void Show() => Ad.Show(r => OnRewarded?.Invoke(new FallbackReward((int)r.Amount, r.Type)));
-
-    public void Destroy() => Ad.Destroy();
 }
