@@ -32,7 +32,7 @@ public static class StorePage
         var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
         SceneArt.Label(num, "0", 48, Color.White);
 
-        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, -560), new Vector2(260, 260));
+        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, -350), new Vector2(220, 220));
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
 
         var handler = new StorePageViewHandler
