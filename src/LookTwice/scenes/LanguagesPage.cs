@@ -18,8 +18,7 @@ public static class LanguagesPage
 
     public static IReadOnlyList<string> Art { get; } =
     [
-        ArtNames.White, ArtNames.PanelCard, ArtNames.PanelRow, ArtNames.HeaderRibbon, ArtNames.IconClose,
-        ArtNames.LanguageBox, ArtNames.LanguageMark,
+        .. ListPage.FrameArt, ArtNames.LanguageBox, ArtNames.LanguageMark,
     ];
 
     public static LanguagesPageViewHandler Build(EngineContext context, Node canvas)
@@ -50,47 +49,5 @@ public static class LanguagesPage
         row.AddComponent(new LanguageButtonHandler { LanguageTxt = name, LanguageSelect = mark });
         row.SetActive(false);
         return row;
-    }
-}
-
-/// <summary>The frame the list pages share: dimmed backdrop, card, ribbon title, close button, scroll view.</summary>
-internal static class ListPage
-{
-    public const float RowWidth = 760;
-
-    public static (Node Page, Node Closebtn, Node Scroll) Frame(EngineContext context, Node canvas, string name, string title,
-        float cardTop = 640, float listHeight = 1080)
-    {
-        var page = SceneArt.Fill(canvas, name);
-        page.Tag = PageViewHandler.PageTag;
-        SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
-
-        var cardHeight = listHeight + 220;
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(900, cardHeight));
-        SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
-
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, cardTop + 10), new Vector2(760, 160));
-        SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        var heading = SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(520, 96));
-        SceneArt.Label(heading, title, 60, Color.White);
-
-        var close = SceneArt.Ui(page, "Closebtn", new Vector2(400, cardTop - 30), new Vector2(110, 110));
-        SceneArt.Picture(context, close, ArtNames.IconClose, touchTarget: true);
-        close.AddComponent<Button>();
-
-        var viewport = SceneArt.Ui(card, "ScrollView", new Vector2(0, -40), new Vector2(RowWidth + 40, listHeight));
-        SceneArt.Picture(context, viewport, ArtNames.White, touchTarget: true).Color = Color.White.WithAlpha(0f);
-        var content = Node.CreateUI("Content");
-        content.SetParent(viewport);
-        content.Rect!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth + 40, 0), new Vector2(0.5f, 1));
-        content.AddComponent(new VerticalLayout
-        {
-            FitContent = true,
-            Spacing = 14,
-            Padding = new Padding(0, 0, 10, 10),
-            ChildAlignment = TextAlign.UpperCenter,
-        });
-        viewport.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true });
-        return (page, close, viewport);
     }
 }

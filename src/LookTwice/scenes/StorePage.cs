@@ -17,8 +17,7 @@ public static class StorePage
 
     public static IReadOnlyList<string> Art { get; } =
     [
-        ArtNames.White, ArtNames.PanelCard, ArtNames.PanelRow, ArtNames.HeaderRibbon, ArtNames.IconClose,
-        ArtNames.IconAd, ArtNames.Coin, ArtNames.CoinsPile, ArtNames.CounterPill,
+        .. ListPage.FrameArt, ArtNames.IconAd, ArtNames.Coin, ArtNames.CoinsPile, ArtNames.CounterPill,
     ];
 
     public static StorePageViewHandler Build(EngineContext context, Node canvas)
