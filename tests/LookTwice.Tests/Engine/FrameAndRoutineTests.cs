@@ -28,17 +28,22 @@ public class FrameAndRoutineTests
         return scene.AddRoot(node);
     }
 
-    [Fact]
-    public void Collider_events_come_before_updates_in_the_same_frame()
+    /// <summary>One collider at the world's centre, woken and past its first frame, with an empty journal.</summary>
+    private static (HeadlessHost Host, List<string> Journal, Vector2 Screen) SpotAtCentre()
     {
         var (host, scene) = NewWorld();
-        using var _ = host;
         var journal = new List<string>();
         Box(scene, "Spot", Vector2.Zero, 0, journal);
         host.Step();
         journal.Clear();
+        return (host, journal, host.WorldToScreen(Vector2.Zero));
+    }
 
-        var screen = host.WorldToScreen(Vector2.Zero);
+    [Fact]
+    public void Collider_events_come_before_updates_in_the_same_frame()
+    {
+        var (host, journal, screen) = SpotAtCentre();
+        using var _ = host;
         host.Press(screen);
         Assert.Equal(["Spot.Pressed", "Spot.Update"], journal);
         journal.Clear();
@@ -49,14 +54,8 @@ public class FrameAndRoutineTests
     [Fact]
     public void An_instant_click_is_split_into_a_press_frame_and_a_release_frame()
     {
-        var (host, scene) = NewWorld();
+        var (host, journal, at) = SpotAtCentre();
         using var _ = host;
-        var journal = new List<string>();
-        Box(scene, "Spot", Vector2.Zero, 0, journal);
-        host.Step();
-        journal.Clear();
-
-        var at = host.WorldToScreen(Vector2.Zero);
         host.Send(InputEvent.Down(at));
         host.Send(InputEvent.Up(at));
         host.Send(InputEvent.Down(at));
