@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 
 namespace LookTwice.ContentServer.Tests;
 
@@ -39,6 +40,25 @@ public sealed class StartupTests
         Assert.Equal("127.0.0.1", a.BaseAddress.Host);
         Assert.EndsWith("/", a.BaseAddress.AbsoluteUri);
         Assert.NotEqual(a.BaseAddress.Port, b.BaseAddress.Port);
+    }
+
+    [Fact]
+    public async Task A_folder_without_a_catalog_reports_unavailable_health_and_no_catalog()
+    {
+        using var packed = new PackedFolder();
+        File.Delete(Path.Combine(packed.Folder, "catalog.json"));
+        var token = Guid.NewGuid().ToString("D");
+        await using var server = await EmbeddedContentServer.StartAsync(packed.Folder, token);
+        using var client = new HttpClient { BaseAddress = server.BaseAddress };
+
+        using var health = await client.GetAsync("health");
+        using var request = new HttpRequestMessage(HttpMethod.Get, "catalog.json");
+        request.Headers.Authorization = new("Bearer", token);
+        using var catalog = await client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
+        Assert.Contains("\"unavailable\"", await health.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.NotFound, catalog.StatusCode);
     }
 
     // The stand-alone program beside the tests has no settings file, so its token is empty.
