@@ -1,3 +1,4 @@
+using LookTwice.Content;
 using LookTwice.Platform.Core;
 
 namespace LookTwice.Platform.Content;
@@ -7,6 +8,14 @@ public enum ContentLoadStatus
     Running,
     Succeeded,
     Failed,
+}
+
+/// <summary>Why a load failed: the way to the content (connection, server, timeout) or the content itself.</summary>
+public enum ContentFailure
+{
+    None,
+    Network,
+    Content,
 }
 
 /// <summary>
@@ -23,6 +32,7 @@ public sealed class ContentLoadHandle
     private ContentLoadStatus _status;
     private Node? _result;
     private string? _error;
+    private ContentFailure _failure;
 
     internal ContentLoadHandle(string key, Func<ContentLoadHandle, CancellationToken, Task<LevelBundle>> work,
         Func<LevelBundle, Node> build, CancellationToken stop)
@@ -39,6 +49,7 @@ public sealed class ContentLoadHandle
         Key = key;
         _status = ContentLoadStatus.Failed;
         _error = error;
+        _failure = ContentFailure.Network;
     }
 
     /// <summary>A load that failed before it started, e.g. when no content service is configured.</summary>
@@ -80,6 +91,15 @@ public sealed class ContentLoadHandle
         }
     }
 
+    public ContentFailure Failure
+    {
+        get
+        {
+            Poll();
+            return _failure;
+        }
+    }
+
     /// <summary>Stops the download; the load ends failed and nothing of it is kept.</summary>
     public void Cancel() => _cancel?.Cancel();
 
@@ -91,12 +111,13 @@ public sealed class ContentLoadHandle
         _cancel?.Dispose();
         if (work.IsCanceled)
         {
-            Fail("the load was cancelled");
+            Fail("the load was cancelled", ContentFailure.Network);
         }
         else if (work.Exception is { } failure)
         {
             var e = failure.InnerExceptions.Count == 1 ? failure.InnerException! : failure;
-            Fail(e is OperationCanceledException ? "the load was cancelled" : e.Message);
+            if (e is OperationCanceledException) Fail("the load was cancelled", ContentFailure.Network);
+            else Fail(e.Message, e is LevelFormatException ? ContentFailure.Content : ContentFailure.Network);
         }
         else
         {
@@ -105,9 +126,10 @@ public sealed class ContentLoadHandle
         }
     }
 
-    private void Fail(string error)
+    private void Fail(string error, ContentFailure failure)
     {
         _error = error;
+        _failure = failure;
         _status = ContentLoadStatus.Failed;
     }
 }

@@ -56,6 +56,13 @@ public sealed class ContentLoader : IDisposable
     public ContentLoadHandle Load(string key, Action<HttpRequestMessage>? decorateRequest = null) =>
         new(key, (handle, cancel) => FetchAsync(key, decorateRequest, handle, cancel), BuildLevelObject, _stop.Token);
 
+    /// <summary>
+    /// Fetches one bundle by its address, outside the catalog: with no hash to check it against, it
+    /// is only checked as untrusted input, and it is never cached.
+    /// </summary>
+    public ContentLoadHandle FetchBundle(Uri address, Action<HttpRequestMessage>? decorateRequest = null) =>
+        new(address.AbsoluteUri, (handle, cancel) => FetchUncachedAsync(address, decorateRequest, handle, cancel), BuildLevelObject, _stop.Token);
+
     /// <summary>Frees the pictures of a level object this loader built; false when it knows no such object.</summary>
     public bool Release(Node levelObject)
     {
@@ -109,11 +116,11 @@ public sealed class ContentLoader : IDisposable
                 await _fetcher.DownloadAsync(new Uri(BaseAddress, entry.Bundle), decorate, file, entry.Size, hash, handle.Report, cancel)
                     .ConfigureAwait(false);
             if (Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
-                throw new ContentLoadException($"the bundle of '{key}' does not match the catalog's SHA-256");
+                throw new LevelFormatException($"the bundle of '{key}' does not match the catalog's SHA-256");
             // What is kept is what is checked: the file is read back and verified before it is parsed and kept.
             var bytes = await File.ReadAllBytesAsync(partial, cancel).ConfigureAwait(false);
             if (!Verified(bytes, entry))
-                throw new ContentLoadException($"the bundle of '{key}' is {bytes.LongLength} bytes or does not match the catalog's SHA-256");
+                throw new LevelFormatException($"the bundle of '{key}' is {bytes.LongLength} bytes or does not match the catalog's SHA-256");
             var bundle = BundleReader.Read(bytes, Options);
             File.Move(partial, cached, overwrite: true);
             return bundle;
@@ -122,6 +129,14 @@ public sealed class ContentLoader : IDisposable
         {
             if (File.Exists(partial)) TryDelete(partial);
         }
+    }
+
+    private async Task<LevelBundle> FetchUncachedAsync(Uri address, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
+    {
+        using var body = new MemoryStream();
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        await _fetcher.DownloadAsync(address, decorate, body, Options.MaxBundleBytes, hash, handle.Report, cancel).ConfigureAwait(false);
+        return BundleReader.Read(body.ToArray(), Options);
     }
 
     /// <summary>A cached bundle that still matches its catalog entry and reads cleanly; anything else is removed.</summary>
