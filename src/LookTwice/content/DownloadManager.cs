@@ -39,6 +39,9 @@ public sealed class DownloadManager : Component
 
     public static DownloadManager? Instance => SingleInstance.Get<DownloadManager>();
 
+    /// <summary>Whether a load routine is running; a retry press meanwhile is ignored.</summary>
+    public bool IsLoading => _load is { IsRunning: true };
+
     private ContentLoader? Loader => Context.Content;
 
     protected override void Awake()
