@@ -25,6 +25,8 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
     {
         using var online = new OnlineLevelHost(_origin.BaseAddress, level: 54);
         online.Host.Step();
+        Assert.Equal(SharedCanvas.CanvasName, online.Page.Node.Parent!.Name);
+        Assert.Equal(PageViewHandler.PageTag, online.Page.Node.Tag);
         Assert.True(online.Page.Node.ActiveSelf);
         Assert.True(online.Page.DownLoading_Progress_Bar!.ActiveSelf);
         Assert.False(online.Page.Refreshbtn!.ActiveSelf);
