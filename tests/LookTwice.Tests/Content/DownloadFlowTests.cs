@@ -164,9 +164,9 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.False(online.Page.Node.ActiveSelf);
         online.StepUntil(() => online.Host.Context.Scenes.ActiveScene?.Name == MainScene.SceneName);
         online.WaitForLoad();
-        // A download the player walked away from ends without running either callback.
+        // A download the player walked away from ends without running either callback; its partial file goes.
         Assert.Equal(callsBefore, calls);
-        Assert.Empty(online.CachedFiles);
+        online.StepUntil(() => online.CachedFiles.Length == 0);
         Assert.Empty(online.Exceptions);
     }
 
