@@ -2,6 +2,7 @@ using LookTwice.Content;
 using LookTwice.Forge.Audit;
 using LookTwice.Forge.Cli;
 using LookTwice.Forge.Levels;
+using LookTwice.Forge.Pack;
 using LookTwice.Forge.Photos;
 using SoundsCommand = LookTwice.Forge.Commands.SoundsCommand;
 using UiCommand = LookTwice.Forge.Commands.UiCommand;
@@ -18,6 +19,7 @@ public static class Program
         ["sounds"] = (SoundsCommand.Usage, SoundsCommand.Run),
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
+        ["pack"] = (PackCommand.Usage, PackCommand.Run),
         ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {

@@ -34,6 +34,9 @@ public class CommandTests
     [InlineData("check", "/no/such/folder")]
     [InlineData("from-photos", "a.png", "--out", "x")]
     [InlineData("levels", "--form", "1", "--to", "2", "--out", "x")]
+    [InlineData("pack", "--levels", "x")]
+    [InlineData("pack", "--levels", "/no/such/folder", "--out", "x")]
+    [InlineData("pack", "stray", "--levels", "x", "--out", "y")]
     public void A_bad_command_line_exits_with_2(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
