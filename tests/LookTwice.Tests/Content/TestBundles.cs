@@ -86,50 +86,14 @@ internal static class TestBundles
         new(ContentCatalog.KeyOf(level), level, ContentCatalog.BundlePath(Sha256(bundle)), bundle.LongLength, Sha256(bundle));
 }
 
-/// <summary>An origin's files by path: "catalog.json" and "bundles/&lt;sha&gt;.zip".</summary>
-internal sealed class OriginLayout
+/// <summary>A catalog of one level and its bundle, as served for bundles the packer would refuse to write.</summary>
+internal sealed class OriginLayout(int level, byte[] bundle)
 {
-    private readonly Dictionary<int, byte[]> _bundles = [];
-    private readonly Dictionary<int, byte[]> _served = [];
-
-    public OriginLayout(IEnumerable<int> levels)
-    {
-        foreach (var level in levels) _bundles[level] = TestBundles.Level(level);
-    }
-
-    private OriginLayout(OriginLayout source)
-    {
-        _bundles = new Dictionary<int, byte[]>(source._bundles);
-        _served = new Dictionary<int, byte[]>(source._served);
-    }
-
-    public IReadOnlyDictionary<int, byte[]> Bundles => _bundles;
-
-    /// <summary>The same origin with one level's bundle replaced; the catalog lists the new bundle's size and hash.</summary>
-    public OriginLayout With(int level, byte[] bundle)
-    {
-        var copy = new OriginLayout(this);
-        copy._bundles[level] = bundle;
-        copy._served.Remove(level);
-        return copy;
-    }
-
-    /// <summary>The same origin serving other bytes for a level than its catalog entry describes.</summary>
-    public OriginLayout WithServed(int level, byte[] bytes)
-    {
-        var copy = new OriginLayout(this);
-        copy._served[level] = bytes;
-        return copy;
-    }
-
-    public byte[] Catalog() => Encoding.UTF8.GetBytes(ContentCatalog.Serialize(_bundles.Select(b => TestBundles.Entry(b.Key, b.Value))));
+    private readonly CatalogEntry _entry = TestBundles.Entry(level, bundle);
 
     /// <summary>The bytes served at a path, or null.</summary>
-    public byte[]? Served(string path)
-    {
-        if (path == ContentCatalog.CatalogFileName) return Catalog();
-        foreach (var (level, bundle) in _bundles)
-            if (ContentCatalog.BundlePath(TestBundles.Sha256(bundle)) == path) return _served.GetValueOrDefault(level, bundle);
-        return null;
-    }
+    public byte[]? Served(string path) =>
+        path == ContentCatalog.CatalogFileName ? Encoding.UTF8.GetBytes(ContentCatalog.Serialize([_entry]))
+        : path == _entry.Bundle ? bundle
+        : null;
 }
