@@ -13,7 +13,7 @@ namespace LookTwice.Tests.Content;
 /// </summary>
 internal sealed class OnlineLevelHost : IDisposable
 {
-    public const double IdleTimeoutSeconds = 0.3;
+    public const double IdleTimeoutSeconds = 1;
 
     public OnlineLevelHost(Uri origin, int level = 1, string token = TestOrigin.Token, double idleTimeoutSeconds = IdleTimeoutSeconds)
     {
