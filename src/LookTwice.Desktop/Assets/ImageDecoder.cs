@@ -11,8 +11,21 @@ public static class ImageDecoder
     public static DecodedImage DecodePremultiplied(string path)
     {
         using var codec = SKCodec.Create(path) ?? throw new InvalidDataException($"{Path.GetFileName(path)} is not a readable image");
+        return Decode(codec, Path.GetFileName(path));
+    }
+
+    /// <summary>Decodes an encoded picture held in memory.</summary>
+    public static DecodedImage DecodePremultiplied(byte[] encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("an in-memory picture is not a readable image");
+        return Decode(codec, "an in-memory picture");
+    }
+
+    private static DecodedImage Decode(SKCodec codec, string what)
+    {
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new InvalidDataException($"{Path.GetFileName(path)} could not be decoded");
+        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new InvalidDataException($"{what} could not be decoded");
         var bytes = new byte[info.Width * info.Height * 4];
         var source = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;

@@ -21,6 +21,14 @@ public sealed unsafe class SdlAssetBackend : IAssetBackend
         return SdlTexture.FromPremultipliedRgba(_renderer, image.Width, image.Height, image.Rgba);
     }
 
+    public object DecodeTexture(byte[] encoded, out int width, out int height)
+    {
+        var image = ImageDecoder.DecodePremultiplied(encoded);
+        width = image.Width;
+        height = image.Height;
+        return SdlTexture.FromPremultipliedRgba(_renderer, image.Width, image.Height, image.Rgba);
+    }
+
     public void UnloadTexture(object handle) => (handle as SdlTexture)?.Dispose();
 
     public object LoadClip(string path, out double seconds)

@@ -107,8 +107,13 @@ public sealed class LevelManager : Component
         }
         else
         {
-            // Levels above the shipped ones come from the download service, which is not part of this build.
-            Log.Error("Level Server Load Error....");
+            // The download service builds the level (LevelGameLoad) before the success action runs.
+            DownloadManager.Instance?.LoadLevelInit(level, () =>
+            {
+                Log.Info("Level Server Load Start....");
+                GamePage?.ShowUI();
+                LevelStart();
+            }, () => Log.Error("Level Server Load Error...."));
         }
     }
 

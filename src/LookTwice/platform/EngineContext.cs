@@ -2,6 +2,7 @@ using System.Numerics;
 using LookTwice.Platform.Animation;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Audio;
+using LookTwice.Platform.Content;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
@@ -69,6 +70,9 @@ public sealed class EngineContext
     public IAudioOutput Audio { get; }
     public IRenderer? Renderer { get; set; }
     public InstanceRegistry Instances { get; } = new();
+
+    /// <summary>The loader of downloadable level content; null when no content service is configured.</summary>
+    public ContentLoader? Content { get; set; }
 
     public Vector2 ScreenSize => ReferenceResolution;
 

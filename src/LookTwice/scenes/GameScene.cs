@@ -47,6 +47,7 @@ public sealed class GameScene : SceneDefinition
         .. GameOverPage.Art,
         .. StorePage.Art,
         .. MenuPopups.Art,
+        .. DownloadPage.Art,
     ];
 
     public override string Name => SceneName;
@@ -90,6 +91,7 @@ public sealed class GameScene : SceneDefinition
             level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
             page.SettingsPageViewUI = MenuPopups.Build(ctx, root);
             page.StorePageViewUI = StorePage.Build(ctx, root).Node;
+            DownloadPage.Build(ctx, root);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

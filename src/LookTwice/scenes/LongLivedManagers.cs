@@ -26,6 +26,7 @@ public static class LongLivedManagers
         animation.AddComponent(new AnimationManager { CoinAnimationTemplate = CoinGroupTemplate(context) });
         scene.AddRoot(animation);
         scene.AddRoot(new Node(nameof(NetworkManager))).AddComponent<NetworkManager>();
+        scene.AddRoot(new Node(nameof(DownloadManager))).AddComponent<DownloadManager>();
         scene.AddRoot(new Node(nameof(AnalyticsManager))).AddComponent<AnalyticsManager>();
         scene.AddRoot(new Node(nameof(AdsManager))).AddComponent<AdsManager>();
         scene.AddRoot(new Node(nameof(LanguageManager))).AddComponent<LanguageManager>();

@@ -134,7 +134,7 @@ public static class SharedCanvas
     }
 
     /// <summary>The spinner picture, turning steadily while it is shown.</summary>
-    private static Node Spinner(EngineContext context, Node parent, string name, Vector2 position)
+    internal static Node Spinner(EngineContext context, Node parent, string name, Vector2 position)
     {
         var node = SceneArt.Picture(context, parent, name, ArtNames.Spinner, position).Node;
         var animator = node.AddComponent<StateAnimator>();

@@ -29,13 +29,14 @@ internal sealed class LevelHost : IDisposable
     private static double PictureStep => LevelLayout.PictureTopPosition.Y - LevelLayout.PictureBottomPosition.Y;
 
     /// <param name="adsAllowed">A stored consent answer exists, so the ad manager starts and loads ads.</param>
-    public LevelHost(int level = 1, bool adsAllowed = false)
+    /// <param name="settings">Extra settings of the host, e.g. the content service's.</param>
+    public LevelHost(int level = 1, bool adsAllowed = false, IDictionary<string, string?>? settings = null)
     {
         WritePng(Path.Combine(_content, "ui", ArtNames.Spot + ".png"), 384, 384);
         WritePng(Path.Combine(_content, "ui", ArtNames.SpotTick + ".png"), 384, 384);
         WriteLevel(1);
         WriteLevel(2);
-        Host = new HeadlessHost(contentRoot: _content);
+        Host = new HeadlessHost(contentRoot: _content, settings: settings);
         if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(GameScene.SceneName);
@@ -127,11 +128,16 @@ internal sealed class LevelHost : IDisposable
         ]));
     }
 
-    /// <summary>A grey PNG of a size: filtered rows of zeros, deflated.</summary>
     private static void WritePng(string path, int width, int height)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = File.Create(path);
+        File.WriteAllBytes(path, Png(width, height));
+    }
+
+    /// <summary>A grey PNG of a size: filtered rows of zeros, deflated.</summary>
+    public static byte[] Png(int width, int height)
+    {
+        using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -146,6 +152,7 @@ internal sealed class LevelHost : IDisposable
         }
         Chunk(file, "IDAT", pixels.ToArray());
         Chunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     private static void Chunk(Stream stream, string type, byte[] data)

@@ -19,13 +19,13 @@ public sealed class SceneContentTests : IDisposable
 
     private void AssertOneOfEachManager()
     {
-        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(AnalyticsManager), nameof(AdsManager), nameof(LanguageManager) })
+        foreach (var name in new[] { nameof(GameManager), nameof(SoundManager), nameof(AnimationManager), nameof(NetworkManager), nameof(DownloadManager), nameof(AnalyticsManager), nameof(AdsManager), nameof(LanguageManager) })
         {
             var node = Assert.Single(_game.LiveNodes(name));
             Assert.Same(_game.Scenes.Persistent, node.Scene);
         }
         // Only the managers and the ad services' overlay canvases are kept: anything sharing their root would survive with them.
-        Assert.Equal([nameof(AdsManager), nameof(AnalyticsManager), nameof(AnimationManager), "ConsentOverlay", "FallbackAdOverlay", nameof(GameManager),
+        Assert.Equal([nameof(AdsManager), nameof(AnalyticsManager), nameof(AnimationManager), "ConsentOverlay", nameof(DownloadManager), "FallbackAdOverlay", nameof(GameManager),
                 nameof(LanguageManager), nameof(NetworkManager), "PrimaryAdOverlay", nameof(SoundManager)],
             _game.Scenes.Persistent.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name).Order());
     }

@@ -12,6 +12,7 @@ public sealed class AssetStore
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _prefetched = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _encoded = new(StringComparer.Ordinal);
 
     public AssetStore(string contentRoot, IAssetBackend backend)
     {
@@ -48,6 +49,28 @@ public sealed class AssetStore
         var texture = new Texture(this, name) { IsResident = true, Width = width, Height = height, Handle = handle, IsLoaded = true };
         _textures[name] = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// Registers an encoded picture held in memory under a name: the texture of that name is decoded
+    /// from these bytes instead of a file, so it does not depend on any file staying on disk.
+    /// </summary>
+    public void RegisterEncoded(string name, byte[] png)
+    {
+        if (_encoded.ContainsKey(name)) throw new InvalidOperationException($"'{name}' is already registered");
+        _encoded[name] = png;
+    }
+
+    public bool IsRegisteredEncoded(string name) => _encoded.ContainsKey(name);
+
+    /// <summary>Forgets an in-memory picture and frees its texture, whoever still refers to it.</summary>
+    public void UnregisterEncoded(string name)
+    {
+        if (!_encoded.Remove(name)) return;
+        if (!_textures.Remove(name, out var texture)) return;
+        if (texture.Handle is not null) Backend.UnloadTexture(texture.Handle);
+        texture.Handle = null;
+        texture.IsLoaded = false;
     }
 
     public AudioClip Clip(string name)
@@ -122,7 +145,10 @@ public sealed class AssetStore
         texture.IsLoaded = true;
         try
         {
-            texture.Handle = Backend.LoadTexture(PathOf(texture.Name), out var w, out var h);
+            int w, h;
+            texture.Handle = _encoded.TryGetValue(texture.Name, out var png)
+                ? Backend.DecodeTexture(png, out w, out h)
+                : Backend.LoadTexture(PathOf(texture.Name), out w, out h);
             texture.Width = w;
             texture.Height = h;
         }

@@ -43,6 +43,9 @@ public interface IAssetBackend
     /// <summary>Decodes an image file into a backend texture; returns its size.</summary>
     object LoadTexture(string path, out int width, out int height);
 
+    /// <summary>Decodes an encoded picture held in memory into a backend texture; returns its size.</summary>
+    object DecodeTexture(byte[] encoded, out int width, out int height);
+
     void UnloadTexture(object handle);
 
     /// <summary>Decodes a sound file; returns its length in seconds.</summary>

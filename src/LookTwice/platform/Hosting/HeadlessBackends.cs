@@ -13,11 +13,23 @@ public sealed class HeadlessAssetBackend : IAssetBackend
         Span<byte> header = stackalloc byte[24];
         using (var file = File.OpenRead(path))
             file.ReadExactly(header);
+        ReadSize(header, Path.GetFileName(path), out width, out height);
+        return path;
+    }
+
+    public object DecodeTexture(byte[] encoded, out int width, out int height)
+    {
+        if (encoded.Length < 24) throw new InvalidDataException("a picture too short to be a PNG file");
+        ReadSize(encoded.AsSpan(0, 24), "in-memory picture", out width, out height);
+        return encoded;
+    }
+
+    private static void ReadSize(ReadOnlySpan<byte> header, string what, out int width, out int height)
+    {
         if (header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-            throw new InvalidDataException($"{Path.GetFileName(path)} is not a PNG file");
+            throw new InvalidDataException($"{what} is not a PNG file");
         width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-        return path;
     }
 
     public void UnloadTexture(object handle)

@@ -1,0 +1,104 @@
+using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
+using MORVAL;
+
+/// <summary>
+/// The download page: a progress bar and an animated indicator while a level's content downloads;
+/// when the download fails, the error message and the retry button. The home button leaves for the
+/// menu scene at any time.
+/// </summary>
+public sealed class DownloadPageViewHandler : PageViewHandler
+{
+    public const string MenuSceneName = "MainScene";
+
+    /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
+    public Node? DownLoading_Progress_Bar;
+    public Node? DownLoading_Animation;
+    public Node? Homebtn;
+    public Node? Refreshbtn;
+    public Node? ErrorTxt;
+    public Action? RefreshAction;
+    public bool IsProgressbar;
+
+    protected override string LogName => "Download";
+
+    protected override IEnumerable<Node?> Buttons => [Homebtn, Refreshbtn];
+
+    protected override void ButtonClick(string tmpbuttonstr) => DownloadPageButtonClick(tmpbuttonstr);
+
+    public override void ShowUI() => ShowUI(true);
+
+    public void ShowUI(bool isProgressbar)
+    {
+        Node.SetActive(true);
+        IsProgressbar = isProgressbar;
+        if (Bar is { } bar)
+        {
+            bar.Value = 1;
+            bar.Size = 1;
+        }
+        if (isProgressbar)
+        {
+            DownLoading_Progress_Bar?.SetActive(true);
+            UpdateProgressbar(0);
+        }
+        else
+        {
+            DownLoading_Progress_Bar?.SetActive(false);
+        }
+        DownLoading_Animation?.SetActive(true);
+        UIButtonAddEvent();
+        Refreshbtn?.SetActive(false);
+        ErrorTxt?.SetActive(false);
+    }
+
+    /// <summary>Sets the bar to progress / 100 and writes the percentage, e.g. "45%".</summary>
+    public void UpdateProgressbar(int progress)
+    {
+        if (DownLoading_Progress_Bar is null) return;
+        var share = progress / 100f;
+        if (Bar is { } bar)
+        {
+            bar.Size = share;
+            if (bar.Handle?.GetComponent<Image>() is { } fill) fill.FillAmount = share;
+        }
+        if (DownLoading_Progress_Bar.FindChild("txt")?.GetComponent<Text>() is { } text)
+            text.Value = progress + "%";
+    }
+
+    public void ErrorTextShow() => ErrorTxt?.SetActive(true);
+
+    public void ErrorTextHide() => ErrorTxt?.SetActive(false);
+
+    public void RefreshButtonShow(Action? callback)
+    {
+        Refreshbtn?.SetActive(true);
+        RefreshAction = callback;
+    }
+
+    public override void HideUI()
+    {
+        IsProgressbar = false;
+        UIButtonRemoveEvent();
+        Node.SetActive(false);
+        DownLoading_Progress_Bar?.SetActive(false);
+        ErrorTextHide();
+    }
+
+    public void DownloadPageButtonClick(string tmpbuttonstr)
+    {
+        SoundManager.Instance?.ButtonOnClick();
+        switch (tmpbuttonstr)
+        {
+            case "Homebtn":
+                HideUI();
+                GameManager.Instance?.LoadScene(MenuSceneName);
+                break;
+            case "Refreshbtn":
+                RefreshAction?.Invoke();
+                break;
+        }
+    }
+
+    private ScrollBar? Bar => DownLoading_Progress_Bar?.GetComponent<ScrollBar>();
+}

@@ -1,0 +1,137 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+using LookTwice.Content;
+
+namespace LookTwice.Platform.Content;
+
+/// <summary>A checked level bundle: its level document and the encoded pictures it names.</summary>
+internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<string, byte[]> Pictures);
+
+/// <summary>
+/// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are
+/// accepted, a few of them; every entry is measured by the bytes it actually inflates to, never by
+/// the size the zip declares; a picture's dimensions come from its PNG header before anything else
+/// reads it. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
+/// </summary>
+internal static class BundleReader
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private const int PngHeaderLength = 24;
+
+    public static LevelBundle Read(byte[] zip, ContentLoaderOptions limits)
+    {
+        ZipArchive archive;
+        try
+        {
+            archive = new ZipArchive(new MemoryStream(zip, writable: false), ZipArchiveMode.Read);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LevelFormatException("the bundle is not a readable zip (" + e.Message + ")", e);
+        }
+
+        using (archive)
+        {
+            if (archive.Entries.Count > limits.MaxBundleEntries)
+                throw new LevelFormatException($"the bundle has {archive.Entries.Count} entries; at most {limits.MaxBundleEntries} are allowed");
+
+            string? json = null;
+            var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var entry in archive.Entries)
+            {
+                var name = entry.FullName;
+                CheckEntryName(name);
+                if (name == LevelLayout.LevelFileName)
+                {
+                    if (json is not null) throw new LevelFormatException($"the bundle holds {name} twice");
+                    json = DecodeUtf8(Inflate(entry, limits.MaxLevelJsonBytes, null));
+                }
+                else if (name.EndsWith(".png", StringComparison.Ordinal))
+                {
+                    if (pictures.ContainsKey(name)) throw new LevelFormatException($"the bundle holds {name} twice");
+                    pictures[name] = Inflate(entry, limits.MaxPictureBytes, header => CheckPngHeader(name, header, limits.MaxPictureSide));
+                }
+                else
+                {
+                    throw new LevelFormatException($"the bundle entry '{name}' is neither {LevelLayout.LevelFileName} nor a PNG picture");
+                }
+            }
+
+            if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
+            var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
+            var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var child in document.Children)
+            {
+                if (child.Picture is not { } picture) continue;
+                named[picture] = pictures.TryGetValue(picture, out var png)
+                    ? png
+                    : throw new LevelFormatException($"{document.Name}: picture '{picture}' of {child.Name} is missing from the bundle");
+            }
+            if (!document.Children.Any(c => c.IsSpot))
+                throw new LevelFormatException($"{document.Name}: the level has no spots");
+            return new LevelBundle(document, named);
+        }
+    }
+
+    private static void CheckEntryName(string name)
+    {
+        if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains(':') || name.Contains("..")
+            || name.Any(char.IsControl))
+            throw new LevelFormatException($"the bundle entry '{name}' is not a plain file name at the bundle's root");
+    }
+
+    /// <summary>Inflates an entry, failing as soon as it passes the limit; the header check sees the first bytes before the rest is read.</summary>
+    private static byte[] Inflate(ZipArchiveEntry entry, long limit, Action<ReadOnlySpan<byte>>? checkHeader)
+    {
+        try
+        {
+            using var input = entry.Open();
+            using var output = new MemoryStream();
+            var buffer = new byte[81920];
+            var headerChecked = checkHeader is null;
+            while (true)
+            {
+                var read = input.Read(buffer, 0, buffer.Length);
+                if (read == 0) break;
+                if (output.Length + read > limit)
+                    throw new LevelFormatException($"the bundle entry '{entry.FullName}' is larger than {limit} bytes");
+                output.Write(buffer, 0, read);
+                if (!headerChecked && output.Length >= PngHeaderLength)
+                {
+                    checkHeader!(output.GetBuffer().AsSpan(0, PngHeaderLength));
+                    headerChecked = true;
+                }
+            }
+            if (!headerChecked) throw new LevelFormatException($"the bundle entry '{entry.FullName}' is too short to be a PNG picture");
+            return output.ToArray();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LevelFormatException($"the bundle entry '{entry.FullName}' is damaged ({e.Message})", e);
+        }
+    }
+
+    private static void CheckPngHeader(string name, ReadOnlySpan<byte> header, int maxSide)
+    {
+        if (!header[..8].SequenceEqual(PngSignature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new LevelFormatException($"the picture '{name}' is not a PNG file");
+        var width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+        if (width == 0 || height == 0 || width > maxSide || height > maxSide)
+            throw new LevelFormatException($"the picture '{name}' is {width} x {height}; at most {maxSide} pixels a side are allowed");
+    }
+
+    private static string DecodeUtf8(byte[] bytes)
+    {
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new LevelFormatException($"{LevelLayout.LevelFileName} is not UTF-8 text", e);
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using LookTwice.Content;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+
+namespace LookTwice.Platform.Content;
+
+/// <summary>
+/// Loads level objects by content key from a content origin: reads the origin's catalog, takes the
+/// key's bundle from the download cache when a verified copy is there or downloads it, checks it
+/// against the catalog's size and SHA-256 and as untrusted input, and builds a level object of the
+/// same shape as a shipped level. A bundle reaches the cache only after every check has passed.
+/// The pictures live in memory in the asset store, so clearing the cache never takes them away;
+/// <see cref="Release"/> frees them. Loads run on workers; everything touching the engine runs on
+/// the main thread when a handle is polled.
+/// </summary>
+public sealed class ContentLoader : IDisposable
+{
+    public const string CacheFolderName = "content-cache";
+
+    private const string PartialSuffix = ".part";
+
+    private readonly AssetStore _assets;
+    private readonly ContentFetcher _fetcher;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<Node, string[]> _pictures = [];
+    private readonly Lock _catalogGate = new();
+    private IReadOnlyDictionary<string, CatalogEntry>? _lastCatalog;
+    private int _loads;
+
+    public ContentLoader(Uri baseAddress, AssetStore assets, string cacheFolder, ContentLoaderOptions? options = null)
+    {
+        if (!baseAddress.IsAbsoluteUri || (baseAddress.Scheme != Uri.UriSchemeHttp && baseAddress.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException("the content address must be an absolute http or https address", nameof(baseAddress));
+        BaseAddress = baseAddress.AbsoluteUri.EndsWith('/') ? baseAddress : new Uri(baseAddress.AbsoluteUri + "/");
+        _assets = assets;
+        CacheFolder = Path.GetFullPath(cacheFolder);
+        Options = options ?? new ContentLoaderOptions();
+        _fetcher = new ContentFetcher(Options);
+    }
+
+    public Uri BaseAddress { get; }
+
+    /// <summary>The download cache: verified bundles named by their hash, and partial downloads.</summary>
+    public string CacheFolder { get; }
+
+    public ContentLoaderOptions Options { get; }
+
+    /// <summary>
+    /// Starts loading the level object of a key. decorateRequest sees every request before it is
+    /// sent (the caller adds its authorisation there); it runs on a worker thread.
+    /// </summary>
+    public ContentLoadHandle Load(string key, Action<HttpRequestMessage>? decorateRequest = null) =>
+        new(key, (handle, cancel) => FetchAsync(key, decorateRequest, handle, cancel), BuildLevelObject, _stop.Token);
+
+    /// <summary>
+    /// Fetches one bundle by its address, outside the catalog: with no hash to check it against, it
+    /// is only checked as untrusted input, and it is never cached.
+    /// </summary>
+    public ContentLoadHandle FetchBundle(Uri address, Action<HttpRequestMessage>? decorateRequest = null) =>
+        new(address.AbsoluteUri, (handle, cancel) => FetchUncachedAsync(address, decorateRequest, handle, cancel), BuildLevelObject, _stop.Token);
+
+    /// <summary>Frees the pictures of a level object this loader built; false when it knows no such object.</summary>
+    public bool Release(Node levelObject)
+    {
+        if (!_pictures.Remove(levelObject, out var names)) return false;
+        foreach (var name in names) _assets.UnregisterEncoded(name);
+        return true;
+    }
+
+    /// <summary>Removes cached files the latest catalog no longer lists, and any stray partial download.</summary>
+    public CacheClearResult CleanBundleCache()
+    {
+        IReadOnlyDictionary<string, CatalogEntry>? catalog;
+        lock (_catalogGate) catalog = _lastCatalog;
+        var listed = catalog?.Values.Select(e => ContentCatalog.BundleFileName(e.Sha256)).ToHashSet(StringComparer.Ordinal);
+        return DeleteFiles(name => !ContentCatalog.IsBundleFileName(name) || (listed is not null && !listed.Contains(name)));
+    }
+
+    /// <summary>Empties the download cache completely.</summary>
+    public CacheClearResult ClearDownloadCache() => DeleteFiles(_ => true);
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _fetcher.Dispose();
+    }
+
+    private async Task<LevelBundle> FetchAsync(string key, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
+    {
+        var catalogBytes = await _fetcher.GetBytesAsync(new Uri(BaseAddress, ContentCatalog.CatalogFileName), decorate, Options.MaxCatalogBytes, cancel)
+            .ConfigureAwait(false);
+        var catalog = ContentCatalog.Parse(Encoding.UTF8.GetString(catalogBytes));
+        lock (_catalogGate) _lastCatalog = catalog;
+        if (!catalog.TryGetValue(key, out var entry))
+            throw new ContentLoadException($"the catalog lists no level object '{key}'");
+        if (entry.Size > Options.MaxBundleBytes)
+            throw new LevelFormatException($"the bundle of '{key}' is {entry.Size} bytes; at most {Options.MaxBundleBytes} are accepted");
+
+        Directory.CreateDirectory(CacheFolder);
+        var cached = Path.Combine(CacheFolder, ContentCatalog.BundleFileName(entry.Sha256));
+        if (TryReadCached(cached, entry) is { } kept)
+        {
+            handle.Report(1);
+            return kept;
+        }
+
+        var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            await using (var file = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
+                await _fetcher.DownloadAsync(new Uri(BaseAddress, entry.Bundle), decorate, file, entry.Size, hash, handle.Report, cancel)
+                    .ConfigureAwait(false);
+            if (Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
+                throw new LevelFormatException($"the bundle of '{key}' does not match the catalog's SHA-256");
+            // What is kept is what is checked: the file is read back and verified before it is parsed and kept.
+            var bytes = await File.ReadAllBytesAsync(partial, cancel).ConfigureAwait(false);
+            if (!Verified(bytes, entry))
+                throw new LevelFormatException($"the bundle of '{key}' is {bytes.LongLength} bytes or does not match the catalog's SHA-256");
+            var bundle = BundleReader.Read(bytes, Options);
+            File.Move(partial, cached, overwrite: true);
+            return bundle;
+        }
+        finally
+        {
+            if (File.Exists(partial)) TryDelete(partial);
+        }
+    }
+
+    private async Task<LevelBundle> FetchUncachedAsync(Uri address, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
+    {
+        using var body = new MemoryStream();
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        await _fetcher.DownloadAsync(address, decorate, body, Options.MaxBundleBytes, hash, handle.Report, cancel).ConfigureAwait(false);
+        return BundleReader.Read(body.ToArray(), Options);
+    }
+
+    /// <summary>A cached bundle that still matches its catalog entry and reads cleanly; anything else is removed.</summary>
+    private LevelBundle? TryReadCached(string path, CatalogEntry entry)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (Verified(bytes, entry)) return BundleReader.Read(bytes, Options);
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Error($"Cached bundle of '{entry.Key}' is unusable and is fetched again: {e.Message}");
+        }
+        TryDelete(path);
+        return null;
+    }
+
+    private static bool Verified(byte[] bytes, CatalogEntry entry) =>
+        bytes.LongLength == entry.Size && Convert.ToHexStringLower(SHA256.HashData(bytes)) == entry.Sha256;
+
+    /// <summary>Main thread: the pictures go into the asset store under names of this load alone, then the object is built.</summary>
+    private Node BuildLevelObject(LevelBundle bundle)
+    {
+        var folder = "online/" + (++_loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
+        var names = new List<string>();
+        foreach (var (picture, png) in bundle.Pictures)
+        {
+            var name = folder + "/" + picture;
+            _assets.RegisterEncoded(name, png);
+            names.Add(name);
+        }
+        var levelObject = LevelObjectLoader.Build(_assets, bundle.Document, folder);
+        _pictures[levelObject] = [.. names];
+        return levelObject;
+    }
+
+    private CacheClearResult DeleteFiles(Func<string, bool> doomed)
+    {
+        if (!Directory.Exists(CacheFolder)) return CacheClearResult.Success;
+        var failures = new List<string>();
+        foreach (var path in Directory.EnumerateFileSystemEntries(CacheFolder))
+        {
+            if (!doomed(Path.GetFileName(path))) continue;
+            try
+            {
+                if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+                else File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failures.Add(Path.GetFileName(path) + ": " + e.Message);
+            }
+        }
+        if (failures.Count == 0) return CacheClearResult.Success;
+        var error = "the download cache could not be cleared: " + string.Join("; ", failures);
+        Log.Error(error);
+        return new CacheClearResult(false, error);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Download cache file {Path.GetFileName(path)} could not be removed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Text;
+using LookTwice.Content;
+using LookTwice.Platform.Content;
+using LookTwice.Platform.Hosting;
+using LookTwice.Platform.World;
+
+namespace LookTwice.Tests.Content;
+
+/// <summary>The content loader on its own: what a bundle may hold, and what the cache keeps.</summary>
+public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
+{
+    private static readonly ContentLoaderOptions Limits = new();
+
+    private readonly TestOrigin _origin;
+    private readonly HeadlessHost _host = new();
+    private readonly ContentLoader _loader;
+
+    public ContentLoaderTests(TestOrigin origin)
+    {
+        _origin = origin;
+        _origin.Fault = OriginFault.None;
+        _origin.RequireToken = true;
+        _origin.Requests.Clear();
+        _loader = ContentLoaderFactory.Create(_host.Context, origin.BaseAddress);
+    }
+
+    public void Dispose()
+    {
+        _loader.Dispose();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("directory entry", "is not a plain file name")]
+    [InlineData("backslash", "is not a plain file name")]
+    [InlineData("drive", "is not a plain file name")]
+    [InlineData("dots", "is not a plain file name")]
+    [InlineData("other file type", "neither level.json nor a PNG picture")]
+    [InlineData("too many entries", "entries; at most 8")]
+    [InlineData("level.json too large", "'level.json' is larger than")]
+    [InlineData("picture too large", "'bottom.png' is larger than")]
+    [InlineData("picture too wide", "4097 x 780")]
+    [InlineData("not a png", "'top.png' is not a PNG file")]
+    [InlineData("malformed json", "not valid json")]
+    [InlineData("no level.json", "has no level.json")]
+    [InlineData("picture missing", "picture 'bottom.png' of PictureBottom is missing")]
+    [InlineData("no spots", "the level has no spots")]
+    [InlineData("entry twice", "twice")]
+    public void A_bundle_outside_the_rules_is_refused(string fault, string reason)
+    {
+        var limits = Limits;
+        var entries = TestBundles.LevelEntries(54);
+        switch (fault)
+        {
+            case "directory entry": entries.Add(("pictures/", [])); break;
+            case "backslash": entries.Add(("pictures\\top.png", TestBundles.PngHeader(8, 8))); break;
+            case "drive": entries.Add(("c:top.png", TestBundles.PngHeader(8, 8))); break;
+            case "dots": entries.Add(("..top.png", TestBundles.PngHeader(8, 8))); break;
+            case "other file type": entries.Add(("notes.txt", "hello"u8.ToArray())); break;
+            case "too many entries":
+                for (var i = 0; i < 6; i++) entries.Add(($"extra{i}.png", TestBundles.PngHeader(8, 8)));
+                break;
+            case "level.json too large": limits = Limits with { MaxLevelJsonBytes = 100 }; break;
+            case "picture too large": limits = Limits with { MaxPictureBytes = 1000 }; break;
+            case "picture too wide": entries[1] = (LevelLayout.TopPictureFile, TestBundles.PngHeader(4097, 780)); break;
+            case "not a png": entries[1] = (LevelLayout.TopPictureFile, Encoding.ASCII.GetBytes("this is plain text and no picture at all")); break;
+            case "malformed json": entries[0] = (LevelLayout.LevelFileName, "{ \"format\": 1, "u8.ToArray()); break;
+            case "no level.json": entries.RemoveAt(0); break;
+            case "picture missing": entries.RemoveAt(2); break;
+            case "no spots": entries = TestBundles.LevelEntries(54, TestBundles.Document(54, withSpots: false)); break;
+            case "entry twice": entries.Add(entries[1]); break;
+        }
+        var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries), limits));
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_well_formed_bundle_reads_with_the_pictures_its_level_names()
+    {
+        var bundle = BundleReader.Read(TestBundles.Level(54), Limits);
+        Assert.Equal("Level54", bundle.Document.Name);
+        Assert.Equal([LevelLayout.TopPictureFile, LevelLayout.BottomPictureFile], bundle.Pictures.Keys);
+    }
+
+    [Fact]
+    public void A_cached_bundle_is_used_only_while_it_still_matches_the_catalog()
+    {
+        Assert.NotNull(Load(59).Result);
+        var cached = Assert.Single(Directory.GetFiles(_loader.CacheFolder));
+        Assert.Equal(ContentCatalog.BundleFileName(TestBundles.Sha256(File.ReadAllBytes(cached))), Path.GetFileName(cached));
+        Assert.Equal(1, BundleRequests());
+
+        Assert.NotNull(Load(59).Result);
+        Assert.Equal(1, BundleRequests());
+
+        var bytes = File.ReadAllBytes(cached);
+        bytes[^10] ^= 0xFF;
+        File.WriteAllBytes(cached, bytes);
+        Assert.NotNull(Load(59).Result);
+        Assert.Equal(2, BundleRequests());
+        Assert.Equal(Path.GetFileName(cached), ContentCatalog.BundleFileName(TestBundles.Sha256(File.ReadAllBytes(cached))));
+    }
+
+    [Fact]
+    public void Pictures_outlive_the_cache_clear_and_go_with_release()
+    {
+        var levelObject = Load(59).Result!;
+        Assert.True(_loader.ClearDownloadCache().Succeeded);
+        Assert.Empty(Directory.GetFileSystemEntries(_loader.CacheFolder));
+
+        var texture = levelObject.FindChild(LevelLayout.PictureTopName)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        texture.EnsureLoaded();
+        Assert.True(texture.IsLoaded);
+        Assert.Equal((LevelLayout.PictureWidth, LevelLayout.PictureHeight), (texture.Width, texture.Height));
+
+        Assert.True(_loader.Release(levelObject));
+        Assert.False(texture.IsLoaded);
+        Assert.False(_host.Context.Assets.IsRegisteredEncoded(texture.Name));
+        Assert.False(_loader.Release(levelObject));
+    }
+
+    [Fact]
+    public void Cleaning_the_bundle_cache_keeps_only_bundles_the_catalog_lists()
+    {
+        Load(59);
+        var listed = Assert.Single(Directory.GetFiles(_loader.CacheFolder));
+        File.WriteAllBytes(Path.Combine(_loader.CacheFolder, new string('a', 64) + ".zip"), [1]);
+        File.WriteAllBytes(Path.Combine(_loader.CacheFolder, "left-over.part"), [1]);
+
+        Assert.True(_loader.CleanBundleCache().Succeeded);
+        Assert.Equal([listed], Directory.GetFiles(_loader.CacheFolder));
+    }
+
+    [Fact]
+    public void A_bundle_the_catalog_lists_above_the_limit_is_not_downloaded()
+    {
+        using var small = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, Limits with { MaxBundleBytes = 1000 });
+        var handle = Wait(small.Load(ContentCatalog.KeyOf(59), Authorize));
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(ContentFailure.Content, handle.Failure);
+        Assert.Contains("at most 1000", handle.Error, StringComparison.Ordinal);
+        Assert.Equal(0, BundleRequests());
+    }
+
+    private ContentLoadHandle Load(int level)
+    {
+        var handle = Wait(_loader.Load(ContentCatalog.KeyOf(level), Authorize));
+        Assert.True(handle.Status == ContentLoadStatus.Succeeded, handle.Error);
+        return handle;
+    }
+
+    private static void Authorize(HttpRequestMessage request) =>
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", TestOrigin.Token);
+
+    private static ContentLoadHandle Wait(ContentLoadHandle handle)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!handle.IsDone)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("the load did not end");
+            Thread.Sleep(1);
+        }
+        return handle;
+    }
+
+    private int BundleRequests() => _origin.Requests.Count(r => r.Path.StartsWith(ContentCatalog.BundleFolder + "/", StringComparison.Ordinal));
+}

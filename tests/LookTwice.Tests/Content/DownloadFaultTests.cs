@@ -1,0 +1,86 @@
+namespace LookTwice.Tests.Content;
+
+/// <summary>
+/// Each way a download can go wrong, from a server that is down to a bundle that lies about its
+/// pictures: the level stays unloaded, the page offers a retry, nothing is cached, nothing throws,
+/// and the retry succeeds once the fault is gone. Also what the requests carry.
+/// </summary>
+public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
+{
+    private const string ServerDown = "server down";
+
+    private readonly TestOrigin _origin;
+
+    public DownloadFaultTests(TestOrigin origin)
+    {
+        _origin = origin;
+        _origin.Fault = OriginFault.None;
+        _origin.RequireToken = true;
+        _origin.Requests.Clear();
+    }
+
+    [Theory]
+    [InlineData(ServerDown, "could not be fetched")]
+    [InlineData(nameof(OriginFault.Unauthorized), "(401)")]
+    [InlineData(nameof(OriginFault.NotFound), "(404)")]
+    [InlineData(nameof(OriginFault.ServerError), "answered 500")]
+    [InlineData(nameof(OriginFault.Stall), "no data arrived")]
+    [InlineData(nameof(OriginFault.CutShort), "broke off")]
+    [InlineData(nameof(OriginFault.WrongHash), "SHA-256")]
+    [InlineData(nameof(OriginFault.CorruptZip), "not a readable zip")]
+    [InlineData(nameof(OriginFault.TraversalName), "'../escape.png' is not a plain file name")]
+    [InlineData(nameof(OriginFault.HugePicture), "20000 x 20000")]
+    public void A_fault_leaves_the_level_unloaded_with_a_retry_that_works_once_it_is_gone(string fault, string reason)
+    {
+        var down = fault == ServerDown;
+        using var online = new OnlineLevelHost(down ? TestOrigin.DeadAddress() : _origin.BaseAddress, level: TestOrigin.FaultLevel);
+        if (!down) _origin.Fault = Enum.Parse<OriginFault>(fault);
+        online.Host.Step();
+        online.WaitForLoad();
+
+        Assert.True(online.Failed);
+        Assert.True(online.Page.Node.ActiveSelf);
+        Assert.Contains(online.Host.LogSink.Errors, e => e.StartsWith("Level content ", StringComparison.Ordinal) && e.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal(1, online.Level.Count("Level Server Load Error...."));
+        Assert.Equal(0, online.Level.Level.mLevelTotaldifferenceCount);
+        Assert.Empty(online.CachedFiles);
+        Assert.Empty(online.Exceptions);
+
+        _origin.Fault = OriginFault.None;
+        if (down) online.PointAt(_origin.BaseAddress);
+        online.Click(online.Page.Refreshbtn!);
+        online.WaitForLoad();
+        Assert.False(online.Page.Node.ActiveSelf);
+        Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
+        Assert.Equal(1, online.Level.Count("Level Server Load Start...."));
+        Assert.Empty(online.Exceptions);
+    }
+
+    [Fact]
+    public void Every_request_carries_the_bearer_token_which_is_never_logged()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress, level: 54);
+        online.Host.Step();
+        online.WaitForLoad();
+        Assert.False(online.Page.Node.ActiveSelf);
+        var requests = _origin.Requests.ToArray();
+        Assert.Equal(2, requests.Length);
+        Assert.Equal("catalog.json", requests[0].Path);
+        Assert.StartsWith("bundles/", requests[1].Path, StringComparison.Ordinal);
+        Assert.All(requests, r => Assert.Equal("Bearer " + TestOrigin.Token, r.Authorization));
+        Assert.Equal(2, online.Host.Log.Count(l => l.StartsWith("InjectAuthHeader " + _origin.BaseAddress, StringComparison.Ordinal)));
+        Assert.DoesNotContain(online.Host.Log, l => l.Contains(TestOrigin.Token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_token_no_authorization_header_is_sent()
+    {
+        _origin.RequireToken = false;
+        using var online = new OnlineLevelHost(_origin.BaseAddress, level: 54, token: "");
+        online.Host.Step();
+        online.WaitForLoad();
+        Assert.False(online.Page.Node.ActiveSelf);
+        Assert.Equal(2, _origin.Requests.Count);
+        Assert.All(_origin.Requests, r => Assert.Null(r.Authorization));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using LookTwice.Content;
+using LookTwice.Tests.Gameplay;
+
+namespace LookTwice.Tests.Content;
+
+/// <summary>Level bundles and origin layouts made in the test, in the shape the packer writes.</summary>
+internal static class TestBundles
+{
+    private static readonly DateTimeOffset PackTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Both pictures at the real level size, so the built object measures like a shipped one.</summary>
+    private static readonly Lazy<byte[]> Picture = new(() => LevelHost.Png(LevelLayout.PictureWidth, LevelLayout.PictureHeight));
+
+    /// <summary>The spots of every test level: two differences.</summary>
+    public static readonly string[] SpotNames = ["HitA1", "HitB1", "HitA2", "HitB2"];
+
+    public static LevelDocument Document(int level, bool withSpots = true)
+    {
+        var one = new Vec2(1, 1);
+        var spot = new Vec2(0.5, 0.5);
+        var children = new List<LevelChild>
+        {
+            new(LevelLayout.PictureTopName, LevelLayout.TopPictureFile, LevelLayout.PictureTopPosition, one),
+            new(LevelLayout.PictureBottomName, LevelLayout.BottomPictureFile, LevelLayout.PictureBottomPosition, one),
+        };
+        if (withSpots)
+        {
+            children.Add(new("HitA1", null, new Vec2(1.0, 2.5), spot));
+            children.Add(new("HitB1", null, new Vec2(1.0, 2.5 - PictureStep), spot));
+            children.Add(new("HitA2", null, new Vec2(-1.5, 1.5), spot));
+            children.Add(new("HitB2", null, new Vec2(-1.5, 1.5 - PictureStep), spot));
+        }
+        return new LevelDocument(LevelLayout.Format, LevelLayout.LevelName(level), "test", children);
+    }
+
+    private static double PictureStep => LevelLayout.PictureTopPosition.Y - LevelLayout.PictureBottomPosition.Y;
+
+    /// <summary>A well-formed bundle of a level.</summary>
+    public static byte[] Level(int level) => Zip(LevelEntries(level));
+
+    public static List<(string Name, byte[] Data)> LevelEntries(int level, LevelDocument? document = null) =>
+    [
+        (LevelLayout.LevelFileName, Encoding.UTF8.GetBytes(LevelFolder.Serialize(document ?? Document(level)))),
+        (LevelLayout.TopPictureFile, Picture.Value),
+        (LevelLayout.BottomPictureFile, Picture.Value),
+    ];
+
+    /// <summary>A zip of the entries in ordinal order with the packer's fixed time stamp; names are taken as given.</summary>
+    public static byte[] Zip(IEnumerable<(string Name, byte[] Data)> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, data) in entries.OrderBy(e => e.Name, StringComparer.Ordinal))
+            {
+                var entry = zip.CreateEntry(name, CompressionLevel.Fastest);
+                entry.LastWriteTime = PackTime;
+                using var stream = entry.Open();
+                stream.Write(data);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>The start of a PNG file whose header claims a size; no pixels follow.</summary>
+    public static byte[] PngHeader(int width, int height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(bytes, 0);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
+        "IHDR"u8.CopyTo(bytes.AsSpan(12));
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        bytes[24] = 8;
+        bytes[25] = 2;
+        return bytes;
+    }
+
+    public static string Sha256(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    public static CatalogEntry Entry(int level, byte[] bundle) =>
+        new(ContentCatalog.KeyOf(level), level, ContentCatalog.BundlePath(Sha256(bundle)), bundle.LongLength, Sha256(bundle));
+}
+
+/// <summary>A catalog of one level and its bundle, as served for bundles the packer would refuse to write.</summary>
+internal sealed class OriginLayout(int level, byte[] bundle)
+{
+    private readonly CatalogEntry _entry = TestBundles.Entry(level, bundle);
+
+    /// <summary>The bytes served at a path, or null.</summary>
+    public byte[]? Served(string path) =>
+        path == ContentCatalog.CatalogFileName ? Encoding.UTF8.GetBytes(ContentCatalog.Serialize([_entry]))
+        : path == _entry.Bundle ? bundle
+        : null;
+}
