@@ -100,6 +100,8 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Play(online, 60);
         Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
         Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(first)));
+        // The object still held is handed out again, so a replay keeps no second copy of its pictures.
+        Assert.Same(first, online.Downloads.mCurrentLevelImageGameobject);
         Assert.Single(online.CachedFiles);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
     }

@@ -5,8 +5,11 @@ using LookTwice.Content;
 
 namespace LookTwice.Platform.Content;
 
-/// <summary>A checked level bundle: its level document and the encoded pictures it names.</summary>
-internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<string, byte[]> Pictures);
+/// <summary>
+/// A checked level bundle: its level document and the encoded pictures it names, and the SHA-256
+/// the catalog vouched for (none for a bundle fetched outside the catalog).
+/// </summary>
+internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<string, byte[]> Pictures, string? Sha256 = null);
 
 /// <summary>
 /// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are

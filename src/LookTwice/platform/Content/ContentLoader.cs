@@ -27,6 +27,7 @@ public sealed class ContentLoader : IDisposable
     private readonly ContentFetcher _fetcher;
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<Node, string[]> _pictures = [];
+    private readonly Dictionary<string, Node> _liveByHash = new(StringComparer.Ordinal);
     private readonly Lock _catalogGate = new();
     private IReadOnlyDictionary<string, CatalogEntry>? _lastCatalog;
     private int _loads;
@@ -68,6 +69,12 @@ public sealed class ContentLoader : IDisposable
     {
         if (!_pictures.Remove(levelObject, out var names)) return false;
         foreach (var name in names) _assets.UnregisterEncoded(name);
+        foreach (var (hash, live) in _liveByHash)
+        {
+            if (live != levelObject) continue;
+            _liveByHash.Remove(hash);
+            break;
+        }
         return true;
     }
 
@@ -105,7 +112,7 @@ public sealed class ContentLoader : IDisposable
         if (TryReadCached(cached, entry) is { } kept)
         {
             handle.Report(1);
-            return kept;
+            return kept with { Sha256 = entry.Sha256 };
         }
 
         var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
@@ -123,7 +130,7 @@ public sealed class ContentLoader : IDisposable
                 throw new LevelFormatException($"the bundle of '{key}' is {bytes.LongLength} bytes or does not match the catalog's SHA-256");
             var bundle = BundleReader.Read(bytes, Options);
             File.Move(partial, cached, overwrite: true);
-            return bundle;
+            return bundle with { Sha256 = entry.Sha256 };
         }
         finally
         {
@@ -159,9 +166,14 @@ public sealed class ContentLoader : IDisposable
     private static bool Verified(byte[] bytes, CatalogEntry entry) =>
         bytes.LongLength == entry.Size && Convert.ToHexStringLower(SHA256.HashData(bytes)) == entry.Sha256;
 
-    /// <summary>Main thread: the pictures go into the asset store under names of this load alone, then the object is built.</summary>
+    /// <summary>
+    /// Main thread: the pictures go into the asset store under names of this load alone, then the
+    /// object is built. A bundle whose object is still held (a level replayed) gives that same
+    /// object, so replays never keep a second copy of its pictures.
+    /// </summary>
     private Node BuildLevelObject(LevelBundle bundle)
     {
+        if (bundle.Sha256 is { } held && _liveByHash.TryGetValue(held, out var live)) return live;
         var folder = "online/" + (++_loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
         var names = new List<string>();
         foreach (var (picture, png) in bundle.Pictures)
@@ -172,6 +184,7 @@ public sealed class ContentLoader : IDisposable
         }
         var levelObject = LevelObjectLoader.Build(_assets, bundle.Document, folder);
         _pictures[levelObject] = [.. names];
+        if (bundle.Sha256 is { } sha) _liveByHash[sha] = levelObject;
         return levelObject;
     }
 
