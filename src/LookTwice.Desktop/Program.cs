@@ -42,6 +42,7 @@ public static class Program
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;
             AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);
+            using var content = ContentService.Start(context);
             GameStartup.Configure(context, host);
             host.Run(context);
             return 0;

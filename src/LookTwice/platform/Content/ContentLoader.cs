@@ -23,6 +23,7 @@ public sealed class ContentLoader : IDisposable
 
     private const string PartialSuffix = ".part";
 
+    private readonly Task<Uri> _baseAddress;
     private readonly AssetStore _assets;
     private readonly ContentFetcher _fetcher;
     private readonly CancellationTokenSource _stop = new();
@@ -33,17 +34,22 @@ public sealed class ContentLoader : IDisposable
     private int _loads;
 
     public ContentLoader(Uri baseAddress, AssetStore assets, string cacheFolder, ContentLoaderOptions? options = null)
+        : this(Task.FromResult(baseAddress), assets, cacheFolder, options)
     {
-        if (!baseAddress.IsAbsoluteUri || (baseAddress.Scheme != Uri.UriSchemeHttp && baseAddress.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException("the content address must be an absolute http or https address", nameof(baseAddress));
-        BaseAddress = baseAddress.AbsoluteUri.EndsWith('/') ? baseAddress : new Uri(baseAddress.AbsoluteUri + "/");
+    }
+
+    /// <summary>
+    /// A loader for an origin that is still starting (the server embedded in the program): loads wait
+    /// for its address on their worker, and fail with its error if it never comes up.
+    /// </summary>
+    public ContentLoader(Task<Uri> baseAddress, AssetStore assets, string cacheFolder, ContentLoaderOptions? options = null)
+    {
+        _baseAddress = baseAddress;
         _assets = assets;
         CacheFolder = Path.GetFullPath(cacheFolder);
         Options = options ?? new ContentLoaderOptions();
         _fetcher = new ContentFetcher(Options);
     }
-
-    public Uri BaseAddress { get; }
 
     /// <summary>The download cache: verified bundles named by their hash, and partial downloads.</summary>
     public string CacheFolder { get; }
@@ -96,9 +102,19 @@ public sealed class ContentLoader : IDisposable
         _fetcher.Dispose();
     }
 
+    /// <summary>The origin's address with its trailing slash, so relative paths resolve beneath it.</summary>
+    private async Task<Uri> BaseAddressAsync(CancellationToken cancel)
+    {
+        var address = await _baseAddress.WaitAsync(cancel).ConfigureAwait(false);
+        if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+            throw new ContentLoadException("the content address must be an absolute http or https address");
+        return address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");
+    }
+
     private async Task<LevelBundle> FetchAsync(string key, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
     {
-        var catalogBytes = await _fetcher.GetBytesAsync(new Uri(BaseAddress, ContentCatalog.CatalogFileName), decorate, Options.MaxCatalogBytes, cancel)
+        var baseAddress = await BaseAddressAsync(cancel).ConfigureAwait(false);
+        var catalogBytes = await _fetcher.GetBytesAsync(new Uri(baseAddress, ContentCatalog.CatalogFileName), decorate, Options.MaxCatalogBytes, cancel)
             .ConfigureAwait(false);
         var catalog = ContentCatalog.Parse(Encoding.UTF8.GetString(catalogBytes));
         lock (_catalogGate) _lastCatalog = catalog;
@@ -120,7 +136,7 @@ public sealed class ContentLoader : IDisposable
         {
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             await using (var file = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
-                await _fetcher.DownloadAsync(new Uri(BaseAddress, entry.Bundle), decorate, file, entry.Size, hash, handle.Report, cancel)
+                await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, file, entry.Size, hash, handle.Report, cancel)
                     .ConfigureAwait(false);
             if (Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
                 throw new LevelFormatException($"the bundle of '{key}' does not match the catalog's SHA-256");

@@ -8,6 +8,10 @@ public static class ContentLoaderFactory
 {
     /// <summary>A loader for the origin at baseAddress, caching under the data directory, with the settings' timeouts and limits.</summary>
     public static ContentLoader Create(GameSettings settings, AssetStore assets, Uri baseAddress) =>
+        Create(settings, assets, Task.FromResult(baseAddress));
+
+    /// <summary>The same for an origin whose address comes once it has started.</summary>
+    public static ContentLoader Create(GameSettings settings, AssetStore assets, Task<Uri> baseAddress) =>
         new(baseAddress, assets, Path.Combine(settings.DataDirectory, ContentLoader.CacheFolderName),
             ContentLoaderOptions.FromConfiguration(settings.Configuration));
 
