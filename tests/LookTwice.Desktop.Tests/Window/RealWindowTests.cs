@@ -31,8 +31,10 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
     {
         WriteContent();
         var display = x.Display;
-        using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = audioDriver },
-            "--scene", DesktopCheckScene.Name, "--data-dir", _data, "--content", _content);
+        // The check scene's own content folder packs no online levels; it never loads one, so an origin
+        // address that is never asked stands in for the embedded server.
+        var environment = new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = audioDriver, ["LOOKTWICE_ContentAddress"] = "http://127.0.0.1:9/" };
+        using var game = new GameProcess(display, environment, "--scene", DesktopCheckScene.Name, "--data-dir", _data, "--content", _content);
         game.WaitForLine("Window up");
 
         var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
