@@ -6,6 +6,7 @@ using LookTwice.Desktop.Sdl;
 using LookTwice.Desktop.Text;
 using LookTwice.Platform;
 using LookTwice.Platform.Audio;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Time;
 using SDL;
@@ -39,6 +40,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private SdlAudioOutput? _audio;
     private bool _announced;
+    private Scene? _drawnScene;
     private long _lastFrame;
 
     private DesktopHost(ILogSink log, DesktopHostOptions options)
@@ -121,7 +123,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var seconds = _lastFrame == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;
         _audio?.Update();
+        var scene = context.Scenes.ActiveScene;
         context.RunFrame(Math.Clamp(seconds, 0, _options.MaxFrameSeconds));
+        AnnounceSceneDrawn(scene, context);
         if (!_announced)
         {
             _announced = true;
@@ -132,6 +136,20 @@ public sealed unsafe class DesktopHost : IDisposable
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
         return !context.Device.Application.QuitRequested;
     }
+
+    /// <summary>
+    /// Logs the first frame that ran a scene's updates (its start steps) and presented it: from then on
+    /// the player sees the scene and it answers input. The time is counted from the process start.
+    /// </summary>
+    private void AnnounceSceneDrawn(Scene? scene, EngineContext context)
+    {
+        if (scene is null || scene == _drawnScene || scene != context.Scenes.ActiveScene) return;
+        _drawnScene = scene;
+        var sinceStart = DateTime.Now - ProcessStart;
+        _log.Write(LogLevel.Information, $"Scene drawn: {scene.Name}, {sinceStart.TotalMilliseconds:0} ms after process start");
+    }
+
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
 
     /// <summary>Handles one event; false when it asks to quit.</summary>
     private bool Handle(EngineContext context, BackgroundPause pause, ref SDL_Event e)

@@ -16,10 +16,15 @@ public static class GameStartup
     /// <summary>The scene the game opens on, once it is registered.</summary>
     public const string FirstScene = "Splash";
 
+    public static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(10);
+
     public static void Configure(EngineContext context, DesktopHost host)
     {
         GameScenes.RegisterAll(context);
         context.Ui.TextMeasurer = host.Renderer;
+        // A scene loading behind the loading page fetches as many assets a frame as fit in this,
+        // so the bar still moves every frame but the load does not wait a frame per picture.
+        context.Scenes.LoadStepBudget = LoadStepBudget;
         // The desktop's own check scenes (window test and benchmark).
         context.Scenes.Register(DesktopCheckScene.Definition());
         context.Scenes.Register(TileGridScene.Definition());
