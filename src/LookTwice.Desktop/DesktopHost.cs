@@ -25,6 +25,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>The window's default height as a share of the display's usable height.</summary>
     public float ScreenShare { get; init; } = 0.85f;
+
+    /// <summary>Where textures take pictures decoded ahead; the program names its first scenes' pictures in it before the window opens.</summary>
+    public ImageDecodeAhead DecodeAhead { get; init; } = new();
 }
 
 /// <summary>
@@ -202,7 +205,7 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_SetDefaultTextureScaleMode(_renderer, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
-        AssetBackend = new SdlAssetBackend(_renderer);
+        AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
     }
 
     /// <summary>9:16 at a share of the usable display height, narrower only if the display is.</summary>

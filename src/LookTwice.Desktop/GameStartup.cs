@@ -1,6 +1,8 @@
 using LookTwice.Desktop.TestScenes;
 using LookTwice.Platform;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Settings;
 using LookTwice.Platform.World;
 using LookTwice.Scenes;
 
@@ -17,6 +19,20 @@ public static class GameStartup
     public const string FirstScene = "Splash";
 
     public static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// The pictures (full paths) of the splash and the menu scene when the game opens as usual: the
+    /// splash's are needed for the first frame, the menu's by the hand-over about 1.5 s later.
+    /// Nothing when a setting opens another scene or a level.
+    /// </summary>
+    public static IEnumerable<string> FirstPictures(GameSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.Configuration["Level"]) || !string.IsNullOrWhiteSpace(settings.Configuration["Scene"])) return [];
+        return new SceneDefinition[] { new SplashScene(), new MainScene() }
+            .SelectMany(scene => scene.Preload)
+            .Where(name => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            .Select(name => Path.GetFullPath(Path.Combine(settings.ContentRoot, name)));
+    }
 
     public static void Configure(EngineContext context, DesktopHost host)
     {
