@@ -9,7 +9,9 @@ namespace LookTwice.Benchmarks;
 /// in two figures per run, each run a new process:
 /// (a) process start until the first frame of the game is on screen, against a blank SDL window of
 /// the same size that opens and presents one frame, timed the same way in the same run;
-/// (b) the splash's hand-over until the start page has run its start step and is drawn, answering input.
+/// (b) the splash's hand-over until the start page has run its start step (its buttons wired) and is
+/// drawn, answering input. On the first start of a run its buttons then appear when the title's 1.2 s
+/// entrance ends; that wait is the page's design, not loading, and is not part of the figure.
 /// The times of (a) are taken here, when the program's line arrives; those of (b) are the program's
 /// own log timestamps. Usage: startup [--runs N]; needs an X display (e.g. under xvfb-run).
 /// </summary>
