@@ -27,9 +27,10 @@ public sealed class GameScene : SceneDefinition
     public const string HintParentName = "SearchHintPointParent";
 
     public const float HeaderHeight = 150;
-
-    private static readonly Vector2 CounterInHeader = new(400, 34);
     public const float FooterHeight = 190;
+
+    /// <summary>The balance's place in the header, right of the level number.</summary>
+    private static readonly Vector2 CounterInHeader = new(400, 34);
 
     /// <summary>The footer's buttons are drawn at this scale, in the part of the band above the banner strip.</summary>
     private const float ButtonRowScale = 0.62f;
