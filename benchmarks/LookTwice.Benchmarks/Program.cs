@@ -5,11 +5,13 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
     {
+        ["blank-window"] = BlankWindow.Run,
         ["desktop-frames"] = DesktopFrames.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["startup"] = StartupBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -6,6 +6,7 @@ using LookTwice.Desktop.Sdl;
 using LookTwice.Desktop.Text;
 using LookTwice.Platform;
 using LookTwice.Platform.Audio;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Time;
 using SDL;
@@ -24,6 +25,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>The window's default height as a share of the display's usable height.</summary>
     public float ScreenShare { get; init; } = 0.85f;
+
+    /// <summary>Where textures take pictures decoded ahead; the program names its first scenes' pictures in it before the window opens.</summary>
+    public ImageDecodeAhead DecodeAhead { get; init; } = new();
 }
 
 /// <summary>
@@ -39,6 +43,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private SdlAudioOutput? _audio;
     private bool _announced;
+    private Scene? _drawnScene;
     private long _lastFrame;
 
     private DesktopHost(ILogSink log, DesktopHostOptions options)
@@ -121,7 +126,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var seconds = _lastFrame == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;
         _audio?.Update();
+        var scene = context.Scenes.ActiveScene;
         context.RunFrame(Math.Clamp(seconds, 0, _options.MaxFrameSeconds));
+        AnnounceSceneDrawn(scene, context);
         if (!_announced)
         {
             _announced = true;
@@ -132,6 +139,20 @@ public sealed unsafe class DesktopHost : IDisposable
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
         return !context.Device.Application.QuitRequested;
     }
+
+    /// <summary>
+    /// Logs the first frame that ran a scene's updates (its start steps) and presented it: from then on
+    /// the player sees the scene and it answers input. The time is counted from the process start.
+    /// </summary>
+    private void AnnounceSceneDrawn(Scene? scene, EngineContext context)
+    {
+        if (scene is null || scene == _drawnScene || scene != context.Scenes.ActiveScene) return;
+        _drawnScene = scene;
+        var sinceStart = DateTime.Now - ProcessStart;
+        _log.Write(LogLevel.Information, $"Scene drawn: {scene.Name}, {sinceStart.TotalMilliseconds:0} ms after process start");
+    }
+
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
 
     /// <summary>Handles one event; false when it asks to quit.</summary>
     private bool Handle(EngineContext context, BackgroundPause pause, ref SDL_Event e)
@@ -184,7 +205,7 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_SetDefaultTextureScaleMode(_renderer, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
-        AssetBackend = new SdlAssetBackend(_renderer);
+        AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
     }
 
     /// <summary>9:16 at a share of the usable display height, narrower only if the display is.</summary>

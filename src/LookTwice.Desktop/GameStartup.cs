@@ -1,6 +1,8 @@
 using LookTwice.Desktop.TestScenes;
 using LookTwice.Platform;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Settings;
 using LookTwice.Platform.World;
 using LookTwice.Scenes;
 
@@ -16,10 +18,29 @@ public static class GameStartup
     /// <summary>The scene the game opens on, once it is registered.</summary>
     public const string FirstScene = "Splash";
 
+    public static readonly TimeSpan LoadStepBudget = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// The pictures (full paths) of the splash and the menu scene when the game opens as usual: the
+    /// splash's are needed for the first frame, the menu's by the hand-over about 1.5 s later.
+    /// Nothing when a setting opens another scene or a level.
+    /// </summary>
+    public static IEnumerable<string> FirstPictures(GameSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.Configuration["Level"]) || !string.IsNullOrWhiteSpace(settings.Configuration["Scene"])) return [];
+        return new SceneDefinition[] { new SplashScene(), new MainScene() }
+            .SelectMany(scene => scene.Preload)
+            .Where(name => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            .Select(name => Path.GetFullPath(Path.Combine(settings.ContentRoot, name)));
+    }
+
     public static void Configure(EngineContext context, DesktopHost host)
     {
         GameScenes.RegisterAll(context);
         context.Ui.TextMeasurer = host.Renderer;
+        // A scene loading behind the loading page fetches as many assets a frame as fit in this,
+        // so the bar still moves every frame but the load does not wait a frame per picture.
+        context.Scenes.LoadStepBudget = LoadStepBudget;
         // The desktop's own check scenes (window test and benchmark).
         context.Scenes.Register(DesktopCheckScene.Definition());
         context.Scenes.Register(TileGridScene.Definition());

@@ -1,4 +1,5 @@
 using System.Reflection;
+using LookTwice.Desktop.Assets;
 using LookTwice.Desktop.Logging;
 using LookTwice.Platform;
 using LookTwice.Platform.Analytics;
@@ -35,7 +36,10 @@ public static class Program
         log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
         try
         {
-            using var host = DesktopHost.Create(log);
+            // The first scenes' pictures decode on worker threads while SDL opens the window.
+            var decodeAhead = new ImageDecodeAhead();
+            decodeAhead.Start(GameStartup.FirstPictures(settings));
+            using var host = DesktopHost.Create(log, new DesktopHostOptions { DecodeAhead = decodeAhead });
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
                 new SystemReachability(), new SystemAddressOpener(), application);
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.Renderer);

@@ -56,3 +56,39 @@ public sealed class ImageDecoderTests : IDisposable
                 $"pixel ({x},{y}) channel {i}: {image.Rgba[o + i]}, expected {expected[i]}");
     }
 }
+
+public sealed class ImageDecodeAheadTests : IDisposable
+{
+    private readonly string _dir = Fixtures.TempDirectory("looktwice-decode-ahead");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_picture_started_ahead_comes_out_as_a_direct_decode_and_only_once()
+    {
+        var path = Path.Combine(_dir, "p.png");
+        File.WriteAllBytes(path, Fixtures.Png(3, 2, (x, y) => new SKColor((byte)(x * 80), (byte)(y * 120), 30, 200)));
+        var ahead = new ImageDecodeAhead();
+        ahead.Start([path]);
+
+        var direct = ImageDecoder.DecodePremultiplied(path);
+        var taken = ahead.Take(path);
+        Assert.Equal((direct.Width, direct.Height), (taken.Width, taken.Height));
+        Assert.Equal(direct.Rgba, taken.Rgba);
+
+        // Taken once: a changed file read again is the new picture, not the one decoded ahead.
+        File.WriteAllBytes(path, Fixtures.Png(1, 1, (_, _) => SKColors.Red));
+        Assert.Equal(1, ahead.Take(path).Width);
+    }
+
+    [Fact]
+    public void A_broken_file_started_ahead_fails_as_invalid_data_when_taken()
+    {
+        var path = Path.Combine(_dir, "broken.png");
+        File.WriteAllText(path, "not a picture");
+        var ahead = new ImageDecodeAhead();
+        ahead.Start([path]);
+        // The asset store turns exactly this exception into a missing picture, so it must not arrive wrapped.
+        Assert.Throws<InvalidDataException>(() => ahead.Take(path));
+    }
+}

@@ -10,12 +10,18 @@ public sealed unsafe class SdlAssetBackend : IAssetBackend
 {
     private readonly SDL_Renderer* _renderer;
 
-    internal SdlAssetBackend(SDL_Renderer* renderer) => _renderer = renderer;
+    private readonly ImageDecodeAhead _decoded;
+
+    internal SdlAssetBackend(SDL_Renderer* renderer, ImageDecodeAhead decoded)
+    {
+        _renderer = renderer;
+        _decoded = decoded;
+    }
 
     public object LoadTexture(string path, out int width, out int height)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"{Path.GetFileName(path)} not found", path);
-        var image = ImageDecoder.DecodePremultiplied(path);
+        var image = _decoded.Take(path);
         width = image.Width;
         height = image.Height;
         return SdlTexture.FromPremultipliedRgba(_renderer, image.Width, image.Height, image.Rgba);

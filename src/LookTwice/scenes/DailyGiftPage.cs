@@ -26,7 +26,7 @@ public static class DailyGiftPage
         .. Enumerable.Range(1, ArtNames.GiftDays).SelectMany(d => new[] { ArtNames.GiftBoxBase(d), ArtNames.GiftBoxOpen(d) }),
     ];
 
-    public static DailyGiftPageViewHandler Build(EngineContext context, Node canvas)
+    public static DailyGiftPageViewHandler Build(EngineContext context, Node canvas, PopupArt.CounterArt counter)
     {
         var page = PopupArt.Page(context, canvas, PageName);
         var handler = new DailyGiftPageViewHandler
@@ -59,7 +59,7 @@ public static class DailyGiftPage
         var notAvailable = SceneArt.Fill(page, "DailyGiftNotAvailable");
         var rowsSize = new Vector2(900, 1160);
         var rowsCard = PopupArt.Card(context, notAvailable, "Daily Gift", rowsSize);
-        PopupArt.Line(rowsCard, "Message", "Come back every day for a new gift!", new Vector2(0, 410), new Vector2(760, 90), 44);
+        PopupArt.Line(rowsCard, "Message", "Come back every day for a new gift!", new Vector2(0, 410), new Vector2(840, 90), 44);
         var rows = SceneArt.Ui(rowsCard, "Days", new Vector2(0, -40), new Vector2(800, 760));
         rows.AddComponent(new GridLayout
         {
@@ -71,7 +71,7 @@ public static class DailyGiftPage
         handler.Closebtn = PopupArt.CloseButton(context, rowsCard, rowsSize);
         notAvailable.SetActive(false);
 
-        handler.Coinsbtn = PopupArt.Coins(context, page, new Vector2(0, 800));
+        handler.Coinsbtn = counter(context, page);
 
         page.AddComponent(handler);
         page.SetActive(false);

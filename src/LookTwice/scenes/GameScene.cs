@@ -29,6 +29,9 @@ public sealed class GameScene : SceneDefinition
     public const float HeaderHeight = 150;
     public const float FooterHeight = 190;
 
+    /// <summary>The balance's place in the header, right of the level number.</summary>
+    private static readonly Vector2 CounterInHeader = new(400, 34);
+
     /// <summary>The footer's buttons are drawn at this scale, in the part of the band above the banner strip.</summary>
     private const float ButtonRowScale = 0.62f;
 
@@ -89,8 +92,8 @@ public sealed class GameScene : SceneDefinition
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
             level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
-            page.SettingsPageViewUI = MenuPopups.Build(ctx, root);
-            page.StorePageViewUI = StorePage.Build(ctx, root).Node;
+            page.SettingsPageViewUI = MenuPopups.Build(ctx, root, PopupCounter);
+            page.StorePageViewUI = StorePage.Build(ctx, root, PopupCounter).Node;
             DownloadPage.Build(ctx, root);
         });
         level.canvas = canvas.GetComponent<Canvas>();
@@ -134,12 +137,7 @@ public sealed class GameScene : SceneDefinition
         SceneArt.Label(levelText, "Level", 50, SceneArt.Ink);
         handler.LevelNumTxt = levelText;
 
-        var counter = SceneArt.Ui(header, "CoinsCounter", new Vector2(400, 34), new Vector2(210, 64));
-        SceneArt.Picture(context, counter, ArtNames.CounterPill);
-        SceneArt.Picture(context, counter, "Coin", ArtNames.Coin, new Vector2(-72, 0)).Node.Rect!.SetSize(new Vector2(56, 56));
-        var counterNum = SceneArt.Ui(counter, "Num", new Vector2(22, 0), new Vector2(140, 60));
-        SceneArt.Label(counterNum, "0", 40, SceneArt.Ink);
-        handler.CoinsCounter = counter;
+        handler.CoinsCounter = BalanceCounter(context, header, "CoinsCounter", CounterInHeader, SceneArt.Ink);
 
         var stars = SceneArt.Ui(header, "Stars", new Vector2(0, -36), new Vector2(1000, 64));
         stars.AddComponent(new HorizontalLayout { Spacing = 10, ChildAlignment = TextAlign.MiddleCenter });
@@ -166,6 +164,25 @@ public sealed class GameScene : SceneDefinition
 
         return page.AddComponent(handler);
     }
+
+    /// <summary>The header's balance: pill, coin and the total in "Num".</summary>
+    private static Node BalanceCounter(EngineContext context, Node parent, string name, Vector2 position, Color ink)
+    {
+        var counter = SceneArt.Ui(parent, name, position, new Vector2(210, 64));
+        SceneArt.Picture(context, counter, ArtNames.CounterPill);
+        SceneArt.Picture(context, counter, "Coin", ArtNames.Coin, new Vector2(-72, 0)).Node.Rect!.SetSize(new Vector2(56, 56));
+        var counterNum = SceneArt.Ui(counter, "Num", new Vector2(22, 0), new Vector2(140, 60));
+        SceneArt.Label(counterNum, "0", 40, ink);
+        return counter;
+    }
+
+    /// <summary>
+    /// The header's balance for a popup over the level, in the same place on the canvas (the header
+    /// hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
+    /// </summary>
+    private static Node PopupCounter(EngineContext context, Node page) =>
+        BalanceCounter(context, page, "Coinsbtn",
+            new Vector2(CounterInHeader.X, LevelLayout.ReferenceHeight / 2 - HeaderHeight / 2 + CounterInHeader.Y), Color.White);
 
     /// <summary>A full-width band at the top or bottom of the screen with a soft edge toward the pictures.</summary>
     private static Node Band(EngineContext context, Node page, string name, bool top, float height)

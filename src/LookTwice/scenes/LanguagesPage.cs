@@ -23,7 +23,9 @@ public static class LanguagesPage
 
     public static LanguagesPageViewHandler Build(EngineContext context, Node canvas)
     {
-        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Languages");
+        // Opened over the settings page: the same card top and height, so it covers that card whole.
+        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Languages", cardTop: SettingsPage.CardSize.Y / 2,
+            listHeight: SettingsPage.CardSize.Y - ListPage.CardHeight(0));
         var handler = new LanguagesPageViewHandler
         {
             Closebtn = closebtn,

@@ -16,6 +16,11 @@ internal static class ListPage
 
     public const float RowWidth = 760;
 
+    public const float CardWidth = 900;
+
+    /// <summary>The card around a list: the list, the ribbon's overlap above it and a margin below.</summary>
+    public static float CardHeight(float listHeight) => listHeight + 220;
+
     public static (Node Page, Node Closebtn, Node Scroll) Frame(EngineContext context, Node canvas, string name, string title,
         float cardTop = 640, float listHeight = 1080)
     {
@@ -23,16 +28,17 @@ internal static class ListPage
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
 
-        var cardHeight = listHeight + 220;
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(900, cardHeight));
+        var cardHeight = CardHeight(listHeight);
+        var card = SceneArt.Ui(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(CardWidth, cardHeight));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
 
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, cardTop + 10), new Vector2(760, 160));
+        // Ribbon and close button sit as on the other popups' cards, so a list page opened over one covers it.
+        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, cardTop - 10), new Vector2(820, 160));
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
         var heading = SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(520, 96));
         SceneArt.Label(heading, title, 60, Color.White);
 
-        var close = SceneArt.Ui(page, "Closebtn", new Vector2(400, cardTop - 30), new Vector2(110, 110));
+        var close = SceneArt.Ui(page, "Closebtn", new Vector2(CardWidth / 2 - 40, cardTop - 40), new Vector2(110, 110));
         SceneArt.Picture(context, close, ArtNames.IconClose, touchTarget: true);
         close.AddComponent<Button>();
 

@@ -25,9 +25,9 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
             var levels = LevelsPage.Build(context, canvas, start.Node);
-            MenuPopups.Build(context, canvas);
+            MenuPopups.Build(context, canvas, StartPage.PopupCounter);
             LanguagesPage.Build(context, canvas);
-            StorePage.Build(context, canvas);
+            StorePage.Build(context, canvas, StartPage.PopupCounter);
             // The popups are built after (so drawn over) the pages that open them: link them now.
             start.LevelsPageViewUI = levels.Node;
             start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);

@@ -11,10 +11,11 @@ public static class MenuPopups
 {
     public static IReadOnlyList<string> Art { get; } = [.. SettingsPage.Art, .. DailyGiftPage.Art, .. RateusPage.Art];
 
-    public static Node Build(EngineContext context, Node canvas)
+    /// <param name="counter">Makes the scene's balance counter again for the daily gift page, over the scene's own.</param>
+    public static Node Build(EngineContext context, Node canvas, PopupArt.CounterArt counter)
     {
         var settings = SettingsPage.Build(context, canvas);
-        DailyGiftPage.Build(context, canvas);
+        DailyGiftPage.Build(context, canvas, counter);
         RateusPage.Build(context, canvas);
         QuitPage.Build(context, canvas);
         return settings.Node;

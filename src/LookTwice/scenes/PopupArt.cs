@@ -55,17 +55,12 @@ public static class PopupArt
         return node;
     }
 
-    /// <summary>The coin counter: a pill with a coin and the child "Num" holding the balance.</summary>
-    public static Node Coins(EngineContext context, Node parent, Vector2 position)
-    {
-        var coins = SceneArt.Ui(parent, "Coinsbtn", position, new Vector2(260, 90));
-        SceneArt.Picture(context, coins, ArtNames.CounterPill);
-        var coin = SceneArt.Ui(coins, "Coin", new Vector2(-96, 0), new Vector2(70, 70));
-        SceneArt.Picture(context, coin, ArtNames.Coin);
-        var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
-        SceneArt.Label(num, "0", 48, Color.White);
-        return coins;
-    }
+    /// <summary>
+    /// Makes a popup's coin counter ("Coinsbtn" with its child "Num") in the look and place of the
+    /// scene's own balance, so the lit counter lies exactly over the dimmed one and the coins fly to
+    /// where the player always sees them.
+    /// </summary>
+    public delegate Node CounterArt(EngineContext context, Node page);
 
     public static Text Line(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize)
     {

@@ -18,6 +18,8 @@ public static class SettingsPage
 {
     public const string PageName = "SettingsPageView";
 
+    public static readonly Vector2 CardSize = new(900, 1360);
+
     public static IReadOnlyList<string> Art { get; } =
     [
         .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
@@ -27,7 +29,7 @@ public static class SettingsPage
     public static SettingsPageViewHandler Build(EngineContext context, Node canvas)
     {
         var page = PopupArt.Page(context, canvas, PageName);
-        var size = new Vector2(900, 1360);
+        var size = CardSize;
         var card = PopupArt.Card(context, page, "Settings", size);
         var handler = new SettingsPageViewHandler
         {

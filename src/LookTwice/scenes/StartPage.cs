@@ -20,6 +20,8 @@ public static class StartPage
     public const string PageName = "StartPageView";
     public const float TitleEntranceSeconds = 1.2f;
 
+    private static readonly Vector2 CounterPosition = new(-300, 830);
+
     public static IReadOnlyList<string> Art { get; } =
     [
         ArtNames.ButtonGreen, ArtNames.CounterPill, ArtNames.Coin, ArtNames.BadgePlus, ArtNames.IconSettings, ArtNames.IconGift,
@@ -46,7 +48,7 @@ public static class StartPage
             }));
         handler.HeaderTitle_Text = header;
 
-        handler.Coinsbtn = CoinCounter(context, page, new Vector2(-300, 830));
+        handler.Coinsbtn = CoinCounter(context, page, CounterPosition);
         handler.Settingsbtn = IconButton(context, page, "Settingsbtn", ArtNames.IconSettings, new Vector2(430, 830));
 
         var play = SceneArt.Ui(page, "Playbtn", new Vector2(0, -360), new Vector2(600, 180));
@@ -73,12 +75,21 @@ public static class StartPage
     /// <summary>The coin counter: a pill with the coin, the total in "Num" and a plus saying it opens the coins page.</summary>
     public static Node CoinCounter(EngineContext context, Node parent, Vector2 position)
     {
+        var coins = CounterLook(context, parent, position);
+        coins.AddComponent<Button>();
+        return coins;
+    }
+
+    /// <summary>The start page's counter for a popup over it: the same look in the same place, not a button.</summary>
+    public static Node PopupCounter(EngineContext context, Node page) => CounterLook(context, page, CounterPosition);
+
+    private static Node CounterLook(EngineContext context, Node parent, Vector2 position)
+    {
         var coins = SceneArt.Ui(parent, "Coinsbtn", position, new Vector2(300, 96));
         SceneArt.Picture(context, coins, ArtNames.CounterPill, touchTarget: true);
         SceneArt.Picture(context, coins, "Coin", ArtNames.Coin, new Vector2(-110, 0));
         SceneArt.Label(SceneArt.Ui(coins, "Num", new Vector2(10, 0), new Vector2(170, 80)), "0", 48, Color.White);
         SceneArt.Picture(context, coins, "Plus", ArtNames.BadgePlus, new Vector2(118, 0));
-        coins.AddComponent<Button>();
         return coins;
     }
 

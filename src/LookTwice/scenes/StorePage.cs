@@ -20,18 +20,15 @@ public static class StorePage
         .. ListPage.FrameArt, ArtNames.IconAd, ArtNames.Coin, ArtNames.CoinsPile, ArtNames.CounterPill,
     ];
 
-    public static StorePageViewHandler Build(EngineContext context, Node canvas)
+    /// <param name="counter">Makes the scene's balance counter again for this page, over the scene's own.</param>
+    public static StorePageViewHandler Build(EngineContext context, Node canvas, PopupArt.CounterArt counter)
     {
-        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Coins", cardTop: 420, listHeight: 520);
-
-        var coins = SceneArt.Ui(page, "Coinsbtn", new Vector2(0, 640), new Vector2(260, 90));
-        SceneArt.Picture(context, coins, ArtNames.CounterPill);
-        var coin = SceneArt.Ui(coins, "Coin", new Vector2(-96, 0), new Vector2(70, 70));
-        SceneArt.Picture(context, coin, ArtNames.Coin);
-        var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
-        SceneArt.Label(num, "0", 48, Color.White);
-
-        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, -350), new Vector2(220, 220));
+        // The card holds its one row with a little room, and the pile sits on its lower edge.
+        const float cardTop = 420;
+        const float listHeight = 300;
+        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Coins", cardTop, listHeight);
+        var coins = counter(context, page);
+        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, cardTop - ListPage.CardHeight(listHeight) - 10), new Vector2(220, 220));
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
 
         var handler = new StorePageViewHandler

@@ -42,6 +42,7 @@ public sealed class SplashSceneManager : Component, IApplicationPauseHandler
 
     public void OnAnimationEnd()
     {
+        Log.Info("Splash hand-over: loading " + NextScene);
         Context.Scenes.FindActiveRoot("Canvas")?.FindChild("LoadingPageView")?.GetComponent<LoadingPageViewHandler>()?.ShowUI(true);
         StartRoutine(LoadSceneRoutine(NextScene));
     }

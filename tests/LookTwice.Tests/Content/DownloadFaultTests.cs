@@ -25,7 +25,8 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     [InlineData(nameof(OriginFault.NotFound), "(404)")]
     [InlineData(nameof(OriginFault.ServerError), "answered 500")]
     [InlineData(nameof(OriginFault.Stall), "no data arrived")]
-    [InlineData(nameof(OriginFault.CutShort), "broke off")]
+    // The reset may overtake the headers already sent, so the cut can also surface as a failed request.
+    [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched")]
     [InlineData(nameof(OriginFault.WrongHash), "SHA-256")]
     [InlineData(nameof(OriginFault.CorruptZip), "not a readable zip")]
     [InlineData(nameof(OriginFault.TraversalName), "'../escape.png' is not a plain file name")]
@@ -40,7 +41,8 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
 
         Assert.True(online.Failed);
         Assert.True(online.Page.Node.ActiveSelf);
-        Assert.Contains(online.Host.LogSink.Errors, e => e.StartsWith("Level content ", StringComparison.Ordinal) && e.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains(online.Host.LogSink.Errors, e => e.StartsWith("Level content ", StringComparison.Ordinal)
+            && reason.Split('|').Any(r => e.Contains(r, StringComparison.Ordinal)));
         Assert.Equal(1, online.Level.Count("Level Server Load Error...."));
         Assert.Equal(0, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Empty(online.CachedFiles);

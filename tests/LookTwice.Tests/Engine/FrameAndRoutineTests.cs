@@ -140,8 +140,11 @@ public class FrameAndRoutineTests
         Assert.True(ticker.Finished);
     }
 
-    [Fact]
-    public void Async_scene_load_spreads_assets_over_frames_and_reports_progress_to_point_nine()
+    /// <summary>Without a budget a frame fetches one asset; with a budget it fetches as many as fit, here all four.</summary>
+    [Theory]
+    [InlineData(false, new[] { 0.225f, 0.45f, 0.675f, 0.9f, 1f })]
+    [InlineData(true, new[] { 0.9f, 1f })]
+    public void Async_scene_load_spreads_assets_over_frames_and_reports_progress_to_point_nine(bool budget, float[] expected)
     {
         var content = Path.Combine(Path.GetTempPath(), "lt-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(content);
@@ -157,6 +160,7 @@ public class FrameAndRoutineTests
             s.AddRoot(node);
         }, ["p0.png", "p1.png", "p2.png", "p3.png"]));
 
+        if (budget) host.Context.Scenes.LoadStepBudget = TimeSpan.FromMinutes(1);
         var op = host.Context.Scenes.LoadSceneAsync("Menu");
         var progress = new List<float>();
         while (!op.IsDone)
@@ -165,7 +169,7 @@ public class FrameAndRoutineTests
             progress.Add(MathF.Round(op.Progress, 3));
         }
 
-        Assert.Equal([0.225f, 0.45f, 0.675f, 0.9f, 1f], progress);
+        Assert.Equal(expected, progress);
         Assert.Equal(1, built);
         Assert.NotNull(host.Context.Scenes.FindActiveRoot("Picture"));
         // The prefetched pictures nothing shows are released; the shown one stays.

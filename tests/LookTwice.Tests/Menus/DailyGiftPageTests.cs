@@ -151,3 +151,46 @@ public sealed class DailyGiftPageTests : IDisposable
         Assert.All(counts.Where(c => c.Key != 5), c => Assert.InRange(c.Value, draws / 7 * 0.85, draws / 7 * 1.15));
     }
 }
+
+/// <summary>A gift falling due in the middle of a level: the page comes up over play and holds it until claimed.</summary>
+public sealed class DailyGiftOverLevelTests : IDisposable
+{
+    private readonly Gameplay.LevelHost _level = new(adsAllowed: true);
+
+    public void Dispose() => _level.Dispose();
+
+    private DailyGiftPageViewHandler Gift =>
+        _level.Host.Context.Scenes.FindActiveRoot(SharedCanvas.CanvasName)!.FindChild(DailyGiftPage.PageName)!.GetComponent<DailyGiftPageViewHandler>()!;
+
+    [Fact]
+    public void The_page_opens_by_itself_pauses_play_and_lets_it_go_on_after_the_claim()
+    {
+        _level.StartPlay();
+        Assert.False(Gift.Node.ActiveSelf);
+        Assert.False(_level.Game.IsLevelPause);
+
+        _level.Host.Clock.Advance(_level.Game.giftInterval);
+        _level.Host.Step();
+        Assert.True(Gift.Node.ActiveSelf);
+        Assert.True(Gift.DailyGiftAvailable!.ActiveSelf);
+        Assert.True(_level.Game.IsLevelPause);
+
+        // The page is over the pictures: a tap on a difference finds nothing and costs nothing.
+        _level.Host.StepSeconds(0.6);
+        _level.Tap(Gameplay.LevelHost.A1);
+        Assert.Equal(0, _level.Level.mCurrentSpotDifferenceCount);
+        Assert.Equal(4, _level.Page.GetHeartLifeCount());
+
+        var coins = _level.Game.GetCoins();
+        Assert.True(_level.Host.Context.Ui.LocalToScreen(Gift.Claimbtn!, Gift.Claimbtn!.Rect!.LocalRect.Center, null, out var claim));
+        _level.Host.Click(claim);
+        _level.Host.StepUntil(() => !Gift.Node.ActiveSelf, 1200);
+        Assert.True(_level.Game.GetCoins() > coins);
+        Assert.False(_level.Game.IsGiftavailable);
+
+        _level.Host.StepSeconds(0.5);
+        Assert.False(_level.Game.IsLevelPause);
+        _level.Tap(Gameplay.LevelHost.A1);
+        Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
+    }
+}

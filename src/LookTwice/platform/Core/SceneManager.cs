@@ -59,6 +59,12 @@ public sealed class SceneManager
 
     public bool IsLoading => _pending.Count > 0;
 
+    /// <summary>
+    /// How long one frame may spend fetching a loading scene's assets (always at least one). Unset, a
+    /// frame fetches exactly one, which keeps loads under a manual clock the same from run to run.
+    /// </summary>
+    public TimeSpan? LoadStepBudget { get; set; }
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public bool IsRegistered(string name) => _definitions.ContainsKey(name);
@@ -126,7 +132,7 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Advances pending loads by one step each: one asset, or the activation.</summary>
+    /// <summary>Advances pending loads by one step each: assets (see <see cref="LoadStepBudget"/>), or the activation.</summary>
     internal void AdvanceLoads()
     {
         if (_pending.Count == 0) return;
@@ -135,8 +141,13 @@ public sealed class SceneManager
             var preload = operation.Definition.Preload;
             if (operation.PreloadedCount < preload.Count)
             {
-                _context.Assets.Prefetch(preload[operation.PreloadedCount]);
-                operation.PreloadedCount++;
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                do
+                {
+                    _context.Assets.Prefetch(preload[operation.PreloadedCount]);
+                    operation.PreloadedCount++;
+                } while (operation.PreloadedCount < preload.Count && LoadStepBudget is { } budget
+                         && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
                 operation.Progress = operation.PreloadedCount == preload.Count ? 0.9f : 0.9f * operation.PreloadedCount / preload.Count;
             }
             else if (operation.Progress < 0.9f)

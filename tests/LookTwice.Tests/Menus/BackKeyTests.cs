@@ -1,0 +1,69 @@
+using LookTwice.Platform.Hosting;
+using LookTwice.Platform.Input;
+using LookTwice.Scenes;
+using MORVAL;
+
+namespace LookTwice.Tests.Menus;
+
+/// <summary>Escape, the desktop's back key, brings up the quit page wherever the player is.</summary>
+public sealed class BackKeyTests : IDisposable
+{
+    private readonly string _dataDirectory = MenuHost.NewDataDirectory();
+    private readonly HeadlessHost _host;
+
+    public BackKeyTests()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Join(_dataDirectory, "consent.json"), "{\"personalisedAds\":false,\"decidedAt\":\"2026-01-01T00:00:00Z\"}");
+        _host = new HeadlessHost(dataDirectory: _dataDirectory);
+        GameScenes.RegisterAll(_host.Context);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private string? ActiveScene => _host.Context.Scenes.ActiveScene?.Name;
+
+    private QuitPageViewHandler? Quit =>
+        _host.Context.Scenes.FindActiveRoot(SharedCanvas.CanvasName)?.FindChild(QuitPage.PageName)?.GetComponent<QuitPageViewHandler>();
+
+    /// <summary>
+    /// The splash carries no quit page, so Escape there changes nothing visible and the hand-over goes
+    /// on; the press that follows in the menu scene, while its title still plays, opens the page.
+    /// </summary>
+    [Theory]
+    [InlineData(SplashScene.SceneName, MainScene.SceneName)]
+    [InlineData(MainScene.SceneName, MainScene.SceneName)]
+    [InlineData(GameScene.SceneName, GameScene.SceneName)]
+    public void Escape_opens_the_quit_page_and_its_No_answers_a_real_click(string start, string where)
+    {
+        _host.LoadScene(start);
+        _host.Step();
+        _host.PressKey(Key.Escape);
+        if (start == SplashScene.SceneName)
+        {
+            Assert.Null(Quit);
+            _host.StepUntil(() => ActiveScene == MainScene.SceneName);
+            _host.Step();
+            Assert.False(GameManager.Instance!.IsGameFirstStart);
+            Assert.False(Quit!.Node.ActiveSelf);
+            _host.PressKey(Key.Escape);
+        }
+
+        Assert.Equal(where, ActiveScene);
+        var quit = Quit!;
+        Assert.True(quit.Node.ActiveSelf);
+        Assert.True(GameManager.Instance!.IsLevelPause);
+
+        // Open and on top: a click where its No button is drawn reaches that button.
+        _host.StepSeconds(0.6);
+        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
+        _host.Click(no);
+        Assert.False(quit.Node.ActiveSelf);
+        Assert.Equal(where, ActiveScene);
+        Assert.False(_host.Application.QuitRequested);
+    }
+}
