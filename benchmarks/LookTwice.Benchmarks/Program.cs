@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
     {
         ["desktop-frames"] = DesktopFrames.Run,
+        ["download"] = DownloadBenchmark.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,

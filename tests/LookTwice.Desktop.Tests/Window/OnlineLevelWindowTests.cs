@@ -120,23 +120,20 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
 
     private static bool IsOrange(SKColor c) => c.Red > 200 && c.Green is > 80 and < 200 && c.Blue < 100;
 
-    private void SaveForReadme(Screen shot)
+    /// <summary>
+    /// With LOOKTWICE_SCREENSHOTS naming a folder, the window's part of the screen goes there as
+    /// download.png at the size of the README's other screenshots.
+    /// </summary>
+    private static void SaveForReadme(Screen shot)
     {
-        var images = Path.Combine(RepositoryRoot(), "docs", "images");
-        if (!Directory.Exists(images)) return;
+        if (Environment.GetEnvironmentVariable("LOOKTWICE_SCREENSHOTS") is not { Length: > 0 } folder) return;
+        Directory.CreateDirectory(folder);
         var g = shot.Window;
         using var crop = new SKBitmap(g.Width, g.Height);
-        shot.Bitmap.ExtractSubset(crop, new SKRectI(g.X, g.Y, g.X + g.Width, g.Y + g.Height));
+        Assert.True(shot.Bitmap.ExtractSubset(crop, new SKRectI(g.X, g.Y, g.X + g.Width, g.Y + g.Height)));
         using var sized = crop.Resize(new SKImageInfo(540, 959), new SKSamplingOptions(SKFilterMode.Linear));
         using var data = sized.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(images, "download.png"), data.ToArray());
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "LookTwice.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? AppContext.BaseDirectory;
+        File.WriteAllBytes(Path.Combine(folder, "download.png"), data.ToArray());
     }
 
     private void WriteSave(int unlockedThrough)
