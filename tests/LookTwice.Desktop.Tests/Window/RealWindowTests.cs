@@ -78,6 +78,8 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "picture.png"), Fixtures.Png(400, 240, (px, _) => px < 200 ? Magenta : Lime));
         File.WriteAllBytes(Path.Combine(dir, "click.wav"), Fixtures.SineWav(0.3));
+        // The embedded content server starts over this content's online folder; the check scene asks it for nothing.
+        Directory.CreateDirectory(Path.Combine(_content, ContentService.OnlineFolder));
     }
 
     /// <summary>Where the 1080 x 1920 view sits on the screen: the window's place and the letterbox.</summary>
