@@ -39,8 +39,9 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
 
         game.WaitForLine("Scene loaded: MainScene");
         ClickUntil(display, game, view(new Vector2(540, 1310)), "Playbtn");
-        game.WaitForLine("LevelsPage ShowUI");
-        // Level 54 is the one open level: the page centres it, in the second of four columns.
+        // Level 54 is the one open level: once the page has opened it centres it, in the second of four columns.
+        game.WaitForLine("LevelsPage UIButtonAddEvent");
+        Thread.Sleep(300);
         ClickUntil(display, game, view(new Vector2(420, 1110)), "levelnum" + Level);
         game.WaitForLine("Level Server Load Start....", timeoutSeconds: 30);
 
@@ -146,6 +147,8 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
             record.mLevelStarDatas![n] = 3;
         }
         for (var n = 1; n <= unlockedThrough; n++) record.mLevelUnlock![n] = true;
+        // Rated before, so no rate-us popup covers the start page.
+        record.ApplicationIsRateus = true;
         Assert.True(new SaveFileStore(_data).Save(record));
     }
 
