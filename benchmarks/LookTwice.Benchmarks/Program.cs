@@ -7,6 +7,7 @@ public static class Program
     {
         ["blank-window"] = BlankWindow.Run,
         ["desktop-frames"] = DesktopFrames.Run,
+        ["download"] = DownloadBenchmark.Run,
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,

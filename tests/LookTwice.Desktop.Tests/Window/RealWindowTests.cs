@@ -31,10 +31,8 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
     {
         WriteContent();
         var display = x.Display;
-        // The check scene's own content folder packs no online levels; it never loads one, so an origin
-        // address that is never asked stands in for the embedded server.
-        var environment = new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = audioDriver, ["LOOKTWICE_ContentAddress"] = "http://127.0.0.1:9/" };
-        using var game = new GameProcess(display, environment, "--scene", DesktopCheckScene.Name, "--data-dir", _data, "--content", _content);
+        using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = audioDriver },
+            "--scene", DesktopCheckScene.Name, "--data-dir", _data, "--content", _content);
         game.WaitForLine("Window up");
 
         var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
@@ -80,6 +78,8 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "picture.png"), Fixtures.Png(400, 240, (px, _) => px < 200 ? Magenta : Lime));
         File.WriteAllBytes(Path.Combine(dir, "click.wav"), Fixtures.SineWav(0.3));
+        // The embedded content server starts over this content's online folder; the check scene asks it for nothing.
+        Directory.CreateDirectory(Path.Combine(_content, ContentService.OnlineFolder));
     }
 
     /// <summary>Where the 1080 x 1920 view sits on the screen: the window's place and the letterbox.</summary>

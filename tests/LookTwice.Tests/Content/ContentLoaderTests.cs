@@ -75,6 +75,31 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A stored picture is read as it is whatever size the zip declares for it (the declared size only
+    /// sizes the first buffer), and the picture limit still counts the bytes that actually come out.
+    /// </summary>
+    [Theory]
+    [InlineData(1u)]
+    [InlineData(30u)]
+    [InlineData(uint.MaxValue - 1)]
+    public void A_lying_declared_size_changes_neither_the_picture_nor_the_limit(uint declared)
+    {
+        var entries = TestBundles.LevelEntries(54);
+        var picture = entries[1].Data;
+        var zip = TestBundles.Zip(entries, System.IO.Compression.CompressionLevel.NoCompression);
+        foreach (var name in new[] { LevelLayout.TopPictureFile, LevelLayout.BottomPictureFile }) zip = TestBundles.DeclaringSize(zip, name, declared);
+
+        foreach (var limits in new[] { Limits, Limits with { MaxPictureBytes = picture.Length } })
+        {
+            var read = BundleReader.Read(zip, limits);
+            Assert.Equal(picture, read.Pictures[LevelLayout.TopPictureFile]);
+            Assert.Equal(picture, read.Pictures[LevelLayout.BottomPictureFile]);
+        }
+        var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(zip, Limits with { MaxPictureBytes = picture.Length - 1 }));
+        Assert.Contains("'bottom.png' is larger than", refused.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_well_formed_bundle_reads_with_the_pictures_its_level_names()
     {

@@ -50,20 +50,40 @@ internal static class TestBundles
     ];
 
     /// <summary>A zip of the entries in ordinal order with the packer's fixed time stamp; names are taken as given.</summary>
-    public static byte[] Zip(IEnumerable<(string Name, byte[] Data)> entries)
+    public static byte[] Zip(IEnumerable<(string Name, byte[] Data)> entries, CompressionLevel compression = CompressionLevel.Fastest)
     {
         using var buffer = new MemoryStream();
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (var (name, data) in entries.OrderBy(e => e.Name, StringComparer.Ordinal))
             {
-                var entry = zip.CreateEntry(name, CompressionLevel.Fastest);
+                var entry = zip.CreateEntry(name, compression);
                 entry.LastWriteTime = PackTime;
                 using var stream = entry.Open();
                 stream.Write(data);
             }
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>The zip with one entry's uncompressed size, in its local and central headers, replaced by a lie.</summary>
+    public static byte[] DeclaringSize(byte[] zip, string name, uint declared)
+    {
+        var patched = zip.ToArray();
+        var encoded = Encoding.ASCII.GetBytes(name);
+        for (var i = 0; i + 46 <= patched.Length; i++)
+        {
+            var signature = BinaryPrimitives.ReadUInt32LittleEndian(patched.AsSpan(i));
+            var (sizeAt, nameAt) = signature switch
+            {
+                0x04034b50 => (22, 30),
+                0x02014b50 => (24, 46),
+                _ => (-1, -1),
+            };
+            if (sizeAt < 0 || !patched.AsSpan(i + nameAt).StartsWith(encoded)) continue;
+            BinaryPrimitives.WriteUInt32LittleEndian(patched.AsSpan(i + sizeAt), declared);
+        }
+        return patched;
     }
 
     /// <summary>The start of a PNG file whose header claims a size; no pixels follow.</summary>

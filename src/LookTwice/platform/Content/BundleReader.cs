@@ -23,12 +23,12 @@ internal static class BundleReader
 
     private const int PngHeaderLength = 24;
 
-    public static LevelBundle Read(byte[] zip, ContentLoaderOptions limits)
+    public static LevelBundle Read(ArraySegment<byte> zip, ContentLoaderOptions limits)
     {
         ZipArchive archive;
         try
         {
-            archive = new ZipArchive(new MemoryStream(zip, writable: false), ZipArchiveMode.Read);
+            archive = new ZipArchive(new MemoryStream(zip.Array!, zip.Offset, zip.Count, writable: false), ZipArchiveMode.Read);
         }
         catch (InvalidDataException e)
         {
@@ -85,30 +85,48 @@ internal static class BundleReader
             throw new LevelFormatException($"the bundle entry '{name}' is not a plain file name at the bundle's root");
     }
 
-    /// <summary>Inflates an entry, failing as soon as it passes the limit; the header check sees the first bytes before the rest is read.</summary>
+    /// <summary>
+    /// Inflates an entry, failing as soon as it passes the limit; the header check sees the first bytes
+    /// before the rest is read. The size the zip declares only sizes the first buffer (never past the
+    /// limit): what is measured is the bytes that actually come out.
+    /// </summary>
     private static byte[] Inflate(ZipArchiveEntry entry, long limit, Action<ReadOnlySpan<byte>>? checkHeader)
     {
         try
         {
             using var input = entry.Open();
-            using var output = new MemoryStream();
-            var buffer = new byte[81920];
+            var capacity = Math.Min(limit, Array.MaxLength);
+            // Every byte is written before it is read, so the buffer need not be cleared first.
+            var output = GC.AllocateUninitializedArray<byte>((int)Math.Clamp(entry.Length, 0, capacity));
+            var length = 0;
             var headerChecked = checkHeader is null;
             while (true)
             {
-                var read = input.Read(buffer, 0, buffer.Length);
-                if (read == 0) break;
-                if (output.Length + read > limit)
-                    throw new LevelFormatException($"the bundle entry '{entry.FullName}' is larger than {limit} bytes");
-                output.Write(buffer, 0, read);
-                if (!headerChecked && output.Length >= PngHeaderLength)
+                if (length == output.Length)
                 {
-                    checkHeader!(output.GetBuffer().AsSpan(0, PngHeaderLength));
+                    // Full at the declared size: a byte more means the zip understated it, and the buffer grows within the limit.
+                    var next = input.ReadByte();
+                    if (next < 0) break;
+                    if (length >= capacity)
+                        throw new LevelFormatException($"the bundle entry '{entry.FullName}' is larger than {limit} bytes");
+                    Array.Resize(ref output, (int)Math.Min(Math.Max(81920L, output.Length * 2L), capacity));
+                    output[length++] = (byte)next;
+                }
+                else
+                {
+                    var read = input.Read(output, length, output.Length - length);
+                    if (read == 0) break;
+                    length += read;
+                }
+                if (!headerChecked && length >= PngHeaderLength)
+                {
+                    checkHeader!(output.AsSpan(0, PngHeaderLength));
                     headerChecked = true;
                 }
             }
             if (!headerChecked) throw new LevelFormatException($"the bundle entry '{entry.FullName}' is too short to be a PNG picture");
-            return output.ToArray();
+            if (length != output.Length) Array.Resize(ref output, length);
+            return output;
         }
         catch (InvalidDataException e)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -120,8 +121,9 @@ public sealed class ContentLoader : IDisposable
         lock (_catalogGate) _lastCatalog = catalog;
         if (!catalog.TryGetValue(key, out var entry))
             throw new ContentLoadException($"the catalog lists no level object '{key}'");
-        if (entry.Size > Options.MaxBundleBytes)
-            throw new LevelFormatException($"the bundle of '{key}' is {entry.Size} bytes; at most {Options.MaxBundleBytes} are accepted");
+        var maxBundleBytes = Math.Min(Options.MaxBundleBytes, Array.MaxLength);
+        if (entry.Size > maxBundleBytes)
+            throw new LevelFormatException($"the bundle of '{key}' is {entry.Size} bytes; at most {maxBundleBytes} are accepted");
 
         Directory.CreateDirectory(CacheFolder);
         var cached = Path.Combine(CacheFolder, ContentCatalog.BundleFileName(entry.Sha256));
@@ -131,26 +133,43 @@ public sealed class ContentLoader : IDisposable
             return kept with { Sha256 = entry.Sha256 };
         }
 
+        // The body is hashed as it arrives into a buffer of the catalog's size, borrowed so a download
+        // does not fault in fresh memory; the bytes checked are the ones parsed and the ones written to
+        // the cache, so nothing is read back.
+        var size = (int)entry.Size;
+        var buffer = ArrayPool<byte>.Shared.Rent(size);
         var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
         try
         {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            await using (var file = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
-                await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, file, entry.Size, hash, handle.Report, cancel)
+            using (var body = new MemoryStream(buffer, 0, size, writable: true))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, body, entry.Size, hash, handle.Report, cancel)
                     .ConfigureAwait(false);
-            if (Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
-                throw new LevelFormatException($"the bundle of '{key}' does not match the catalog's SHA-256");
-            // What is kept is what is checked: the file is read back and verified before it is parsed and kept.
-            var bytes = await File.ReadAllBytesAsync(partial, cancel).ConfigureAwait(false);
-            if (!Verified(bytes, entry))
-                throw new LevelFormatException($"the bundle of '{key}' is {bytes.LongLength} bytes or does not match the catalog's SHA-256");
-            var bundle = BundleReader.Read(bytes, Options);
+                if (body.Position != entry.Size || Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
+                    throw new LevelFormatException($"the bundle of '{key}' is {body.Position} bytes or does not match the catalog's SHA-256");
+            }
+            var bytes = new ArraySegment<byte>(buffer, 0, size);
+            // The partial file is written while the bundle is read; it goes into place only if the read passes.
+            var write = File.WriteAllBytesAsync(partial, bytes, cancel);
+            LevelBundle bundle;
+            try
+            {
+                bundle = BundleReader.Read(bytes, Options);
+            }
+            catch
+            {
+                await write.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                throw;
+            }
+            await write.ConfigureAwait(false);
             File.Move(partial, cached, overwrite: true);
             return bundle with { Sha256 = entry.Sha256 };
         }
         finally
         {
             if (File.Exists(partial)) TryDelete(partial);
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
