@@ -24,7 +24,8 @@ public sealed class EmbeddedContentServer : IAsyncDisposable
     public static Task<EmbeddedContentServer> StartAsync(string contentFolder, string token, CancellationToken ct = default) =>
         StartAsync(contentFolder, token, logging => logging.AddConsole().SetMinimumLevel(LogLevel.Warning), ct);
 
-    internal static async Task<EmbeddedContentServer> StartAsync(string contentFolder, string token, Action<ILoggingBuilder> logging, CancellationToken ct)
+    /// <summary>The same, with the server's log lines going where <paramref name="logging"/> sends them (the host's own log).</summary>
+    public static async Task<EmbeddedContentServer> StartAsync(string contentFolder, string token, Action<ILoggingBuilder> logging, CancellationToken ct = default)
     {
         var origin = ContentOrigin.Create(contentFolder, token);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = origin.Folder });

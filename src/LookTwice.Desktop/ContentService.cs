@@ -1,4 +1,7 @@
 using LookTwice.ContentServer;
+using LookTwice.Desktop.Logging;
+using Microsoft.Extensions.Logging;
+using LogLevel = LookTwice.Platform.Diagnostics.LogLevel;
 using LookTwice.Platform;
 using LookTwice.Platform.Content;
 using LookTwice.Platform.Diagnostics;
@@ -43,7 +46,8 @@ public sealed class ContentService : IDisposable
             {
                 try
                 {
-                    var started = await EmbeddedContentServer.StartAsync(folder, token);
+                    var started = await EmbeddedContentServer.StartAsync(folder, token,
+                        logging => logging.AddProvider(new LogSinkLoggerProvider(log, "Content server")));
                     log.Write(LogLevel.Information, "Content server (embedded) at " + started.BaseAddress);
                     return started;
                 }
