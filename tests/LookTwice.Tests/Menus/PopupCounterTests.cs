@@ -6,7 +6,7 @@ using MORVAL.MainScene;
 namespace LookTwice.Tests.Menus;
 
 /// <summary>
-/// The daily gift and coins pages bring their own balance counter: it must lie exactly over the
+/// The daily gift, coins and game over pages bring their own balance counter: it must lie exactly over the
 /// counter of the page they open from, so one counter shows above the dimmed page and nothing else under it is covered.
 /// </summary>
 public sealed class PopupCounterTests
@@ -21,6 +21,7 @@ public sealed class PopupCounterTests
     [InlineData(Route.LevelsPageAndBack, StorePage.PageName)]
     [InlineData(Route.GamePage, DailyGiftPage.PageName)]
     [InlineData(Route.GamePage, StorePage.PageName)]
+    [InlineData(Route.GamePage, GameOverPage.PageName)]
     public void The_popup_counter_covers_the_counter_of_the_page_it_opens_from(Route route, string pageName)
     {
         using var menu = new PopupMenuHost(route == Route.GamePage ? GameScene.SceneName : MainScene.SceneName);
