@@ -95,6 +95,8 @@ public sealed class GameScene : SceneDefinition
             page.SettingsPageViewUI = MenuPopups.Build(ctx, root, PopupCounter);
             page.StorePageViewUI = StorePage.Build(ctx, root, PopupCounter).Node;
             DownloadPage.Build(ctx, root);
+            // Last, so it lies over whichever page Escape finds open, the download page too.
+            QuitPage.Build(ctx, root);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

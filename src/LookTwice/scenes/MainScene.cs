@@ -30,6 +30,8 @@ public sealed class MainScene : SceneDefinition
             MenuPopups.Build(context, canvas, popupCounter);
             LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas, popupCounter);
+            // Last, so it lies over whichever page Escape finds open.
+            QuitPage.Build(context, canvas);
             // The popups are built after (so drawn over) the pages that open them: link them now.
             start.LevelsPageViewUI = levels.Node;
             start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);
