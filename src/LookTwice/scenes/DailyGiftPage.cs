@@ -39,14 +39,15 @@ public static class DailyGiftPage
         var available = SceneArt.Fill(page, "DailyGiftAvailable");
         var size = new Vector2(880, 1100);
         var card = PopupArt.Card(context, available, "Daily Gift", size);
-        PopupArt.Line(card, "Message", "Your daily gift is here!", new Vector2(0, 350), new Vector2(720, 90), 50);
-        var box = SceneArt.Ui(card, "GiftBox", new Vector2(0, 40), new Vector2(480, 480));
+        PopupArt.Line(card, "Message", "Your daily gift is here!", new Vector2(0, 390), new Vector2(720, 90), 50);
+        // The box sits low enough that the amount, popping up over its lid, stays under the message.
+        var box = SceneArt.Ui(card, "GiftBox", new Vector2(0, -40), new Vector2(420, 420));
         var boxBase = SceneArt.Fill(box, "Base");
         SceneArt.Picture(context, boxBase, ArtNames.GiftBoxBase(1));
         var boxOpen = SceneArt.Fill(box, "Open");
         SceneArt.Picture(context, boxOpen, ArtNames.GiftBoxOpen(1));
         boxOpen.SetActive(false);
-        var num = SceneArt.Ui(box, "Num", new Vector2(0, 290), new Vector2(300, 110));
+        var num = SceneArt.Ui(box, "Num", new Vector2(0, 270), new Vector2(300, 110));
         SceneArt.Label(num, "", 84, SceneArt.Ink);
         num.SetActive(false);
         AnimateBox(box, boxBase, boxOpen, num);

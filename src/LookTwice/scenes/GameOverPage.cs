@@ -28,7 +28,8 @@ public static class GameOverPage
 
     private static readonly Color Ribbon = Color.White;
 
-    public static GameOverPageViewHandler Build(EngineContext context, Node canvas, LevelManager level, Node gamePage)
+    /// <param name="counter">Makes the game page's balance counter again for this page, over the game page's own.</param>
+    public static GameOverPageViewHandler Build(EngineContext context, Node canvas, LevelManager level, Node gamePage, PopupArt.CounterArt counter)
     {
         var page = SceneArt.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
@@ -103,13 +104,7 @@ public static class GameOverPage
         handler.Homebtn = IconButton(context, page, "Homebtn", ArtNames.IconHome, new Vector2(-180, -510));
         handler.Replaybtn = IconButton(context, page, "Replaybtn", ArtNames.IconReplay, new Vector2(180, -510));
 
-        var coins = SceneArt.Ui(page, "Coinsbtn", new Vector2(0, 760), new Vector2(260, 90));
-        SceneArt.Picture(context, coins, ArtNames.CounterPill);
-        var coin = SceneArt.Ui(coins, "Coin", new Vector2(-96, 0), new Vector2(70, 70));
-        SceneArt.Picture(context, coin, ArtNames.Coin);
-        var num = SceneArt.Ui(coins, "Num", new Vector2(24, 0), new Vector2(170, 80));
-        SceneArt.Label(num, "0", 48, Color.White);
-        handler.Coinsbtn = coins;
+        handler.Coinsbtn = counter(context, page);
 
         // Over the whole page while coins fly, so nothing can be pressed twice.
         var disable = SceneArt.Fill(page, "Disable_BG");

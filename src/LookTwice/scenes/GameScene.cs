@@ -91,10 +91,12 @@ public sealed class GameScene : SceneDefinition
             var gate = StartLoadingPage(ctx, root);
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
-            level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node).Node;
+            level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, page.Node, PopupCounter).Node;
             page.SettingsPageViewUI = MenuPopups.Build(ctx, root, PopupCounter);
             page.StorePageViewUI = StorePage.Build(ctx, root, PopupCounter).Node;
             DownloadPage.Build(ctx, root);
+            // Last, so it lies over whichever page Escape finds open, the download page too.
+            QuitPage.Build(ctx, root);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

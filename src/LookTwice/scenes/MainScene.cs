@@ -25,9 +25,13 @@ public sealed class MainScene : SceneDefinition
             SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
             var levels = LevelsPage.Build(context, canvas, start.Node);
-            MenuPopups.Build(context, canvas, StartPage.PopupCounter);
+            // The levels page lies over the start page, so its counter is the one to cover while it shows.
+            var popupCounter = StartPage.PopupCounter(levels.Coinsbtn!, start.Coinsbtn!);
+            MenuPopups.Build(context, canvas, popupCounter);
             LanguagesPage.Build(context, canvas);
-            StorePage.Build(context, canvas, StartPage.PopupCounter);
+            StorePage.Build(context, canvas, popupCounter);
+            // Last, so it lies over whichever page Escape finds open.
+            QuitPage.Build(context, canvas);
             // The popups are built after (so drawn over) the pages that open them: link them now.
             start.LevelsPageViewUI = levels.Node;
             start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);

@@ -4,8 +4,9 @@ using LookTwice.Platform.Core;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The popups both scenes carry, as direct children of the canvas: settings, the daily gift,
-/// rate-us and, last so it lies over the others, the quit page.
+/// The popups both scenes carry, as direct children of the canvas: settings, the daily gift and
+/// rate-us. Each scene builds the quit page itself, after all its other pages, since Escape may
+/// open it over any of them.
 /// </summary>
 public static class MenuPopups
 {
@@ -17,7 +18,6 @@ public static class MenuPopups
         var settings = SettingsPage.Build(context, canvas);
         DailyGiftPage.Build(context, canvas, counter);
         RateusPage.Build(context, canvas);
-        QuitPage.Build(context, canvas);
         return settings.Node;
     }
 }

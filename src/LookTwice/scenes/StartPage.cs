@@ -80,8 +80,16 @@ public static class StartPage
         return coins;
     }
 
-    /// <summary>The start page's counter for a popup over it: the same look in the same place, not a button.</summary>
-    public static Node PopupCounter(EngineContext context, Node page) => CounterLook(context, page, CounterPosition);
+    /// <summary>
+    /// A popup's counter in the menu: the same look as the pages' counters, not a button, laid over
+    /// whichever of <paramref name="counters"/> shows when the popup opens (the start page's until then).
+    /// </summary>
+    public static PopupArt.CounterArt PopupCounter(params Node[] counters) => (context, page) =>
+    {
+        var coins = CounterLook(context, page, CounterPosition);
+        coins.AddComponent(new CounterCover { Counters = [.. counters] });
+        return coins;
+    };
 
     private static Node CounterLook(EngineContext context, Node parent, Vector2 position)
     {

@@ -66,4 +66,32 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(where, ActiveScene);
         Assert.False(_host.Application.QuitRequested);
     }
+
+    /// <summary>
+    /// Escape over a full-screen page brings the quit page up over it, where a click on No lands;
+    /// No then leaves the page beneath as it was, its buttons still answering.
+    /// </summary>
+    [Theory]
+    [InlineData(MainScene.SceneName, StorePage.PageName, "Closebtn")]
+    [InlineData(MainScene.SceneName, LanguagesPage.PageName, "Closebtn")]
+    [InlineData(GameScene.SceneName, DownloadPage.PageName, "Homebtn")]
+    public void Escape_over_an_open_page_asks_on_top_and_No_leaves_that_page_as_it_was(string scene, string pageName, string button)
+    {
+        _host.LoadScene(scene);
+        _host.Step();
+        var page = _host.Context.Scenes.FindActiveRoot(SharedCanvas.CanvasName)!.FindChild(pageName)!;
+        page.GetComponent<PageViewHandler>()!.ShowUI();
+        _host.StepSeconds(0.6);
+
+        _host.PressKey(Key.Escape);
+        _host.StepSeconds(0.6);
+        var quit = Quit!;
+        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
+        _host.Click(no);
+
+        Assert.False(quit.Node.ActiveSelf);
+        Assert.True(page.ActiveSelf);
+        Assert.Equal(1, page.SelfAndDescendants().Single(n => n.Name == button).GetComponent<Platform.UI.Button>()!.OnClick.ListenerCount);
+        if (pageName == DownloadPage.PageName) Assert.True(page.FindChild("DownLoading_Progress_Bar")!.ActiveSelf);
+    }
 }

@@ -66,6 +66,27 @@ public sealed class DailyGiftPageTests : IDisposable
         Assert.Equal(DailyGiftPageViewHandler.IdleState, Gift.DailyGiftAvailable_GiftboxAnim!.GetComponent<Platform.Animation.StateAnimator>()!.CurrentState);
     }
 
+    [Fact]
+    public void The_amount_won_pops_up_clear_of_the_message_over_the_box()
+    {
+        GiftDue();
+        var ui = _menu.Host.Context.Ui;
+        var amount = Gift.DailyGiftAvailable_GiftboxAnim!.FindChild("Num")!;
+        Assert.True(ui.TryGetScreenRect(Gift.DailyGiftAvailable!.SelfAndDescendants().Single(n => n.Name == "Message"), out var message));
+
+        PopupMenuHost.Press(Gift.Claimbtn);
+        var shown = 0;
+        while (_menu.Count("Gift Animation ended") == 0)
+        {
+            _menu.Host.Step();
+            // It grows from nothing as the lid comes off.
+            if (!amount.ActiveInHierarchy || !ui.TryGetScreenRect(amount, out var popped) || popped.Height == 0) continue;
+            shown++;
+            Assert.True(popped.Top <= message.Y || message.Top <= popped.Y, $"{popped} overlaps {message}");
+        }
+        Assert.True(shown > 0);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(4, 5)]

@@ -28,8 +28,13 @@ public sealed class Button : Component
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    /// <summary>The pressable flag: a button that is not interactable never clicks, and still blocks what is under it.</summary>
+    /// <summary>
+    /// The pressable flag: a button that is not interactable never clicks, and still blocks what is
+    /// under it. Its subtree is drawn with <see cref="DisabledTint"/>, so it does not look pressable.
+    /// </summary>
     public bool Interactable { get; set; } = true;
+
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f);
 
     public PressFeedback Feedback { get; set; } = PressFeedback.Scale;
 

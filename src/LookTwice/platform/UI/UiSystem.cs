@@ -261,11 +261,15 @@ public sealed class UiSystem
     {
         var m = isCanvas ? parentToScreen : node.LocalMatrix * parentToScreen;
         var unpressed = m;
-        if (node.GetComponent<Button>() is { IsPressed: true } button && node.Rect is not null)
+        if (node.GetComponent<Button>() is { } button)
         {
-            if (button.Feedback.HasFlag(PressFeedback.Scale))
-                m = Matrix3x2.CreateScale(button.PressedScale, node.Rect.LocalRect.Center) * m;
-            if (button.Feedback.HasFlag(PressFeedback.Darken)) tint *= button.PressedTint;
+            if (!button.Interactable) tint *= button.DisabledTint;
+            if (button.IsPressed && node.Rect is not null)
+            {
+                if (button.Feedback.HasFlag(PressFeedback.Scale))
+                    m = Matrix3x2.CreateScale(button.PressedScale, node.Rect.LocalRect.Center) * m;
+                if (button.Feedback.HasFlag(PressFeedback.Darken)) tint *= button.PressedTint;
+            }
         }
         var toDraw = m * FlipToDrawing;
         foreach (var c in node.Components)

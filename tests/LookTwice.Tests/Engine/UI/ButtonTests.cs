@@ -71,6 +71,24 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_that_is_not_interactable_is_drawn_dimmed_with_its_label_until_it_is_again()
+    {
+        using var ui = new UiFixture();
+        var a = UiFixture.AddButton(ui.CanvasNode, "A", Vector2.Zero, new Vector2(200, 200), []);
+        var label = UiFixture.Place(a.Node, "Label", Vector2.Zero, new Vector2(100, 50)).AddComponent<Text>();
+        label.Value = "Go";
+        label.Color = Color.White;
+        a.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(a.DisabledTint.R, ui.Renderer.Quads.Single().Tint.R, 3);
+        Assert.Equal(a.DisabledTint.R, ui.Renderer.Texts.Single().Color.R, 3);
+
+        a.Interactable = true;
+        ui.Host.Step();
+        Assert.Equal(1f, ui.Renderer.Quads.Single().Tint.R, 3);
+    }
+
+    [Fact]
     public void Rewiring_after_remove_all_leaves_one_listener()
     {
         using var ui = new UiFixture();
