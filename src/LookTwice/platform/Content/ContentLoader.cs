@@ -28,7 +28,7 @@ public sealed class ContentLoader : IDisposable
     private readonly AssetStore _assets;
     private readonly ContentFetcher _fetcher;
     private readonly CancellationTokenSource _stop = new();
-    private readonly Dictionary<Node, string[]> _pictures = [];
+    private readonly Dictionary<Node, HeldLevel> _held = [];
     private readonly Dictionary<string, Node> _liveByHash = new(StringComparer.Ordinal);
     private readonly Lock _catalogGate = new();
     private IReadOnlyDictionary<string, CatalogEntry>? _lastCatalog;
@@ -74,14 +74,9 @@ public sealed class ContentLoader : IDisposable
     /// <summary>Frees the pictures of a level object this loader built; false when it knows no such object.</summary>
     public bool Release(Node levelObject)
     {
-        if (!_pictures.Remove(levelObject, out var names)) return false;
-        foreach (var name in names) _assets.UnregisterEncoded(name);
-        foreach (var (hash, live) in _liveByHash)
-        {
-            if (live != levelObject) continue;
-            _liveByHash.Remove(hash);
-            break;
-        }
+        if (!_held.Remove(levelObject, out var held)) return false;
+        foreach (var name in held.Pictures) _assets.UnregisterEncoded(name);
+        if (held.Sha256 is { } sha) _liveByHash.Remove(sha);
         return true;
     }
 
@@ -218,7 +213,7 @@ public sealed class ContentLoader : IDisposable
             names.Add(name);
         }
         var levelObject = LevelObjectLoader.Build(_assets, bundle.Document, folder);
-        _pictures[levelObject] = [.. names];
+        _held[levelObject] = new HeldLevel([.. names], bundle.Sha256);
         if (bundle.Sha256 is { } sha) _liveByHash[sha] = levelObject;
         return levelObject;
     }
@@ -257,4 +252,7 @@ public sealed class ContentLoader : IDisposable
             Log.Error($"Download cache file {Path.GetFileName(path)} could not be removed: {e.Message}");
         }
     }
+
+    /// <summary>A level object this loader built: the picture names it registered and its bundle's hash.</summary>
+    private sealed record HeldLevel(string[] Pictures, string? Sha256);
 }
