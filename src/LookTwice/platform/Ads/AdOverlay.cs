@@ -16,7 +16,7 @@ public sealed class AdOverlay : Component
     private readonly List<(double Due, long Order, Action Call)> _queue = [];
     private long _order;
 
-    /// <summary>Runs once a frame after the queued calls (countdowns, inspector text).</summary>
+    /// <summary>Runs once a frame after the queued calls (countdowns, debug panel text).</summary>
     public Action? Tick { get; set; }
 
     public double Now => Context.Clock.UnscaledTime;

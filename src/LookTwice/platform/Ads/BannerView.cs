@@ -126,7 +126,7 @@ public sealed class BannerView
         _strip ??= BuildStrip();
         if (_impressionRecorded) return;
         _impressionRecorded = true;
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));
     }
@@ -211,7 +211,7 @@ public sealed class NativeOverlayAd
         _record.Visible = true;
         if (_impressionRecorded) return;
         _impressionRecorded = true;
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));
     }

@@ -102,7 +102,7 @@ public sealed class ConsentService
     /// <summary>The stored choice: personalised ads allowed, declined, or not asked yet.</summary>
     public bool? Personalised { get; private set; }
 
-    /// <summary>The parameters of the last update, kept for the inspector and tests.</summary>
+    /// <summary>The parameters of the last update, kept for the debug panel and tests.</summary>
     public ConsentRequestParameters? LastParameters { get; private set; }
 
     public Node? Form { get; private set; }

@@ -97,7 +97,7 @@ public abstract class FullScreenAd
         _network.Showing = this;
         _shownAt = _network.Overlay.Now;
         BuildCard();
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdFullScreenContentOpened?.Invoke());
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));

@@ -5,8 +5,8 @@ using LookTwice.Platform.UI;
 
 namespace LookTwice.Platform.Ads;
 
-/// <summary>A panel that lists every format's state for each inspected network, refreshed every frame.</summary>
-internal sealed class AdInspectorView
+/// <summary>A panel that lists every format's state for each listed network, refreshed every frame.</summary>
+internal sealed class AdDebugPanelView
 {
     private readonly AdNetwork _owner;
     private readonly IReadOnlyList<AdNetwork> _networks;
@@ -14,7 +14,7 @@ internal sealed class AdInspectorView
     private readonly List<(AdNetwork Network, AdFormat Format, Text Text)> _rows = [];
     private Node? _panel;
 
-    public AdInspectorView(AdNetwork owner, IReadOnlyList<AdNetwork> networks, Action closed)
+    public AdDebugPanelView(AdNetwork owner, IReadOnlyList<AdNetwork> networks, Action closed)
     {
         _owner = owner;
         _networks = networks;
@@ -39,10 +39,10 @@ internal sealed class AdInspectorView
     {
         var rowsPerNetwork = Enum.GetValues<AdFormat>().Length + 1;
         var height = 200 + _networks.Count * rowsPerNetwork * 60;
-        _panel = AdOverlay.Box(_owner.Overlay.Node, "AdInspector", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
+        _panel = AdOverlay.Box(_owner.Overlay.Node, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
             blocks: true);
         var y = height / 2f - 60;
-        AdOverlay.Label(_panel, "Heading", new Vector2(0, y), new Vector2(900, 70), "Ad inspector (F12 closes)", 48, Color.White);
+        AdOverlay.Label(_panel, "Heading", new Vector2(0, y), new Vector2(900, 70), "Ad debug panel (F12 closes)", 48, Color.White);
         y -= 90;
         foreach (var network in _networks)
         {
