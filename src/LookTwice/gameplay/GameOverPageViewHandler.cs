@@ -445,7 +445,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
                 text.Value = msgtxt;
         }
-        yield return new WaitForSeconds(PopupTextSeconds);
+        yield return new Delay(PopupTextSeconds);
         popup?.SetActive(false);
     }
 

@@ -188,7 +188,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
     /// <summary>Runs on the page, so closing the page by hand ends it and there is no second close.</summary>
     public IEnumerator Autoclosed(float autotimerf)
     {
-        yield return new WaitForSeconds(autotimerf);
+        yield return new Delay(autotimerf);
         if (Game is not { } game) yield break;
         if (game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();
         var d = game.GetGameDayCount();
@@ -197,7 +197,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
             for (var i = 0; i < mTotalDayReward; i++) game.SetGameDayRewards(i, false);
         GiftAvaCheckUI();
         UIButtonAddEvent();
-        yield return new WaitForSeconds(RowsShownSeconds);
+        yield return new Delay(RowsShownSeconds);
         HideUI();
     }
 

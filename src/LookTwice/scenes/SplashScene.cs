@@ -77,7 +77,7 @@ public sealed class SplashScene : SceneDefinition
     private static void Word(EngineContext context, Node panel, string name, string art)
     {
         var image = SceneArt.Picture(context, panel, name, art, new Vector2(LogoAnimation.WordHome(name), -160));
-        image.Node.Rect!.SetSize(image.Node.Rect.SizeDelta * WordScale);
+        image.Node.Rect!.SetSize(image.Node.Rect.SizeOffset * WordScale);
     }
 
     private const float WordScale = 1.08f;

@@ -19,7 +19,7 @@ public sealed class RectTransform
 
     public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeOffset { get; set; } = new(100, 100);
 
     /// <summary>For a root with no parent rectangle (a canvas), the size it lays out in.</summary>
     public Vector2 RootSize { get; set; } = new(1080, 1920);
@@ -32,7 +32,7 @@ public sealed class RectTransform
         get
         {
             var parent = ParentRect;
-            return parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeDelta;
+            return parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeOffset;
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class RectTransform
     public void SetSize(Vector2 size)
     {
         var parent = ParentRect;
-        SizeDelta = parent is null ? size : size - (AnchorMax - AnchorMin) * parent.Size;
+        SizeOffset = parent is null ? size : size - (AnchorMax - AnchorMin) * parent.Size;
         if (parent is null) RootSize = size;
     }
 
@@ -60,7 +60,7 @@ public sealed class RectTransform
         AnchorMin = AnchorMax = anchor;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         AnchoredPosition = anchoredPosition;
-        SizeDelta = size;
+        SizeOffset = size;
         return this;
     }
 
@@ -70,7 +70,7 @@ public sealed class RectTransform
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         Pivot = new Vector2(0.5f, 0.5f);
-        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        SizeOffset = new Vector2(-(left + right), -(bottom + top));
         AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
         return this;
     }
@@ -81,7 +81,7 @@ public sealed class RectTransform
         AnchorMax = AnchorMax,
         Pivot = Pivot,
         AnchoredPosition = AnchoredPosition,
-        SizeDelta = SizeDelta,
+        SizeOffset = SizeOffset,
         RootSize = RootSize,
     };
 

@@ -143,9 +143,9 @@ public sealed class UiSystem
         }
         var point = input.PointerPosition;
 
-        if (input.GetButtonDown(PointerButton.Left)) BeginPress(point);
-        else if (_pressing && input.GetButton(PointerButton.Left)) HoldPress(point);
-        else if (_pressing && input.GetButtonUp(PointerButton.Left)) EndPress(point);
+        if (input.WasPressed(PointerButton.Left)) BeginPress(point);
+        else if (_pressing && input.IsHeld(PointerButton.Left)) HoldPress(point);
+        else if (_pressing && input.WasReleased(PointerButton.Left)) EndPress(point);
 
         if (input.ScrollDelta != Vector2.Zero)
             FindInAncestors<ScrollView>(HitTest(point)?.Node)?.Scroll(input.ScrollDelta);
@@ -390,9 +390,9 @@ public sealed class UiSystem
     /// <summary>The camera's world-to-screen mapping as a matrix (it is affine for an orthographic camera).</summary>
     private static Matrix3x2 WorldToScreen(Camera camera)
     {
-        var o = camera.WorldToScreenPoint(Vector3.Zero);
-        var x = camera.WorldToScreenPoint(Vector3.UnitX) - o;
-        var y = camera.WorldToScreenPoint(Vector3.UnitY) - o;
+        var o = camera.WorldToScreen(Vector3.Zero);
+        var x = camera.WorldToScreen(Vector3.UnitX) - o;
+        var y = camera.WorldToScreen(Vector3.UnitY) - o;
         return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
     }
 
