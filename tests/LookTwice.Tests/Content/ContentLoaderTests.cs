@@ -75,6 +75,58 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>Pictures whose header reads as a PNG but which would not display: each is refused with its own reason.</summary>
+    [Theory]
+    [InlineData("random bytes after the header", "is damaged")]
+    [InlineData("image data that is not zlib", "does not inflate")]
+    [InlineData("a byte changed in the image data", "its IDAT chunk fails its CRC")]
+    [InlineData("rows missing", "ends before its last row")]
+    [InlineData("rows left over", "longer than its rows")]
+    [InlineData("unknown row filter", "unknown filter 5")]
+    [InlineData("cut before its end chunk", "ends inside a chunk")]
+    [InlineData("palette type without a palette", "no palette")]
+    [InlineData("interlaced, one row short", "ends before its last row")]
+    public void A_picture_that_does_not_decode_is_refused_with_its_reason(string fault, string reason)
+    {
+        var rows = new byte[8 * 9];
+        var picture = fault switch
+        {
+            "random bytes after the header" => TestBundles.GarbageBody(TestBundles.PngWithData(8, 8, rows)),
+            "image data that is not zlib" => TestBundles.PngWithData(8, 8, [.. Enumerable.Range(0, 100).Select(i => (byte)(i * 37))], deflate: false),
+            "a byte changed in the image data" => Flipped(TestBundles.PngWithData(8, 8, rows), 33 + 8 + 3),
+            "rows missing" => TestBundles.PngWithData(8, 8, new byte[4 * 9]),
+            "rows left over" => TestBundles.PngWithData(8, 8, new byte[9 * 9]),
+            "unknown row filter" => TestBundles.PngWithData(8, 8, [.. rows[..9], 5, .. rows[10..]]),
+            "cut before its end chunk" => TestBundles.PngWithData(8, 8, rows)[..^12],
+            "palette type without a palette" => TestBundles.PngWithData(8, 8, rows, colourType: 3),
+            "interlaced, one row short" => TestBundles.PngWithData(8, 8, new byte[79 - 9], interlace: 1),
+            _ => throw new ArgumentException(fault),
+        };
+        var entries = TestBundles.LevelEntries(54);
+        entries[2] = (LevelLayout.BottomPictureFile, picture);
+        var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries), Limits));
+        Assert.Contains("the picture 'bottom.png'", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The check follows the format, not one encoder: colour, depth and interlaced pictures of the right length pass.</summary>
+    [Theory]
+    [InlineData(0, 8, 0, 8 * 9)]
+    [InlineData(6, 8, 0, 8 * (1 + 8 * 4))]
+    [InlineData(2, 16, 0, 8 * (1 + 8 * 6))]
+    [InlineData(0, 1, 0, 8 * 2)]
+    [InlineData(0, 8, 1, 79)]
+    public void A_picture_of_any_png_format_that_decodes_passes(byte colourType, byte bitDepth, byte interlace, int dataBytes)
+    {
+        PictureCheck.Decode(TestBundles.PngWithData(8, 8, new byte[dataBytes], colourType: colourType, bitDepth: bitDepth, interlace: interlace), "any.png");
+    }
+
+    private static byte[] Flipped(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x55;
+        return bytes;
+    }
+
     /// <summary>
     /// A stored picture is read as it is whatever size the zip declares for it (the declared size only
     /// sizes the first buffer), and the picture limit still counts the bytes that actually come out.

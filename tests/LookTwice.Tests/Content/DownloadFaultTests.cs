@@ -31,6 +31,8 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     [InlineData(nameof(OriginFault.CorruptZip), "not a readable zip")]
     [InlineData(nameof(OriginFault.TraversalName), "'../escape.png' is not a plain file name")]
     [InlineData(nameof(OriginFault.HugePicture), "20000 x 20000")]
+    [InlineData(nameof(OriginFault.GarbagePicture), "the picture 'top.png' is damaged")]
+    [InlineData(nameof(OriginFault.FarSpots), "HitA1 at (1E+308, 1E+308) lies outside PictureTop")]
     public void A_fault_leaves_the_level_unloaded_with_a_retry_that_works_once_it_is_gone(string fault, string reason)
     {
         var down = fault == ServerDown;

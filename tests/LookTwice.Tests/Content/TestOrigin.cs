@@ -34,6 +34,10 @@ public enum OriginFault
     TraversalName,
     /// <summary>The same for a bundle whose picture's header says 20,000 x 20,000.</summary>
     HugePicture,
+    /// <summary>The same for a bundle whose picture has a true header and a garbage body.</summary>
+    GarbagePicture,
+    /// <summary>The same for a bundle whose spots sit at 1e308.</summary>
+    FarSpots,
 }
 
 /// <summary>
@@ -73,11 +77,15 @@ public sealed class TestOrigin : IDisposable
         traversal.Add(("../escape.png", TestBundles.PngHeader(8, 8)));
         var huge = TestBundles.LevelEntries(FaultLevel);
         huge[1] = (LevelLayout.TopPictureFile, TestBundles.PngHeader(20_000, 20_000));
+        var garbage = TestBundles.LevelEntries(FaultLevel);
+        garbage[1] = (LevelLayout.TopPictureFile, TestBundles.GarbageBody(garbage[1].Data));
         _badBundles = new Dictionary<OriginFault, OriginLayout>
         {
             [OriginFault.CorruptZip] = new OriginLayout(FaultLevel, [.. "PK\u0003\u0004"u8, .. new byte[2000]]),
             [OriginFault.TraversalName] = new OriginLayout(FaultLevel, TestBundles.Zip(traversal)),
             [OriginFault.HugePicture] = new OriginLayout(FaultLevel, TestBundles.Zip(huge)),
+            [OriginFault.GarbagePicture] = new OriginLayout(FaultLevel, TestBundles.Zip(garbage)),
+            [OriginFault.FarSpots] = new OriginLayout(FaultLevel, TestBundles.Zip(TestBundles.LevelEntries(FaultLevel, TestBundles.WithSpotsAt(FaultLevel, 1e308, 1e308)))),
         };
 
         var builder = WebApplication.CreateSlimBuilder();

@@ -15,7 +15,7 @@ internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<s
 /// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are
 /// accepted, a few of them; every entry is measured by the bytes it actually inflates to, never by
 /// the size the zip declares; a picture's dimensions come from its PNG header before anything else
-/// reads it. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
+/// reads it; every picture is decoded before the bundle is accepted. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
 /// </summary>
 internal static class BundleReader
 {
@@ -63,6 +63,8 @@ internal static class BundleReader
             }
 
             if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
+            // A picture whose header reads but whose body does not would open as a blank level.
+            foreach (var (name, png) in pictures) PictureCheck.Decode(png, name);
             var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
             var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var child in document.Children)
@@ -74,6 +76,7 @@ internal static class BundleReader
             }
             if (!document.Children.Any(c => c.IsSpot))
                 throw new LevelFormatException($"{document.Name}: the level has no spots");
+            LevelCheck.Check(document, picture => PictureCheck.Size(named[picture], picture));
             return new LevelBundle(document, named);
         }
     }
