@@ -92,7 +92,7 @@ public sealed class DownloadManager : Component
         {
             Log.Error("Level content " + key + " could not be loaded: " + handle.Error);
             onFailure?.Invoke();
-            DownloadErrorTextShow();
+            DownloadErrorTextShow(handle.Failure == ContentFailure.Content);
             Log.Error("Failed to load asset.");
             GameManager.Instance?.UnloadUnusedAssets();
             ClearAllCachedAssets();
@@ -133,10 +133,11 @@ public sealed class DownloadManager : Component
         if (page.Node.ActiveSelf) page.UpdateProgressbar(Percent(progress));
     });
 
-    public void DownloadErrorTextShow() => WithPage(page =>
+    /// <summary>The failure on the page: refused content says so (it is never kept, so a retry fetches it anew); any other failure names the connection.</summary>
+    public void DownloadErrorTextShow(bool contentDamaged) => WithPage(page =>
     {
         if (!page.Node.ActiveSelf) return;
-        page.ErrorTextShow();
+        page.ErrorTextShow(contentDamaged ? DownloadPageViewHandler.DamagedContentMessage : DownloadPageViewHandler.ConnectionErrorMessage);
         page.RefreshButtonShow(Retry);
     });
 
@@ -144,6 +145,7 @@ public sealed class DownloadManager : Component
     private void Retry()
     {
         if (_load is { IsRunning: true }) return;
+        WithPage(page => page.SpinnerShow());
         _load = StartRoutine(LoadLevelContent(mDownloadSuccess, mDownloadFiled));
     }
 

@@ -11,6 +11,12 @@ public sealed class DownloadPageViewHandler : PageViewHandler
 {
     public const string MenuSceneName = "MainScene";
 
+    /// <summary>The way to the content failed: the player's connection may be the cause, and a retry may help.</summary>
+    public const string ConnectionErrorMessage = "Could not download this level. Check your connection and try again.";
+
+    /// <summary>The content arrived but was refused: nothing of it is kept, and a retry downloads it afresh.</summary>
+    public const string DamagedContentMessage = "This level's pictures arrived damaged and were thrown away. Try again to download them afresh.";
+
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
     public Node? DownLoading_Progress_Bar;
     public Node? DownLoading_Animation;
@@ -66,7 +72,16 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             text.Value = progress + "%";
     }
 
-    public void ErrorTextShow() => ErrorTxt?.SetActive(true);
+    /// <summary>The failure's message in place of the spinner: nothing is loading any more.</summary>
+    public void ErrorTextShow(string message)
+    {
+        DownLoading_Animation?.SetActive(false);
+        ErrorTxt?.SetActive(true);
+        if (ErrorTxt?.GetComponentInChildren<Text>() is { } text) text.Value = message;
+    }
+
+    /// <summary>A retry is loading: the spinner turns again beside the last failure's message.</summary>
+    public void SpinnerShow() => DownLoading_Animation?.SetActive(true);
 
     public void ErrorTextHide() => ErrorTxt?.SetActive(false);
 

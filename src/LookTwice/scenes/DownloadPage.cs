@@ -16,8 +16,6 @@ public static class DownloadPage
 {
     public const string PageName = DownloadManager.DownloadPageName;
 
-    public const string ErrorMessage = "Could not download this level. Check your connection and try again.";
-
     private static readonly Color ErrorColor = Color.FromHex(0xB23A2E);
 
     public static IReadOnlyList<string> Art { get; } =
@@ -47,7 +45,7 @@ public static class DownloadPage
         SceneArt.Label(percent, "0%", 52, SceneArt.Ink);
 
         var error = SceneArt.Ui(page, "ErrorTxt", new Vector2(0, -620), new Vector2(900, 150));
-        var message = SceneArt.Label(error, ErrorMessage, 46, ErrorColor);
+        var message = SceneArt.Label(error, DownloadPageViewHandler.ConnectionErrorMessage, 46, ErrorColor);
         message.Wrap = true;
         error.SetActive(false);
 
