@@ -220,6 +220,27 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Equal(0, BundleRequests());
     }
 
+    [Fact]
+    public void A_download_that_outlasts_its_deadline_fails_however_steadily_it_arrives()
+    {
+        _origin.Fault = OriginFault.Trickle;
+        var patient = Limits with { MinBytesPerSecond = 1, Deadline = TimeSpan.FromSeconds(0.5), DeadlineBytesPerSecond = long.MaxValue };
+        using var loader = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, patient);
+        var clock = Stopwatch.StartNew();
+        var handle = Wait(loader.Load(ContentCatalog.KeyOf(59), Authorize));
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(ContentFailure.Network, handle.Failure);
+        Assert.EndsWith("did not arrive within 0.5 s", handle.Error, StringComparison.Ordinal);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
+    }
+
+    /// <summary>The deadline grows with the size the catalog gives: a large bundle on a slow line is not cut short.</summary>
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(10L << 20, 180)]
+    public void The_deadline_scales_with_the_bundle_size(long bytes, double seconds) =>
+        Assert.Equal(seconds, ContentLoaderOptions.FromConfiguration(new Microsoft.Extensions.Configuration.ConfigurationBuilder().Build()).DeadlineFor(bytes).TotalSeconds);
+
     private ContentLoadHandle Load(int level)
     {
         var handle = Wait(_loader.Load(ContentCatalog.KeyOf(level), Authorize));

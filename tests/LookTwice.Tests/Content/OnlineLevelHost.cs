@@ -22,6 +22,7 @@ internal sealed class OnlineLevelHost : IDisposable
             [DownloadManager.TokenSetting] = token,
             [ContentLoaderOptions.ConnectTimeoutSetting] = "1",
             [ContentLoaderOptions.IdleTimeoutSetting] = idleTimeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [ContentLoaderOptions.MinRateWindowSetting] = "1",
         });
         PointAt(origin);
         Host.Context.UnhandledException += Exceptions.Add;

@@ -24,6 +24,8 @@ public enum OriginFault
     ServerError,
     /// <summary>The bundle's headers and first half arrive, then nothing more.</summary>
     Stall,
+    /// <summary>The bundle arrives 64 bytes every 100 ms: never idle for long, and far too slow to finish.</summary>
+    Trickle,
     /// <summary>The bundle's connection closes halfway through its declared length.</summary>
     CutShort,
     /// <summary>One byte of the bundle changes on the way.</summary>
@@ -171,6 +173,22 @@ public sealed class TestOrigin : IDisposable
             case OriginFault.WrongHash:
                 body[body.Length / 2] ^= 0xFF;
                 await Write(response, body);
+                break;
+            case OriginFault.Trickle:
+                response.ContentLength = body.Length;
+                try
+                {
+                    for (var at = 0; at < body.Length; at += 64)
+                    {
+                        await response.Body.WriteAsync(body.AsMemory(at, Math.Min(64, body.Length - at)), context.RequestAborted);
+                        await response.Body.FlushAsync(context.RequestAborted);
+                        await Task.Delay(100, context.RequestAborted);
+                    }
+                }
+                catch (Exception e) when (e is OperationCanceledException or IOException)
+                {
+                    // The game gave up on the slow download.
+                }
                 break;
             case OriginFault.Stall or OriginFault.CutShort:
                 response.ContentLength = body.Length;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 
@@ -5,16 +6,20 @@ namespace LookTwice.Platform.Content;
 
 /// <summary>
 /// The loader's HTTP side: GETs whose every wait, for the headers and for each chunk of the body,
-/// is bounded by the idle timeout, so a server that stops sending ends the request instead of hanging it.
+/// is bounded by the idle timeout, so a server that stops sending ends the request instead of hanging it;
+/// a body that trickles below the minimum rate over a window, or outlasts a deadline scaled by its
+/// size, ends it too.
 /// </summary>
 internal sealed class ContentFetcher : IDisposable
 {
     private readonly HttpClient _client;
     private readonly TimeSpan _idle;
+    private readonly ContentLoaderOptions _options;
 
     public ContentFetcher(ContentLoaderOptions options)
     {
         _idle = options.IdleTimeout;
+        _options = options;
         _client = new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = options.ConnectTimeout,
@@ -46,7 +51,10 @@ internal sealed class ContentFetcher : IDisposable
     private async Task GetAsync(Uri address, Action<HttpRequestMessage>? decorate, Stream target, long maxBytes,
         IncrementalHash? hash, Action<float>? progress, CancellationToken cancel)
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        var allowed = _options.DeadlineFor(maxBytes);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(allowed);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
@@ -63,12 +71,15 @@ internal sealed class ContentFetcher : IDisposable
             await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
             var buffer = new byte[81920];
             long received = 0;
+            var window = new RateWindow(_options.MinBytesPerSecond, _options.MinRateWindow);
             while (true)
             {
                 idle.CancelAfter(_idle);
                 var read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
                 if (read == 0) break;
                 received += read;
+                if (window.TooSlowAfter(read))
+                    throw new ContentLoadException($"{address.AbsolutePath} arrived slower than {_options.MinBytesPerSecond} bytes/s for {_options.MinRateWindow.TotalSeconds:0.###} s");
                 if (received > maxBytes)
                     throw new ContentLoadException($"{address.AbsolutePath} sent more than {maxBytes} bytes");
                 hash?.AppendData(buffer, 0, read);
@@ -77,6 +88,10 @@ internal sealed class ContentFetcher : IDisposable
             }
             if (length is { } declared && received != declared)
                 throw new ContentLoadException($"{address.AbsolutePath} ended after {received} of {declared} bytes");
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !cancel.IsCancellationRequested)
+        {
+            throw new ContentLoadException($"{address.AbsolutePath} did not arrive within {allowed.TotalSeconds:0.###} s");
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -101,6 +116,24 @@ internal sealed class ContentFetcher : IDisposable
     };
 
     public void Dispose() => _client.Dispose();
+
+    /// <summary>Bytes counted over back-to-back windows; a window that ends below the minimum rate means the body trickles.</summary>
+    private sealed class RateWindow(long minBytesPerSecond, TimeSpan length)
+    {
+        private long _start = Stopwatch.GetTimestamp();
+        private long _bytes;
+
+        public bool TooSlowAfter(int read)
+        {
+            _bytes += read;
+            var elapsed = Stopwatch.GetElapsedTime(_start);
+            if (elapsed < length) return false;
+            if (_bytes < minBytesPerSecond * elapsed.TotalSeconds) return true;
+            _start = Stopwatch.GetTimestamp();
+            _bytes = 0;
+            return false;
+        }
+    }
 }
 
 /// <summary>A load failed for a reason the player's retry may fix (network, server) or not (bad content).</summary>
