@@ -49,6 +49,7 @@ public static class Program
             using var content = ContentService.Start(context);
             GameStartup.Configure(context, host);
             host.Run(context);
+            GameStartup.Quit(context);
             return 0;
         }
         catch (Exception e)

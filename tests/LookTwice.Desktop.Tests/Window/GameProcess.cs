@@ -52,10 +52,16 @@ internal sealed class GameProcess : IDisposable
     {
         if (!_process.HasExited)
             Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit(5000);
+        return WaitForExit(timeoutSeconds);
+    }
+
+    /// <summary>Waits for the program to end and returns its exit code; kills it and fails when it does not end.</summary>
+    public int WaitForExit(int timeoutSeconds = 20)
+    {
         if (!_process.WaitForExit(timeoutSeconds * 1000))
         {
             _process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException($"the program did not quit on SIGTERM; output:\n{Transcript}");
+            throw new Xunit.Sdk.XunitException($"the program did not quit; output:\n{Transcript}");
         }
         _process.WaitForExit();
         return _process.ExitCode;

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using LookTwice.State;
+
+namespace LookTwice.Desktop.Tests.Window;
+
+/// <summary>
+/// The signals a desktop session or a terminal sends end the game through its one quit path: the
+/// loop stops as if the window were closed, the progress is written and the log flushed.
+/// </summary>
+public sealed class QuitSignalWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
+{
+    private readonly string _data = Fixtures.TempDirectory("looktwice-signal-data");
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public void A_quit_signal_goes_through_the_quit_path(string signal)
+    {
+        using var game = new GameProcess(x.Display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" },
+            "--level", "1", "--data-dir", _data);
+        game.WaitForLine("Level Number-----1");
+        var save = Path.Combine(_data, SaveFileStore.FileName);
+        File.Delete(save);
+
+        Process.Start("kill", ["-" + signal, game.Id.ToString()])!.WaitForExit(5000);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(game.Lines, l => l.Contains($"Quit signal SIG{signal} received"));
+        Assert.Contains(game.Lines, l => l.Contains("Window closed, quitting"));
+        Assert.True(File.Exists(save), "the quit path wrote no save");
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_data, "logs"), "looktwice-*.log"));
+        Assert.Contains("Window closed, quitting", File.ReadAllText(logFile));
+    }
+}
