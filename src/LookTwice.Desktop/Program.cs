@@ -29,7 +29,11 @@ public static class Program
         }
 
         using var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+            log.Flush(TimeSpan.FromSeconds(2));
+        };
         var version = Version();
         var application = new ApplicationLifetime(ProductName, version);
         log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");

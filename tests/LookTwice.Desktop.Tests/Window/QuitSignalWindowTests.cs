@@ -4,8 +4,9 @@ using LookTwice.State;
 namespace LookTwice.Desktop.Tests.Window;
 
 /// <summary>
-/// The signals a desktop session or a terminal sends end the game through its one quit path: the
-/// loop stops as if the window were closed, the progress is written and the log flushed.
+/// The process around the game: the signals a desktop session or a terminal sends end it through its
+/// one quit path (the loop stops as if the window were closed, the progress is written and the log
+/// flushed), and a log file on a full disk is reported once while the console log goes on.
 /// </summary>
 public sealed class QuitSignalWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
@@ -34,5 +35,20 @@ public sealed class QuitSignalWindowTests(XServer x) : IClassFixture<XServer>, I
         Assert.True(File.Exists(save), "the quit path wrote no save");
         var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_data, "logs"), "looktwice-*.log"));
         Assert.Contains("Window closed, quitting", File.ReadAllText(logFile));
+    }
+
+    [WindowFact]
+    public void A_log_file_on_a_full_disk_is_reported_once_and_the_console_log_goes_on()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var logs = Directory.CreateDirectory(Path.Combine(_data, "logs")).FullName;
+        File.CreateSymbolicLink(Path.Combine(logs, $"looktwice-{DateTime.Now:yyyyMMdd}.log"), "/dev/full");
+        using var game = new GameProcess(x.Display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" },
+            "--level", "1", "--data-dir", _data);
+        game.WaitForLine("Level Number-----1");
+
+        Assert.Equal(0, game.Terminate());
+        Assert.Single(game.Lines, l => l.Contains(LookTwice.Desktop.Logging.SerilogLogSink.FileFailureNotice));
+        Assert.Contains(game.Lines, l => l.Contains("Window closed, quitting"));
     }
 }
