@@ -72,7 +72,8 @@ public static class GameStartup
     public static void Quit(EngineContext context)
     {
         context.MakeCurrent();
-        MORVAL.GameManager.Instance?.SaveData();
+        // A check scene has no game manager and no progress to write.
+        context.Instances.Get<MORVAL.GameManager>()?.SaveData();
     }
 
     /// <summary>Loads the requested scene, else the first scene, else an empty one (camera only).</summary>
