@@ -221,6 +221,25 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     }
 
     [Fact]
+    public void The_catalog_serves_the_next_loads_while_fresh_and_is_read_again_after_a_failure()
+    {
+        Load(59);
+        Load(60);
+        Assert.Equal(1, CatalogRequests());
+
+        _origin.Fault = OriginFault.NotFound;
+        Assert.Equal(ContentLoadStatus.Failed, Wait(_loader.Load(ContentCatalog.KeyOf(54), Authorize)).Status);
+        _origin.Fault = OriginFault.None;
+        Load(54);
+        Assert.Equal(2, CatalogRequests());
+
+        using var eager = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, Limits with { CatalogFreshFor = TimeSpan.FromTicks(1) });
+        Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
+        Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
+        Assert.Equal(4, CatalogRequests());
+    }
+
+    [Fact]
     public void A_download_that_outlasts_its_deadline_fails_however_steadily_it_arrives()
     {
         _origin.Fault = OriginFault.Trickle;
@@ -261,6 +280,8 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         }
         return handle;
     }
+
+    private int CatalogRequests() => _origin.Requests.Count(r => r.Path == ContentCatalog.CatalogFileName);
 
     private int BundleRequests() => _origin.Requests.Count(r => r.Path.StartsWith(ContentCatalog.BundleFolder + "/", StringComparison.Ordinal));
 }

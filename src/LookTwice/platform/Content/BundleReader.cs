@@ -64,7 +64,7 @@ internal static class BundleReader
 
             if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
             // A picture whose header reads but whose body does not would open as a blank level.
-            foreach (var (name, png) in pictures) PictureCheck.Decode(png, name);
+            CheckPictures(pictures);
             var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
             var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var child in document.Children)
@@ -78,6 +78,25 @@ internal static class BundleReader
                 throw new LevelFormatException($"{document.Name}: the level has no spots");
             LevelCheck.Check(document, picture => PictureCheck.Size(named[picture], picture));
             return new LevelBundle(document, named);
+        }
+    }
+
+    /// <summary>Decodes the pictures side by side; when several fail, the first by name is the reason given.</summary>
+    private static void CheckPictures(Dictionary<string, byte[]> pictures)
+    {
+        var checks = pictures.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => Task.Run(() => PictureCheck.Decode(p.Value, p.Key)))
+            .ToArray();
+        try
+        {
+            Task.WaitAll(checks);
+        }
+        catch (AggregateException)
+        {
+            foreach (var check in checks)
+            {
+                if (check.Exception?.InnerException is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
         }
     }
 

@@ -15,6 +15,7 @@ public sealed record ContentLoaderOptions
     public const string MinRateWindowSetting = "ContentMinRateWindowSeconds";
     public const string DeadlineSetting = "ContentDeadlineSeconds";
     public const string DeadlineBytesPerSecondSetting = "ContentDeadlineBytesPerSecond";
+    public const string CatalogFreshSetting = "ContentCatalogFreshSeconds";
     public const string MaxCatalogBytesSetting = "ContentMaxCatalogBytes";
     public const string MaxBundleBytesSetting = "ContentMaxBundleBytes";
     public const string MaxBundleEntriesSetting = "ContentMaxBundleEntries";
@@ -40,6 +41,9 @@ public sealed record ContentLoaderOptions
 
     /// <summary>How long a response of a size may take in all, however steadily it arrives.</summary>
     public TimeSpan DeadlineFor(long bytes) => Deadline + TimeSpan.FromSeconds(Math.Max(0, bytes) / (double)DeadlineBytesPerSecond);
+
+    /// <summary>How long a catalog read for one load serves the next loads before it is read again.</summary>
+    public TimeSpan CatalogFreshFor { get; init; } = TimeSpan.FromSeconds(60);
 
     public long MaxCatalogBytes { get; init; } = 4L << 20;
 
@@ -69,6 +73,7 @@ public sealed record ContentLoaderOptions
             MinRateWindow = Seconds(configuration, MinRateWindowSetting, defaults.MinRateWindow),
             Deadline = Seconds(configuration, DeadlineSetting, defaults.Deadline),
             DeadlineBytesPerSecond = Whole(configuration, DeadlineBytesPerSecondSetting, defaults.DeadlineBytesPerSecond),
+            CatalogFreshFor = Seconds(configuration, CatalogFreshSetting, defaults.CatalogFreshFor),
             MaxCatalogBytes = Whole(configuration, MaxCatalogBytesSetting, defaults.MaxCatalogBytes),
             MaxBundleBytes = Whole(configuration, MaxBundleBytesSetting, defaults.MaxBundleBytes),
             MaxBundleEntries = (int)Math.Min(int.MaxValue, Whole(configuration, MaxBundleEntriesSetting, defaults.MaxBundleEntries)),
