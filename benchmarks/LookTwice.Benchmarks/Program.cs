@@ -12,6 +12,7 @@ public static class Program
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
     };
 
