@@ -52,6 +52,12 @@ public static class Program
             AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);
             using var content = ContentService.Start(context);
             GameStartup.Configure(context, host);
+            DisplayConnectionLoss.QuitThrough(() =>
+            {
+                log.Write(LogLevel.Information, DisplayConnectionLoss.LostLine);
+                GameStartup.Quit(context);
+                log.Dispose();
+            });
             host.Run(context);
             GameStartup.Quit(context);
             return 0;

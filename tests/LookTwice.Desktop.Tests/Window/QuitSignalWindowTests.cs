@@ -37,6 +37,27 @@ public sealed class QuitSignalWindowTests(XServer x) : IClassFixture<XServer>, I
         Assert.Contains("Window closed, quitting", File.ReadAllText(logFile));
     }
 
+    /// <summary>Another client killing the window drops the game's X connection: the quit path still runs before the process ends.</summary>
+    [WindowFact]
+    public void A_window_destroyed_by_another_client_goes_through_the_quit_path()
+    {
+        using var game = new GameProcess(x.Display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" },
+            "--level", "1", "--data-dir", _data);
+        game.WaitForLine("Level Number-----1");
+        var save = Path.Combine(_data, SaveFileStore.FileName);
+        File.Delete(save);
+        var window = Tools.Xdotool(x.Display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        Tools.Xdotool(x.Display, "windowkill", window);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(game.Lines, l => l.Contains(DisplayConnectionLoss.LostLine));
+        Assert.True(File.Exists(save), "the quit path wrote no save");
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_data, "logs"), "looktwice-*.log"));
+        Assert.Contains(DisplayConnectionLoss.LostLine, File.ReadAllText(logFile));
+    }
+
     [WindowFact]
     public void A_log_file_on_a_full_disk_is_reported_once_and_the_console_log_goes_on()
     {
