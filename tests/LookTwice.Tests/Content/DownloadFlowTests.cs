@@ -120,7 +120,7 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.Contains("Failed to load asset.", online.Host.LogSink.Errors);
 
         _origin.Fault = OriginFault.None;
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         // The message and the retry button stay while the retry runs.
         Assert.True(online.Failed);
         online.WaitForLoad();
@@ -140,9 +140,9 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         online.WaitForLoad();
 
         _origin.Fault = OriginFault.Stall;
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         Assert.True(online.Downloads.IsLoading);
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         online.WaitForLoad();
         Assert.Equal(2, failed);
         Assert.Equal(2, online.Level.Count("Failed to load asset."));
@@ -162,7 +162,7 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         if (!whileDownloading) online.WaitForLoad();
         var callsBefore = calls;
 
-        online.Click(online.Page.Homebtn!);
+        online.Host.Player.Click(online.Page.Homebtn!);
         Assert.False(online.Page.Node.ActiveSelf);
         online.StepUntil(() => online.Host.Context.Scenes.ActiveScene?.Name == MainScene.SceneName);
         online.WaitForLoad();
