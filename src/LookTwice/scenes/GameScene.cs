@@ -118,7 +118,7 @@ public sealed class GameScene : SceneDefinition
 
     private static GamePageViewHandler GamePage(EngineContext context, Node canvas, LevelManager level, PausePageViewHandler pause)
     {
-        var page = SceneArt.Fill(canvas, GamePageName);
+        var page = UiKit.Fill(canvas, GamePageName);
         page.Tag = PageViewHandler.PageTag;
         var handler = new GamePageViewHandler
         {
@@ -130,18 +130,18 @@ public sealed class GameScene : SceneDefinition
 
         // Header: hearts, level number and balance on the first row, the star row under them.
         var header = Band(context, page, "Header", top: true, HeaderHeight);
-        var hearts = SceneArt.Ui(header, "Hearts", new Vector2(-352, 34), new Vector2(320, 64));
+        var hearts = UiKit.Box(header, "Hearts", new Vector2(-352, 34), new Vector2(320, 64));
         hearts.AddComponent(new HorizontalLayout { Spacing = 8, ChildAlignment = TextAlign.MiddleLeft });
         handler.HeartScrollobj = hearts;
         handler.HeartTemplate = Icon(context, "Heart", ArtNames.HeartFull, 60);
 
-        var levelText = SceneArt.Ui(header, "LevelNumTxt", new Vector2(0, 34), new Vector2(360, 70));
-        SceneArt.Label(levelText, "Level", 50, SceneArt.Ink);
+        var levelText = UiKit.Box(header, "LevelNumTxt", new Vector2(0, 34), new Vector2(360, 70));
+        UiKit.Label(levelText, "Level", 50, SceneArt.Ink);
         handler.LevelNumTxt = levelText;
 
         handler.CoinsCounter = BalanceCounter(context, header, "CoinsCounter", CounterInHeader, SceneArt.Ink);
 
-        var stars = SceneArt.Ui(header, "Stars", new Vector2(0, -36), new Vector2(1000, 64));
+        var stars = UiKit.Box(header, "Stars", new Vector2(0, -36), new Vector2(1000, 64));
         stars.AddComponent(new HorizontalLayout { Spacing = 10, ChildAlignment = TextAlign.MiddleCenter });
         handler.SpotDiffScrollobj = stars;
         handler.SpotDiffItemTemplate = Icon(context, "Star", ArtNames.StarSlotEmpty, 62);
@@ -149,7 +149,7 @@ public sealed class GameScene : SceneDefinition
         // Footer: the five buttons, the search button raised in the middle, in a row above the
         // banner strip, which takes the bottom of the band.
         var footer = Band(context, page, "Footer", top: false, FooterHeight);
-        var row = SceneArt.Ui(footer, "Buttons", new Vector2(0, (FooterHeight - ButtonRowHeight) / 2), new Vector2(1080 / ButtonRowScale, 190));
+        var row = UiKit.Box(footer, "Buttons", new Vector2(0, (FooterHeight - ButtonRowHeight) / 2), new Vector2(1080 / ButtonRowScale, 190));
         row.LocalScale = new Vector3(ButtonRowScale, ButtonRowScale, 1);
         float X(float screenX) => screenX / ButtonRowScale;
         handler.Homebtn = RoundButton(context, row, "Homebtn", ArtNames.IconHome, new Vector2(X(-430), 0), 124);
@@ -159,7 +159,7 @@ public sealed class GameScene : SceneDefinition
         handler.Coinsbtn = CoinsButton(context, row, new Vector2(X(430), 0));
 
         // The overlay goes over everything on the page, so the buttons cannot be pressed under it.
-        var disable = SceneArt.Fill(page, "Disable_BG");
+        var disable = UiKit.Fill(page, "Disable_BG");
         SceneArt.Picture(context, disable, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.2f);
         disable.SetActive(false);
         handler.DisableBG = disable;
@@ -170,11 +170,11 @@ public sealed class GameScene : SceneDefinition
     /// <summary>The header's balance: pill, coin and the total in "Num".</summary>
     private static Node BalanceCounter(EngineContext context, Node parent, string name, Vector2 position, Color ink)
     {
-        var counter = SceneArt.Ui(parent, name, position, new Vector2(210, 64));
+        var counter = UiKit.Box(parent, name, position, new Vector2(210, 64));
         SceneArt.Picture(context, counter, ArtNames.CounterPill);
         SceneArt.Picture(context, counter, "Coin", ArtNames.Coin, new Vector2(-72, 0)).Node.Rect!.SetSize(new Vector2(56, 56));
-        var counterNum = SceneArt.Ui(counter, "Num", new Vector2(22, 0), new Vector2(140, 60));
-        SceneArt.Label(counterNum, "0", 40, ink);
+        var counterNum = UiKit.Box(counter, "Num", new Vector2(22, 0), new Vector2(140, 60));
+        UiKit.Label(counterNum, "0", 40, ink);
         return counter;
     }
 
@@ -194,7 +194,7 @@ public sealed class GameScene : SceneDefinition
         var y = top ? 1f : 0f;
         band.Rect!.Place(new Vector2(0.5f, y), Vector2.Zero, new Vector2(SharedCanvasWidth, height), new Vector2(0.5f, y));
         SceneArt.Picture(context, band, ArtNames.White, touchTarget: true).Color = HeaderColor;
-        var edge = SceneArt.Ui(band, "Edge", new Vector2(0, top ? -height / 2 + 2 : height / 2 - 2), new Vector2(SharedCanvasWidth, 4));
+        var edge = UiKit.Box(band, "Edge", new Vector2(0, top ? -height / 2 + 2 : height / 2 - 2), new Vector2(SharedCanvasWidth, 4));
         SceneArt.Picture(context, edge, ArtNames.White).Color = BandEdge;
         return band;
     }
@@ -211,7 +211,7 @@ public sealed class GameScene : SceneDefinition
 
     private static Node RoundButton(EngineContext context, Node parent, string name, string art, Vector2 position, float size)
     {
-        var node = SceneArt.Ui(parent, name, position, new Vector2(size, size));
+        var node = UiKit.Box(parent, name, position, new Vector2(size, size));
         SceneArt.Picture(context, node, art, touchTarget: true);
         node.AddComponent<Button>();
         return node;
@@ -219,14 +219,14 @@ public sealed class GameScene : SceneDefinition
 
     private static Node SearchButton(EngineContext context, Node footer)
     {
-        var node = SceneArt.Ui(footer, "Searchbtn", new Vector2(0, 6), new Vector2(156, 156));
-        var glow = SceneArt.Ui(node, "Glow", Vector2.Zero, new Vector2(184, 184));
+        var node = UiKit.Box(footer, "Searchbtn", new Vector2(0, 6), new Vector2(156, 156));
+        var glow = UiKit.Box(node, "Glow", Vector2.Zero, new Vector2(184, 184));
         SceneArt.Picture(context, glow, ArtNames.GlowSearch);
         glow.SetActive(false);
-        var icon = SceneArt.Fill(node, "Icon");
+        var icon = UiKit.Fill(node, "Icon");
         SceneArt.Picture(context, icon, ArtNames.IconSearch, touchTarget: true);
         node.AddComponent<Button>();
-        var badge = SceneArt.Ui(node, "WatchAd", new Vector2(56, 56), new Vector2(72, 44));
+        var badge = UiKit.Box(node, "WatchAd", new Vector2(56, 56), new Vector2(72, 44));
         SceneArt.Picture(context, badge, ArtNames.BadgeAd);
         badge.SetActive(false);
 
@@ -249,17 +249,17 @@ public sealed class GameScene : SceneDefinition
     /// <summary>The coin button: the balance on a pill with a plus, saying it opens the coins page.</summary>
     private static Node CoinsButton(EngineContext context, Node footer, Vector2 position)
     {
-        var node = SceneArt.Ui(footer, "Coinsbtn", position, new Vector2(190, 124));
-        var pile = SceneArt.Ui(node, "Pile", new Vector2(0, 22), new Vector2(92, 92));
+        var node = UiKit.Box(footer, "Coinsbtn", position, new Vector2(190, 124));
+        var pile = UiKit.Box(node, "Pile", new Vector2(0, 22), new Vector2(92, 92));
         SceneArt.Picture(context, pile, ArtNames.CoinsPile, touchTarget: true);
-        var pill = SceneArt.Ui(node, "Pill", new Vector2(0, -40), new Vector2(180, 56));
+        var pill = UiKit.Box(node, "Pill", new Vector2(0, -40), new Vector2(180, 56));
         SceneArt.Picture(context, pill, ArtNames.CounterPill, touchTarget: true);
-        var num = SceneArt.Ui(pill, "Num", Vector2.Zero, new Vector2(160, 52));
-        SceneArt.Label(num, "0", 36, SceneArt.Ink);
+        var num = UiKit.Box(pill, "Num", Vector2.Zero, new Vector2(160, 52));
+        UiKit.Label(num, "0", 36, SceneArt.Ink);
         // The counter looks the text up as a direct child of the button.
         num.SetParent(node);
         num.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(-10, -40), new Vector2(130, 52));
-        var plus = SceneArt.Ui(node, "Plus", new Vector2(72, -40), new Vector2(40, 40));
+        var plus = UiKit.Box(node, "Plus", new Vector2(72, -40), new Vector2(40, 40));
         SceneArt.Picture(context, plus, ArtNames.BadgePlus);
         node.AddComponent<Button>();
         return node;
@@ -269,17 +269,17 @@ public sealed class GameScene : SceneDefinition
 
     private static PausePageViewHandler PausePage(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, PausePageName);
+        var page = UiKit.Fill(canvas, PausePageName);
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.55f);
-        var card = SceneArt.Ui(page, "Card", Vector2.Zero, new Vector2(760, 640));
+        var card = UiKit.Box(page, "Card", Vector2.Zero, new Vector2(760, 640));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
-        var title = SceneArt.Ui(card, "Title", new Vector2(0, 200), new Vector2(640, 100));
-        SceneArt.Label(title, "Paused", 76, SceneArt.Ink);
-        var play = SceneArt.Ui(card, "Playbtn", new Vector2(0, -60), new Vector2(200, 200));
+        var title = UiKit.Box(card, "Title", new Vector2(0, 200), new Vector2(640, 100));
+        UiKit.Label(title, "Paused", 76, SceneArt.Ink);
+        var play = UiKit.Box(card, "Playbtn", new Vector2(0, -60), new Vector2(200, 200));
         SceneArt.Picture(context, play, ArtNames.IconPlay, touchTarget: true);
         play.AddComponent<Button>();
-        var hint = SceneArt.Ui(card, "Text", new Vector2(0, -220), new Vector2(640, 70));
-        SceneArt.Label(hint, "Tap to continue", 44, SceneArt.Ink);
+        var hint = UiKit.Box(card, "Text", new Vector2(0, -220), new Vector2(640, 70));
+        UiKit.Label(hint, "Tap to continue", 44, SceneArt.Ink);
         var handler = page.AddComponent(new PausePageViewHandler { Playbtn = play });
         page.SetActive(false);
         return handler;
@@ -288,8 +288,8 @@ public sealed class GameScene : SceneDefinition
     /// <summary>Two doors closed over the level that swing apart, the logo fading between them.</summary>
     private static StartLoadingPageViewHandler StartLoadingPage(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, StartLoadingPageName);
-        var gate = SceneArt.Fill(page, "Gate");
+        var page = UiKit.Fill(canvas, StartLoadingPageName);
+        var gate = UiKit.Fill(page, "Gate");
         var left = Door(context, gate, "DoorLeft", -1);
         var right = Door(context, gate, "DoorRight", 1);
         var logo = SceneArt.Picture(context, gate, "Logo", ArtNames.Logo, Vector2.Zero);
@@ -311,9 +311,9 @@ public sealed class GameScene : SceneDefinition
 
     private static Node Door(EngineContext context, Node gate, string name, int side)
     {
-        var door = SceneArt.Ui(gate, name, new Vector2(270 * side, 0), new Vector2(540, 1920));
+        var door = UiKit.Box(gate, name, new Vector2(270 * side, 0), new Vector2(540, 1920));
         SceneArt.Picture(context, door, ArtNames.Background, touchTarget: true);
-        var seam = SceneArt.Ui(door, "Seam", new Vector2(-266 * side, 0), new Vector2(8, 1920));
+        var seam = UiKit.Box(door, "Seam", new Vector2(-266 * side, 0), new Vector2(8, 1920));
         SceneArt.Picture(context, seam, ArtNames.White).Color = BandEdge;
         return door;
     }

@@ -30,7 +30,7 @@ public static class LevelsPage
 
     public static LevelsPageViewHandler Build(EngineContext context, Node canvas, Node? startPage)
     {
-        var page = SceneArt.Fill(canvas, PageName);
+        var page = UiKit.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
         SharedCanvas.Backdrop(context, page).RaycastTarget = true;
         var handler = new LevelsPageViewHandler
@@ -45,15 +45,15 @@ public static class LevelsPage
         handler.Coinsbtn = StartPage.CoinCounter(context, page, new Vector2(120, 830));
         handler.Settingsbtn = StartPage.IconButton(context, page, "Settingsbtn", ArtNames.IconSettings, new Vector2(430, 830));
 
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, 670), new Vector2(760, 160));
+        var ribbon = UiKit.Box(page, "Ribbon", new Vector2(0, 670), new Vector2(760, 160));
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        SceneArt.Label(SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(560, 100)), "Select Level", 62, Color.White);
+        UiKit.Label(UiKit.Box(ribbon, "Title", new Vector2(0, 12), new Vector2(560, 100)), "Select Level", 62, Color.White);
 
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, -150), new Vector2(1020, 1400));
+        var card = UiKit.Box(page, "Card", new Vector2(0, -150), new Vector2(1020, 1400));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
 
         // The viewport's pivot is its top edge, so the content at local (0, 0) shows the first row.
-        var viewport = SceneArt.Ui(card, "LevelsScrollView", new Vector2(0, 660), new Vector2(980, 1320));
+        var viewport = UiKit.Box(card, "LevelsScrollView", new Vector2(0, 660), new Vector2(980, 1320));
         viewport.Rect!.Pivot = new Vector2(0.5f, 1f);
         SceneArt.Picture(context, viewport, ArtNames.White, touchTarget: true).Color = Color.White.WithAlpha(0f);
         var content = Node.CreateUI("Content");
@@ -82,16 +82,16 @@ public static class LevelsPage
     /// </summary>
     private static Node Template(EngineContext context, Node page, List<Sprite> stars)
     {
-        var button = SceneArt.Ui(page, TemplateName, Vector2.Zero, CellSize);
+        var button = UiKit.Box(page, TemplateName, Vector2.Zero, CellSize);
         SceneArt.Picture(context, button, ArtNames.LevelLocked, touchTarget: true);
         button.AddComponent<Button>();
-        var number = SceneArt.Ui(button, "LevelNumTxt", new Vector2(0, 14), new Vector2(170, 100));
-        var text = SceneArt.Label(number, "1", 72, Color.White);
+        var number = UiKit.Box(button, "LevelNumTxt", new Vector2(0, 14), new Vector2(170, 100));
+        var text = UiKit.Label(number, "1", 72, Color.White);
         var badge = SceneArt.Picture(context, button, "LockBtn", ArtNames.LevelBadgeLocked, new Vector2(68, 72)).Node;
-        var starRow = SceneArt.Ui(button, "Stars", new Vector2(0, -80), new Vector2(180, 60));
+        var starRow = UiKit.Box(button, "Stars", new Vector2(0, -80), new Vector2(180, 60));
         for (var i = 0; i < 3; i++)
         {
-            var star = SceneArt.Ui(starRow, "Star" + (i + 1), new Vector2(-58 + 58 * i, i == 1 ? 6 : 0), new Vector2(56, 56));
+            var star = UiKit.Box(starRow, "Star" + (i + 1), new Vector2(-58 + 58 * i, i == 1 ? 6 : 0), new Vector2(56, 56));
             SceneArt.Picture(context, star, ArtNames.StarEmpty);
         }
         button.AddComponent(new LevelButtonHandler { LevelNumTxt = text, LockBtn = badge, Stars = starRow, StarSprites = stars });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 
 namespace LookTwice.Scenes;
 
@@ -21,8 +22,8 @@ public sealed class MainScene : SceneDefinition
         {
             SharedCanvas.Backdrop(context, canvas);
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
-            var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
-            SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            var tagline = UiKit.Box(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
+            UiKit.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
             var levels = LevelsPage.Build(context, canvas, start.Node);
             // The levels page lies over the start page, so its counter is the one to cover while it shows.

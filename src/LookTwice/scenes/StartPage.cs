@@ -30,12 +30,12 @@ public static class StartPage
 
     public static StartPageViewHandler Build(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, PageName);
+        var page = UiKit.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
         // The pages it opens are linked by the scene once they are built.
         var handler = new StartPageViewHandler();
 
-        var header = SceneArt.Fill(page, "HeaderTitle_Text");
+        var header = UiKit.Fill(page, "HeaderTitle_Text");
         foreach (var name in new[] { "Title", "Tagline" })
             canvas.FindChild(name)?.SetParent(header);
         var title = header.AddComponent<StateAnimator>();
@@ -51,16 +51,16 @@ public static class StartPage
         handler.Coinsbtn = CoinCounter(context, page, CounterPosition);
         handler.Settingsbtn = IconButton(context, page, "Settingsbtn", ArtNames.IconSettings, new Vector2(430, 830));
 
-        var play = SceneArt.Ui(page, "Playbtn", new Vector2(0, -360), new Vector2(600, 180));
+        var play = UiKit.Box(page, "Playbtn", new Vector2(0, -360), new Vector2(600, 180));
         SceneArt.Picture(context, play, ArtNames.ButtonGreen, touchTarget: true);
-        SceneArt.Label(SceneArt.Ui(play, "Text", new Vector2(0, 6), new Vector2(520, 130)), "Play", 80, Color.White);
+        UiKit.Label(UiKit.Box(play, "Text", new Vector2(0, 6), new Vector2(520, 130)), "Play", 80, Color.White);
         play.AddComponent<Button>();
         handler.Playbtn = play;
 
-        var gift = SceneArt.Ui(page, "GiftTimerbtn", new Vector2(0, -570), new Vector2(400, 110));
+        var gift = UiKit.Box(page, "GiftTimerbtn", new Vector2(0, -570), new Vector2(400, 110));
         SceneArt.Picture(context, gift, ArtNames.CounterPill, touchTarget: true);
         SceneArt.Picture(context, gift, "Gift", ArtNames.IconGift, new Vector2(-150, 8)).Node.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        SceneArt.Label(SceneArt.Ui(gift, "Num", new Vector2(40, 0), new Vector2(260, 90)), "00:00:00", 52, Color.White);
+        UiKit.Label(UiKit.Box(gift, "Num", new Vector2(40, 0), new Vector2(260, 90)), "00:00:00", 52, Color.White);
         gift.AddComponent<Button>();
         handler.GiftTimerbtn = gift;
 
@@ -93,10 +93,10 @@ public static class StartPage
 
     private static Node CounterLook(EngineContext context, Node parent, Vector2 position)
     {
-        var coins = SceneArt.Ui(parent, "Coinsbtn", position, new Vector2(300, 96));
+        var coins = UiKit.Box(parent, "Coinsbtn", position, new Vector2(300, 96));
         SceneArt.Picture(context, coins, ArtNames.CounterPill, touchTarget: true);
         SceneArt.Picture(context, coins, "Coin", ArtNames.Coin, new Vector2(-110, 0));
-        SceneArt.Label(SceneArt.Ui(coins, "Num", new Vector2(10, 0), new Vector2(170, 80)), "0", 48, Color.White);
+        UiKit.Label(UiKit.Box(coins, "Num", new Vector2(10, 0), new Vector2(170, 80)), "0", 48, Color.White);
         SceneArt.Picture(context, coins, "Plus", ArtNames.BadgePlus, new Vector2(118, 0));
         return coins;
     }
