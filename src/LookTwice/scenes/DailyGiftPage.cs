@@ -72,7 +72,7 @@ public static class DailyGiftPage
         handler.Closebtn = PopupArt.CloseButton(context, rowsCard, rowsSize);
         notAvailable.SetActive(false);
 
-        handler.Coinsbtn = counter(context, page);
+        handler.Coinsbtn = counter(context, page, nameof(DailyGiftPageViewHandler.Coinsbtn));
 
         page.AddComponent(handler);
         page.SetActive(false);

@@ -104,7 +104,7 @@ public static class GameOverPage
         handler.Homebtn = IconButton(context, page, "Homebtn", ArtNames.IconHome, new Vector2(-180, -510));
         handler.Replaybtn = IconButton(context, page, "Replaybtn", ArtNames.IconReplay, new Vector2(180, -510));
 
-        handler.Coinsbtn = counter(context, page);
+        handler.Coinsbtn = counter(context, page, nameof(GameOverPageViewHandler.Coinsbtn));
 
         // Over the whole page while coins fly, so nothing can be pressed twice.
         var disable = UiKit.Fill(page, "Disable_BG");

@@ -182,8 +182,8 @@ public sealed class GameScene : SceneDefinition
     /// The header's balance for a popup over the level, in the same place on the canvas (the header
     /// hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
     /// </summary>
-    private static Node PopupCounter(EngineContext context, Node page) =>
-        BalanceCounter(context, page, "Coinsbtn",
+    private static Node PopupCounter(EngineContext context, Node page, string name) =>
+        BalanceCounter(context, page, name,
             new Vector2(CounterInHeader.X, LevelLayout.ReferenceHeight / 2 - HeaderHeight / 2 + CounterInHeader.Y), Color.White);
 
     /// <summary>A full-width band at the top or bottom of the screen with a soft edge toward the pictures.</summary>

@@ -25,7 +25,7 @@ public sealed class MainScene : SceneDefinition
             var tagline = UiKit.Box(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
             UiKit.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
-            var levels = LevelsPage.Build(context, canvas, start.Node);
+            var levels = LevelsPage.Build(context, canvas);
             // The levels page lies over the start page, so its counter is the one to cover while it shows.
             var popupCounter = StartPage.PopupCounter(levels.Coinsbtn!, start.Coinsbtn!);
             MenuPopups.Build(context, canvas, popupCounter);
@@ -33,11 +33,6 @@ public sealed class MainScene : SceneDefinition
             StorePage.Build(context, canvas, popupCounter);
             // Last, so it lies over whichever page Escape finds open.
             QuitPage.Build(context, canvas);
-            // The popups are built after (so drawn over) the pages that open them: link them now.
-            start.LevelsPageViewUI = levels.Node;
-            start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);
-            start.SettingsPageViewUI = levels.SettingsPageViewUI = canvas.FindChild(SettingsPage.PageName);
-            start.DailyGiftPageViewUI = canvas.FindChild(DailyGiftPage.PageName);
         });
         LongLivedManagers.AddTo(scene);
     }

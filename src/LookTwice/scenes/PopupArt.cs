@@ -56,11 +56,11 @@ public static class PopupArt
     }
 
     /// <summary>
-    /// Makes a popup's coin counter ("Coinsbtn" with its child "Num") in the look and place of the
-    /// scene's own balance, so the lit counter lies exactly over the dimmed one and the coins fly to
+    /// Makes a popup's coin counter (a node of the given name with its child "Num") in the look and
+    /// place of the scene's own balance, so the lit counter lies exactly over the dimmed one and the coins fly to
     /// where the player always sees them.
     /// </summary>
-    public delegate Node CounterArt(EngineContext context, Node page);
+    public delegate Node CounterArt(EngineContext context, Node page, string name);
 
     public static Text Line(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize)
     {

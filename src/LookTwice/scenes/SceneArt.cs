@@ -67,10 +67,10 @@ public static class SceneArt
 
     /// <summary>A button with its caption in the child "Text", a little inside the face and raised off its shadow.</summary>
     public static Node TextButton(EngineContext context, Node parent, string name, string art, Placement at, string caption,
-        float fontSize = 54)
+        float fontSize = 54, Placement? captionAt = null)
     {
         var node = Button(context, parent, name, art, at.Position, at.Size);
-        UiKit.Label(node, "Text", new Vector2(0, 4), at.Size - new Vector2(60, 30), caption, fontSize, Color.White);
+        UiKit.Label(node, "Text", captionAt ?? new Placement(new Vector2(0, 4), at.Size - new Vector2(60, 30)), caption, fontSize, Color.White);
         return node;
     }
 

@@ -38,7 +38,7 @@ public static class SharedCanvas
         return scene.AddRoot(node);
     }
 
-    /// <summary>The canvas with the scene's content first, then the shared pages over it.</summary>
+    /// <summary>The canvas with the scene's content first, then the shared pages over it, then every page linked to the pages it opens.</summary>
     public static Node Build(Scene scene, Action<EngineContext, Node> content)
     {
         var context = scene.Context;
@@ -49,6 +49,7 @@ public static class SharedCanvas
         LoadingPage(context, canvas);
         LoadingAnimationView(context, canvas);
         PopupTextView(context, canvas);
+        PageBinder.Link(canvas);
         return canvas;
     }
 

@@ -27,7 +27,7 @@ public static class StorePage
         const float cardTop = 420;
         const float listHeight = 300;
         var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Coins", cardTop, listHeight);
-        var coins = counter(context, page);
+        var coins = counter(context, page, nameof(StorePageViewHandler.Coinsbtn));
         var pile = UiKit.Box(page, "CoinsPile", new Vector2(0, cardTop - ListPage.CardHeight(listHeight) - 10), new Vector2(220, 220));
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
 
