@@ -180,6 +180,38 @@ public sealed class GameOverPageTests : IDisposable
     }
 
     [Fact]
+    public void A_completion_is_on_disk_before_Claim_so_quitting_there_keeps_it()
+    {
+        Game.SetCoins(7);
+        Complete(3);
+
+        // The next run reads this file: completion, play mark, stars and unlock are there, the reward is not yet.
+        var saved = new LookTwice.State.SaveFileStore(_level.Host.DataDirectory).Load().Record!;
+        Assert.True(saved.mLevelCompleted![1]);
+        Assert.True(saved.mLevelAlreadyPlay![1]);
+        Assert.Equal(2, saved.mLevelStarDatas![1]);
+        Assert.True(saved.mLevelUnlock![2]);
+        Assert.Equal(7, saved.CoinsNum);
+    }
+
+    [Fact]
+    public void Get_lives_sets_its_count_of_hearts_in_the_row_of_the_levels_start()
+    {
+        // Scene data may give fewer hearts back than a level starts with.
+        Over.GetLivesCount = 3;
+        Game.SetCoins(50);
+        _level.StartPlay();
+        Fail();
+        _level.Host.Player.Click(Over.GetLivesbtn);
+        _level.Host.Step();
+
+        Assert.Equal(3, _level.Page.GetHeartLifeCount());
+        var looks = _level.Page.HeartScrollobj!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<Image>()!.Sprite).ToArray();
+        var (full, lost) = (_level.Page.HeartSprites[0], _level.Page.HeartSprites[1]);
+        Assert.Equal([full, full, full, lost], looks);
+    }
+
+    [Fact]
     public void Get_lives_with_49_coins_and_no_ad_shows_the_message_and_stays_usable()
     {
         Game.SetCoins(49);
