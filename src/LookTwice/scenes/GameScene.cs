@@ -55,7 +55,7 @@ public sealed class GameScene : SceneDefinition
 
         var level = new LevelManager
         {
-            LevelObjects = new LevelObjectList(context.Assets, 53),
+            LevelObjects = new LevelObjectList(context.Assets, LevelManager.ShippedLevelCount),
             SpotDiffSprites = [WorldSprite(context, ArtNames.Spot), WorldSprite(context, ArtNames.SpotTick)],
             LevelParent = levelParent,
             TouchPointParent = touchParent,
