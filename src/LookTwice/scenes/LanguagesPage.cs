@@ -44,13 +44,12 @@ public static class LanguagesPage
     /// <summary>The row template, bound to <see cref="LanguageButtonHandler"/>.</summary>
     private static void Row(EngineContext context, Node page)
     {
-        var row = UiKit.Box(page, LanguagesPageViewHandler.LanguageButtonNode, Vector2.Zero, new Vector2(ListPage.RowWidth, Layout.RowHeight));
-        SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
+        var row = SceneArt.Button(context, page, LanguagesPageViewHandler.LanguageButtonNode, ArtNames.PanelRow, Vector2.Zero,
+            new Vector2(ListPage.RowWidth, Layout.RowHeight));
         UiKit.Label(row, nameof(LanguageButtonHandler.LanguageTxt), Layout.Name, "", Layout.NameFont, SceneArt.Ink, TextAlign.MiddleLeft);
         var box = UiKit.Box(row, "LanguageBox", Layout.Box);
         SceneArt.Picture(context, box, ArtNames.LanguageBox);
         SceneArt.Picture(context, UiKit.Box(box, nameof(LanguageButtonHandler.LanguageSelect), Vector2.Zero, Layout.Box.Size), ArtNames.LanguageMark);
-        row.AddComponent<Button>();
         PageBinder.Attach(row, new LanguageButtonHandler());
         row.SetActive(false);
     }

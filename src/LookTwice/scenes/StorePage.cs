@@ -55,13 +55,12 @@ public static class StorePage
     /// <summary>The offer row template, bound to <see cref="StoreButtonHandler"/>.</summary>
     private static void Row(EngineContext context, Node page)
     {
-        var row = UiKit.Box(page, StorePageViewHandler.StoreButtonNode, Vector2.Zero, new Vector2(ListPage.RowWidth, Layout.RowHeight));
-        SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
+        var row = SceneArt.Button(context, page, StorePageViewHandler.StoreButtonNode, ArtNames.PanelRow, Vector2.Zero,
+            new Vector2(ListPage.RowWidth, Layout.RowHeight));
         SceneArt.Picture(context, UiKit.Box(row, nameof(StoreButtonHandler.StoreButtonSymbol), Layout.Symbol), ArtNames.IconAd);
         UiKit.Label(row, nameof(StoreButtonHandler.StoreButtonTxt), Layout.Title, "", Layout.RowFont, SceneArt.Ink, TextAlign.MiddleLeft);
         UiKit.Label(row, nameof(StoreButtonHandler.StoreButtonCoinTxt), Layout.Reward, "", Layout.RowFont, SceneArt.Ink, TextAlign.MiddleRight);
         SceneArt.Picture(context, UiKit.Box(row, nameof(StoreButtonHandler.StoreButtonWatchAdCoinSymbol), Layout.RewardCoin), ArtNames.Coin);
-        row.AddComponent<Button>();
         PageBinder.Attach(row, new StoreButtonHandler());
         row.SetActive(false);
     }
