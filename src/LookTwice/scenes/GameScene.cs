@@ -1,10 +1,7 @@
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
-using LookTwice.Platform.Animation;
 using LookTwice.Platform.Core;
-using LookTwice.Platform.Rendering;
-using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
 using MORVAL;
