@@ -13,7 +13,7 @@ public sealed record MadeEdit(PhotoEditKind Kind, SpotReport Report);
 /// <summary>
 /// Makes a level from one photo: the photo is the top picture, and the bottom one is the same
 /// photo with N edits of the kinds in <see cref="PhotoEditKind"/>, on candidate objects from
-/// <see cref="RegionFinder"/>. Each edit is blended in inside its spot and judged alone (clear
+/// <see cref="RegionFinder"/> (textured patches once no object is left clear of the others). Each edit is blended in inside its spot and judged alone (clear
 /// lightness contrast, size, inside, apart from the others, no seam, visible with each colour-vision
 /// deficiency); one that fails is tried again elsewhere with another kind. All choices come from
 /// <see cref="Rng"/> seeded by the seed, so the same photo and seed give the same bytes.
@@ -43,8 +43,9 @@ public static class OnePhotoLevelMaker
         var top = PhotoLevel.Fit(photo);
         using var topMat = CvRaster.ToRgb(top);
         var regions = RegionFinder.Find(topMat);
-        if (regions.Count == 0)
-            throw new PhotoLevelException(PhotoRefusal.NoDifference, "the photo has no object of a spot's size that stands out from its surroundings");
+        var patches = RegionFinder.Patches(topMat);
+        if (regions.Count + patches.Count == 0)
+            throw new PhotoLevelException(PhotoRefusal.NoDifference, "the photo has no object of a spot's size that stands out from its surroundings, and no textured detail");
 
         var rng = new Rng(Rng.Mix(seed, 0x70686F746FUL));
         var kinds = Enum.GetValues<PhotoEditKind>();
@@ -55,7 +56,15 @@ public static class OnePhotoLevelMaker
         while (made.Count < differences && attempts < differences * MaxAttemptsPerDifference)
         {
             attempts++;
-            var region = rng.Pick(regions);
+            // Only objects clear of the differences made so far, so every try has a chance.
+            var free = regions.Where(r => !made.Any(m => Near(m.Report.Disc, r))).ToList();
+            if (free.Count == 0) free = patches.Where(r => !made.Any(m => Near(m.Report.Disc, r))).ToList();
+            if (free.Count == 0)
+            {
+                Tally(failures, "no object left clear of the other differences");
+                break;
+            }
+            var region = rng.Pick(free);
             // Kinds take turns from a random start, so a level mixes them.
             var kind = kinds[(made.Count + attempts + (int)(rng.Seed % (ulong)kinds.Length)) % kinds.Length];
             var others = regions.Where(r => r != region && Math.Abs(r.Box.Width - region.Box.Width) < 60).ToList();
@@ -89,7 +98,7 @@ public static class OnePhotoLevelMaker
         }
         if (made.Count < differences)
             throw new PhotoLevelException(PhotoRefusal.TooFewDifferences,
-                $"{made.Count} of {differences} fair differences in {attempts} tries; the others failed: " +
+                $"{made.Count} of {differences} fair differences in {attempts} tries on {regions.Count} candidate objects and {patches.Count} patches; the others failed: " +
                 string.Join(", ", failures.OrderByDescending(f => f.Value).Select(f => $"{f.Key} ({f.Value})")));
         return (PhotoLevel.Finish(level, top, bottom, made.Select(m => m.Report).ToList()), made);
     }
@@ -111,6 +120,10 @@ public static class OnePhotoLevelMaker
             if (Math.Abs((int)((p >> shift) & 0xFF) - (int)((q >> shift) & 0xFF)) > 3) return true;
         return false;
     }
+
+    private static bool Near(Disc spot, Region region) =>
+        Math.Abs(spot.X - region.Centre.X) < spot.Radius + Gap + region.Box.Width / 2.0 + MinSpotRadius &&
+        Math.Abs(spot.Y - region.Centre.Y) < spot.Radius + Gap + region.Box.Height / 2.0 + MinSpotRadius;
 
     private static void Tally(Dictionary<string, int> failures, string reason) =>
         failures[reason] = failures.GetValueOrDefault(reason) + 1;

@@ -15,11 +15,11 @@ public sealed record Region(int[] Pixels, Rect Box, double Contrast)
 /// </summary>
 public static class RegionFinder
 {
-    public const int MinArea = 250;
+    public const int MinArea = 150;
     public const int MaxArea = 14000;
     public const int MaxSide = 170;
     public const int BorderMargin = 28;
-    public const double MinContrast = 12;
+    public const double MinContrast = 10;
 
     public static List<Region> Find(Mat rgb)
     {
@@ -29,18 +29,32 @@ public static class RegionFinder
         using var lab = new Mat();
         Cv2.CvtColor(flat, lab, ColorConversionCodes.RGB2Lab);
         var bytes = CvRaster.Bytes(lab);
-        var bins = new int[width * height];
         var lightness = new double[width * height];
-        for (var i = 0; i < bins.Length; i++)
+        for (var i = 0; i < lightness.Length; i++) lightness[i] = bytes[3 * i] * 100.0 / 255;
+
+        // Two binnings half a bin apart: an object split by one bin edge is whole in the other.
+        var regions = new List<Region>();
+        foreach (var offset in new[] { 0, 1 })
         {
-            bins[i] = bytes[3 * i] / 22 * 256 + bytes[3 * i + 1] / 14 * 16 + bytes[3 * i + 2] / 14;
-            lightness[i] = bytes[3 * i] * 100.0 / 255;
+            var bins = new int[width * height];
+            for (var i = 0; i < bins.Length; i++)
+                bins[i] = (bytes[3 * i] + offset * LightnessBin / 2) / LightnessBin * 1024 +
+                          (bytes[3 * i + 1] + offset * ColourBin / 2) / ColourBin * 32 + (bytes[3 * i + 2] + offset * ColourBin / 2) / ColourBin;
+            foreach (var region in Segments(bins, lightness, width, height))
+                if (!regions.Any(r => r.Box.Contains(new Point((int)region.Centre.X, (int)region.Centre.Y))))
+                    regions.Add(region);
         }
+        return regions;
+    }
+
+    private const int LightnessBin = 22;
+    private const int ColourBin = 14;
+
+    private static IEnumerable<Region> Segments(int[] bins, double[] lightness, int width, int height)
+    {
         var labels = Components(bins, width, height, out var count);
         var members = Enumerable.Range(0, count).Select(_ => new List<int>()).ToArray();
         for (var i = 0; i < labels.Length; i++) members[labels[i]].Add(i);
-
-        var regions = new List<Region>();
         foreach (var pixels in members)
         {
             if (pixels.Count is < MinArea or > MaxArea) continue;
@@ -54,11 +68,38 @@ public static class RegionFinder
             if (box.Width > MaxSide || box.Height > MaxSide || left < BorderMargin || top < BorderMargin ||
                 right >= width - BorderMargin || bottom >= height - BorderMargin) continue;
             // Compact enough to be a thing, not a thin line along an edge.
-            if (pixels.Count < 0.3 * box.Width * box.Height) continue;
+            if (pixels.Count < 0.25 * box.Width * box.Height) continue;
             var contrast = Math.Abs(pixels.Average(i => lightness[i]) - Surround(labels, lightness, width, height, box, labels[pixels[0]]));
-            if (contrast >= MinContrast) regions.Add(new Region(pixels.ToArray(), box, contrast));
+            if (contrast >= MinContrast) yield return new Region(pixels.ToArray(), box, contrast);
         }
-        return regions;
+    }
+
+    /// <summary>
+    /// Round patches of busy texture on a grid, for photos with few separate objects (a textured
+    /// wall, a blurred scene): a detail there can still be flipped, recoloured or painted out.
+    /// </summary>
+    public static List<Region> Patches(Mat rgb)
+    {
+        const int radius = 30, spacing = 80;
+        using var grey = new Mat();
+        Cv2.CvtColor(rgb, grey, ColorConversionCodes.RGB2GRAY);
+        int width = rgb.Cols, height = rgb.Rows;
+        var patches = new List<Region>();
+        for (var cy = BorderMargin + radius + 8; cy < height - BorderMargin - radius - 8; cy += spacing)
+            for (var cx = BorderMargin + radius + 8; cx < width - BorderMargin - radius - 8; cx += spacing)
+            {
+                var box = new Rect(cx - radius, cy - radius, 2 * radius, 2 * radius);
+                using var window = new Mat(grey, box);
+                Cv2.MeanStdDev(window, out _, out var deviation);
+                var texture = deviation.Val0 * 100 / 255;
+                if (texture < MinContrast) continue;
+                var pixels = new List<int>();
+                for (var y = box.Top; y < box.Bottom; y++)
+                    for (var x = box.Left; x < box.Right; x++)
+                        if ((x + 0.5 - cx) * (x + 0.5 - cx) + (y + 0.5 - cy) * (y + 0.5 - cy) <= radius * radius) pixels.Add(y * width + x);
+                patches.Add(new Region(pixels.ToArray(), box, texture));
+            }
+        return patches;
     }
 
     // Mean lightness of the other pixels in a frame 6 px around the box.
