@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test. On a machine without the window-test tools it installs them when it can (as root
-# with apt-get); otherwise the real-window tests skip and say why.
+# Runs every test. On a machine without the window-test tools or nginx it installs them when it can
+# (as root with apt-get); otherwise the real-window and nginx origin tests skip and say why.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -8,13 +8,15 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
+PATH=$PATH:/usr/sbin command -v nginx >/dev/null 2>&1 || need+=(nginx)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-    echo "Installing ${need[*]} for the real-window tests"
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null \
-      || { apt-get update -q >/dev/null && DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null; }
+    echo "Installing ${need[*]} for the real-window and origin tests"
+    # RUNLEVEL=1: the nginx package starts no server of its own; the origin tests start theirs.
+    RUNLEVEL=1 DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null \
+      || { apt-get update -q >/dev/null && RUNLEVEL=1 DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${need[@]}" >/dev/null; }
   else
-    echo "Note: ${need[*]} missing; the real-window tests will be skipped" >&2
+    echo "Note: ${need[*]} missing; the real-window or nginx origin tests will be skipped" >&2
   fi
 fi
 
