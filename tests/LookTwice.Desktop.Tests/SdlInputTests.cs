@@ -125,8 +125,8 @@ public class SdlInputTests
             host.Send(SdlInput.Translate(e)!.Value);
 
         host.Step();
-        Assert.True(host.Context.Input.GetButtonDown(PointerButton.Left));
+        Assert.True(host.Context.Input.WasPressed(PointerButton.Left));
         host.Step();
-        Assert.True(host.Context.Input.GetButtonUp(PointerButton.Left));
+        Assert.True(host.Context.Input.WasReleased(PointerButton.Left));
     }
 }

@@ -199,4 +199,21 @@ public sealed class AdsManagerTests
         Assert.Equal(2, scene.Count(BannerLoad));
         Assert.Equal(1, scene.Count("Retrying to load banner ad..."));
     }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void F12_opens_the_ad_debug_panel_only_when_the_setting_allows_it(string setting, bool opens)
+    {
+        using var scene = new AdsScene(true, ("DebugPanel", setting));
+        scene.Host.PressKey(Platform.Input.Key.F12);
+        scene.Host.Step(2);
+
+        Assert.Equal(opens, scene.Primary.IsAdDebugPanelOpen);
+        Assert.Equal(opens ? 1 : 0, scene.Count("Opening ad debug panel."));
+        if (!opens) return;
+        scene.Host.PressKey(Platform.Input.Key.F12);
+        Assert.False(scene.Primary.IsAdDebugPanelOpen);
+        Assert.Equal(1, scene.Count("Ad debug panel opened successfully."));
+    }
 }

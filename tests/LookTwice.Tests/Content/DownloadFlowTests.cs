@@ -30,7 +30,7 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.True(online.Page.Node.ActiveSelf);
         Assert.True(online.Page.DownLoading_Progress_Bar!.ActiveSelf);
         Assert.False(online.Page.Refreshbtn!.ActiveSelf);
-        Assert.Equal("Assets/Prefabs/Levels_Prefabs/Level54.prefab", online.Downloads.mCurrentLevelContentKey);
+        Assert.Equal("levels/online/Level54.level", online.Downloads.mCurrentLevelContentKey);
 
         online.WaitForLoad();
         var level = online.Level.Level;
@@ -74,16 +74,16 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         using var online = new OnlineLevelHost(_origin.BaseAddress);
         online.Host.Step();
         Play(online, 59);
-        var level59 = online.Downloads.mCurrentLevelImageGameobject!;
+        var level59 = online.Downloads.mCurrentLevelImageObject!;
         Assert.Single(online.CachedFiles);
 
         Play(online, 60);
-        var level60 = online.Downloads.mCurrentLevelImageGameobject!;
+        var level60 = online.Downloads.mCurrentLevelImageObject!;
         Assert.NotSame(level59, level60);
         Assert.False(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level59)));
         Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level60)));
         Assert.Empty(online.CachedFiles);
-        Assert.Null(online.Downloads.mPreviousLevelImageGameobject);
+        Assert.Null(online.Downloads.mPreviousLevelImageObject);
         Assert.Equal("", online.Downloads.mPreviousLevelContentKey);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
     }
@@ -94,14 +94,14 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         using var online = new OnlineLevelHost(_origin.BaseAddress);
         online.Host.Step();
         Play(online, 60);
-        var first = online.Downloads.mCurrentLevelImageGameobject!;
+        var first = online.Downloads.mCurrentLevelImageObject!;
         Assert.True(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
 
         Play(online, 60);
         Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
         Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(first)));
         // The object still held is handed out again, so a replay keeps no second copy of its pictures.
-        Assert.Same(first, online.Downloads.mCurrentLevelImageGameobject);
+        Assert.Same(first, online.Downloads.mCurrentLevelImageObject);
         Assert.Single(online.CachedFiles);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
     }

@@ -86,7 +86,7 @@ public class FrameAndRoutineTests
         using var _ = host;
         host.FrameStep = 0.1;
         var ticker = scene.AddRoot(new Node("R")).AddComponent<Ticker>();
-        ticker.Run(() => new WaitForSeconds(1f), 1);
+        ticker.Run(() => new Delay(1f), 1);
 
         host.Step(9);
         Assert.False(ticker.Finished);
@@ -132,7 +132,7 @@ public class FrameAndRoutineTests
         using var _ = host;
         var flag = false;
         var ticker = scene.AddRoot(new Node("R")).AddComponent<Ticker>();
-        ticker.Run(() => new WaitUntil(() => flag), 2);
+        ticker.Run(() => new Until(() => flag), 2);
         host.Step(5);
         Assert.Equal(0, ticker.Steps);
         flag = true;

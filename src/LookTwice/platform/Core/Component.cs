@@ -33,13 +33,20 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            LayoutInputs.Changed();
             Lifecycle.Reconcile(this);
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && Node.ActiveInHierarchy && !IsDestroyed;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _isDestroyed;
+
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set => LayoutInputs.Set(ref _isDestroyed, value);
+    }
 
     /// <summary>The engine context this component runs in.</summary>
     protected EngineContext Context => Node?.Scene?.Context ?? EngineContext.Current

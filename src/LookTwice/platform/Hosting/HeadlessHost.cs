@@ -119,7 +119,7 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 WorldToScreen(Vector2 world)
     {
         var camera = Context.MainCamera ?? throw new InvalidOperationException("no camera");
-        var s = camera.WorldToScreenPoint(new Vector3(world, 0));
+        var s = camera.WorldToScreen(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);
     }
 
