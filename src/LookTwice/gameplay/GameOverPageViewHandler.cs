@@ -14,6 +14,7 @@ namespace MORVAL;
 /// The page that ends every level. Completed: rating, reward (Claim, or Claim x2 after a rewarded
 /// ad), next level unlocked, Next. Failed: Get lives the first two times, then Next as a paid skip.
 /// The buttons have no listeners until the opening animation ends, so an early press does nothing.
+/// Built by <see cref="GameOverPage"/>.
 /// </summary>
 public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 {
