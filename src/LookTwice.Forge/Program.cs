@@ -30,6 +30,13 @@ public static class Program
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
             return 0;
         }),
+        ["icons"] = ("--out DIR   the program's icon: hicolor PNGs, an .ico and an .icns, drawn from the logo", args =>
+        {
+            var options = Options.NamedOnly(args, "out");
+            var written = Art.AppIcon.Write(options.Required("out"));
+            Console.WriteLine($"forge icons: {written.Count} files in {Path.GetFullPath(options.Required("out"))}");
+            return 0;
+        }),
         ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
         {
             var options = new Options(args, "out");

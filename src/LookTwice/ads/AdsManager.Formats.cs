@@ -95,7 +95,7 @@ public sealed partial class AdsManager
 
     private static IEnumerator After(float seconds, Action action)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new Delay(seconds);
         action();
     }
 

@@ -46,16 +46,16 @@ public sealed class PinchZoomPan : Component
     {
         if (cam is null) return;
         var input = Context.Input;
-        if (input.TouchCount == 1)
+        if (input.FingerCount == 1)
         {
-            var touch = input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Began) touchStart = ScreenToWorld(touch.Position);
-            else if (touch.Phase == TouchPhase.Moved) MoveBy(touchStart - ScreenToWorld(touch.Position));
+            var touch = input.GetFinger(0);
+            if (touch.Phase == FingerPhase.Down) touchStart = ScreenToWorld(touch.Position);
+            else if (touch.Phase == FingerPhase.Moved) MoveBy(touchStart - ScreenToWorld(touch.Position));
         }
-        else if (input.TouchCount == 2)
+        else if (input.FingerCount == 2)
         {
-            var a = input.GetTouch(0);
-            var b = input.GetTouch(1);
+            var a = input.GetFinger(0);
+            var b = input.GetFinger(1);
             var before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
             var now = Vector2.Distance(a.Position, b.Position);
             Zoom((now - before) * 0.01f);
@@ -63,8 +63,8 @@ public sealed class PinchZoomPan : Component
 
         if (input.ScrollDelta.Y != 0) ZoomAround(input.PointerPosition, input.ScrollDelta.Y * wheelStep);
 
-        var panHeld = input.GetButton(PointerButton.Right) || input.GetButton(PointerButton.Middle);
-        if (input.GetButtonDown(PointerButton.Right) || input.GetButtonDown(PointerButton.Middle) || (panHeld && !_dragging))
+        var panHeld = input.IsHeld(PointerButton.Right) || input.IsHeld(PointerButton.Middle);
+        if (input.WasPressed(PointerButton.Right) || input.WasPressed(PointerButton.Middle) || (panHeld && !_dragging))
         {
             touchStart = ScreenToWorld(input.PointerPosition);
             _dragging = true;
@@ -93,7 +93,7 @@ public sealed class PinchZoomPan : Component
         MoveBy(before - ScreenToWorld(screenPoint));
     }
 
-    private Vector3 ScreenToWorld(Vector2 screen) => cam!.ScreenToWorldPoint(new Vector3(screen, 0));
+    private Vector3 ScreenToWorld(Vector2 screen) => cam!.ScreenToWorld(new Vector3(screen, 0));
 
     private void MoveBy(Vector3 delta)
     {

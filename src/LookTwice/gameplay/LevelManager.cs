@@ -51,8 +51,11 @@ public sealed class LevelManager : Component
     public Camera? mainCamera;
     public Canvas? canvas;
 
+    /// <summary>The levels that come with the game; the content build generates the same range (ShippedLevelsTo).</summary>
+    public const int ShippedLevelCount = 53;
+
     // Tuning.
-    public int mTotalOfflineLevelNumber = 53;
+    public int mTotalOfflineLevelNumber = ShippedLevelCount;
     public string Spotstr = LevelLayout.SpotMarker;
     public float WrongTouchAnimTiming = 1.0f;
     public int SearchHintCoin = 50;
@@ -245,7 +248,7 @@ public sealed class LevelManager : Component
 
     public IEnumerator GameOverTimeCall(bool iscompleted)
     {
-        yield return new WaitForSeconds(WrongTouchAnimTiming);
+        yield return new Delay(WrongTouchAnimTiming);
         var pageShowing = GameOverPageViewUI is { ActiveSelf: true };
         if (pageShowing || !IsGameOver || !IsGameStart) yield break;
         wrongTouchAnimDestroy();
@@ -324,7 +327,7 @@ public sealed class LevelManager : Component
     {
         if (SearchHintPointParent is not { ActiveSelf: true }) SearchHintCreate(IsReward);
         else if (Game is { } game) game.IsLevelPause = false; // a hint is already up: no second one, but the request's pause must go
-        yield return new WaitForSeconds(WrongTouchAnimTiming);
+        yield return new Delay(WrongTouchAnimTiming);
     }
 
     public void SearchHintCreate(bool IsReward)
@@ -425,12 +428,12 @@ public sealed class LevelManager : Component
     {
         if (!IsGameStart || IsLevelPause) return;
         var input = Context.Input;
-        if (input.GetButtonDown(PointerButton.Left) && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        if (input.WasPressed(PointerButton.Left) && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             Log.Info("Bg wrong---IsCount----" + IsCount);
             IsBgSpot = IsMouseOverBGSprite(input.PointerPosition);
         }
-        if (input.GetButtonUp(PointerButton.Left) && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        if (input.WasReleased(PointerButton.Left) && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             IsBgSpot = false;
             IsCount++;
@@ -439,7 +442,7 @@ public sealed class LevelManager : Component
                 var camera = mainCamera ?? Context.MainCamera;
                 if (camera is not null)
                 {
-                    var world = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 10));
+                    var world = camera.ScreenToWorld(new Vector3(input.PointerPosition, 10));
                     wrongTouchAnim(new Vector3(world.X, world.Y, 0));
                 }
                 SoundManager.Instance?.SpotTonePlay(false);
@@ -449,7 +452,7 @@ public sealed class LevelManager : Component
         }
         if (IsGameOver || IsSearchHint) return;
 
-        if (input.AnyKey || input.AnyKeyDown || CheckMouseInput())
+        if (input.AnyHeld || input.AnyPressed || CheckMouseInput())
         {
             ResetInactivityTimer();
         }
@@ -463,8 +466,8 @@ public sealed class LevelManager : Component
     private bool CheckMouseInput()
     {
         var input = Context.Input;
-        return input.PointerDelta != Vector2.Zero || input.GetButton(PointerButton.Left) || input.GetButton(PointerButton.Right) ||
-               input.GetButton(PointerButton.Middle) || input.ScrollDelta != Vector2.Zero;
+        return input.PointerDelta != Vector2.Zero || input.IsHeld(PointerButton.Left) || input.IsHeld(PointerButton.Right) ||
+               input.IsHeld(PointerButton.Middle) || input.ScrollDelta != Vector2.Zero;
     }
 
     private void OnUserInactive()
@@ -492,7 +495,7 @@ public sealed class LevelManager : Component
         {
             var picture = LevelBGImage[i];
             var depth = camera.Node.WorldPosition.Z - picture.Node.WorldZ;
-            var world = camera.ScreenToWorldPoint(new Vector3(mousePosition, depth));
+            var world = camera.ScreenToWorld(new Vector3(mousePosition, depth));
             var bounds = picture.Bounds;
             var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y;
             Log.Info(hit ? "Mouse is inside the sprite bounds!" : "Mouse is outside the sprite bounds.");
@@ -524,7 +527,7 @@ public sealed class LevelManager : Component
             }
             if (AnimationManager.Instance is { } animations) animations.SpotAnimation(marker, false, Done);
         }
-        yield return new WaitForSeconds(WrongTouchAnimTiming);
+        yield return new Delay(WrongTouchAnimTiming);
         GameOverIsCheck();
     }
 
@@ -543,13 +546,13 @@ public sealed class LevelManager : Component
         {
             case CanvasRenderMode.ScreenSpaceOverlay:
             {
-                var screen = camera.WorldToScreenPoint(tmprt.WorldPosition);
+                var screen = camera.WorldToScreen(tmprt.WorldPosition);
                 return Context.Ui.ScreenToLocal(canvas.Node, new Vector2(screen.X, screen.Y), canvas.Camera, out var local) ? local : Vector2.Zero;
             }
             case CanvasRenderMode.ScreenSpaceCamera:
             case CanvasRenderMode.WorldSpace:
             {
-                var viewport = camera.WorldToViewportPoint(tmprt.WorldPosition);
+                var viewport = camera.WorldToViewport(tmprt.WorldPosition);
                 var size = canvas.Node.Rect?.Size ?? Canvas.ReferenceResolution;
                 return new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
             }

@@ -275,7 +275,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
                 text.Value = msgtxt;
         }
-        yield return new WaitForSeconds(1.5f);
+        yield return new Delay(1.5f);
         FindPageNode("PopupTextView")?.SetActive(false);
     }
 
@@ -288,7 +288,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
 
     private IEnumerator UnpauseLater()
     {
-        yield return new WaitForSeconds(0.4f);
+        yield return new Delay(0.4f);
         IsLevelPause = false;
     }
 
@@ -344,7 +344,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     /// <summary>While the back key is held: pause and show the quit page.</summary>
     public void ApplicationExitEvent()
     {
-        if (!Context.Input.GetKey(Key.Escape)) return;
+        if (!Context.Input.IsKeyHeld(Key.Escape)) return;
         IsLevelPause = true;
         FindPage<PageViewHandler>("QuitPageView")?.ShowUI();
     }

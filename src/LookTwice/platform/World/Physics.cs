@@ -18,7 +18,7 @@ public sealed class Physics
     /// </summary>
     public BoxCollider? Raycast(Camera camera, Vector2 screenPoint)
     {
-        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        var world = camera.ScreenToWorld(new Vector3(screenPoint, 0));
         var point = new Vector2(world.X, world.Y);
         BoxCollider? best = null;
         foreach (var collider in _context.Updates.OfType<BoxCollider>())
@@ -33,14 +33,14 @@ public sealed class Physics
     internal void DeliverPointerEvents(InputState input)
     {
         var camera = _context.MainCamera;
-        if (input.GetButtonDown(PointerButton.Left) && camera is not null)
+        if (input.WasPressed(PointerButton.Left) && camera is not null)
         {
             _pressed = Raycast(camera, input.PointerPosition);
             if (_pressed is not null)
                 foreach (var handler in _pressed.Node.GetComponents<IPointerPressHandler>().ToArray())
                     handler.OnPointerPressed();
         }
-        if (input.GetButtonUp(PointerButton.Left) && _pressed is not null)
+        if (input.WasReleased(PointerButton.Left) && _pressed is not null)
         {
             var pressed = _pressed;
             _pressed = null;
