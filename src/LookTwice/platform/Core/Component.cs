@@ -64,7 +64,10 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    /// <summary>Called on a fresh copy made by instantiation, after its references were remapped.</summary>
+    /// <summary>
+    /// Called on a fresh copy made by instantiation, after its references were remapped: the place to
+    /// replace or reset state the copy must not share with its source (see <see cref="Instantiation"/>).
+    /// </summary>
     protected virtual void OnCloned(Component source) { }
 
     internal void InvokeAwake() => Awake();

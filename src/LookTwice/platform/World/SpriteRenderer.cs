@@ -64,6 +64,15 @@ public sealed class SpriteRenderer : Component, IColored
         var uvMax = new Vector2(src.Right / tex.Width, src.Top / tex.Height);
         if (FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
         var quad = new Quad(P(rect.X, rect.Top), P(rect.Right, rect.Top), P(rect.Right, rect.Y), P(rect.X, rect.Y), uvMin, uvMax);
+        if (OffScreen(quad, Context.ScreenSize)) return;
         renderer.DrawQuad(tex, quad, Color);
+    }
+
+    /// <summary>Whether a quad lies wholly outside the view (drawing pixels).</summary>
+    private static bool OffScreen(in Quad q, Vector2 screen)
+    {
+        var min = Vector2.Min(Vector2.Min(q.TopLeft, q.TopRight), Vector2.Min(q.BottomRight, q.BottomLeft));
+        var max = Vector2.Max(Vector2.Max(q.TopLeft, q.TopRight), Vector2.Max(q.BottomRight, q.BottomLeft));
+        return max.X <= 0 || max.Y <= 0 || min.X >= screen.X || min.Y >= screen.Y;
     }
 }
