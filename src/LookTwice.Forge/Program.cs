@@ -21,6 +21,7 @@ public static class Program
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
         ["pack"] = (PackCommand.Usage, PackCommand.Run),
         ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
+        ["from-photo"] = (FromPhotoCommand.Usage, FromPhotoCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {
             var options = new Options(args, "out");

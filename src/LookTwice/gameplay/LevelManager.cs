@@ -51,8 +51,11 @@ public sealed class LevelManager : Component
     public Camera? mainCamera;
     public Canvas? canvas;
 
+    /// <summary>The levels that come with the game; the content build generates the same range (ShippedLevelsTo).</summary>
+    public const int ShippedLevelCount = 53;
+
     // Tuning.
-    public int mTotalOfflineLevelNumber = 53;
+    public int mTotalOfflineLevelNumber = ShippedLevelCount;
     public string Spotstr = LevelLayout.SpotMarker;
     public float WrongTouchAnimTiming = 1.0f;
     public int SearchHintCoin = 50;
@@ -460,6 +463,7 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>Pointer moved or held, or the wheel turned: the wheel zooms as a pinch does, and a player zooming is not idle.</summary>
     private bool CheckMouseInput()
     {
         var input = Context.Input;

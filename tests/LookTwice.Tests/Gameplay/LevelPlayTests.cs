@@ -22,6 +22,8 @@ public sealed class LevelPlayTests : IDisposable
         PictureAway,
         PictureTopEdge,
         BetweenPictures,
+        BesidePictureLeft,
+        BesidePictureRight,
         Header,
     }
 
@@ -34,6 +36,9 @@ public sealed class LevelPlayTests : IDisposable
         // The top edge of the top picture: 150 reference pixels below the top of the view.
         Place.PictureTopEdge => new Vector2(0, (float)(LevelLayout.PictureTopPosition.Y + LevelLayout.PictureHeightUnits / 2)),
         Place.BetweenPictures => new Vector2(0, 0.1f),
+        // The thin margins left and right of the top picture, at its height: the view is wider than the picture.
+        Place.BesidePictureLeft => new Vector2(-2.77f, (float)LevelLayout.PictureTopPosition.Y),
+        Place.BesidePictureRight => new Vector2(2.77f, (float)LevelLayout.PictureTopPosition.Y),
         _ => new Vector2(0, 4.6f),
     };
 
@@ -46,12 +51,14 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(Place.PictureAway, Place.PictureAway, 0, 3)]
     [InlineData(Place.PictureTopEdge, Place.PictureTopEdge, 0, 3)]
     [InlineData(Place.BetweenPictures, Place.BetweenPictures, 0, 4)]
+    [InlineData(Place.BesidePictureLeft, Place.BesidePictureLeft, 0, 4)]
+    [InlineData(Place.BesidePictureRight, Place.BesidePictureRight, 0, 4)]
     [InlineData(Place.Header, Place.SpotA1, 0, 4)]
     public void A_press_is_judged_by_where_it_began(Place press, Place release, int found, int hearts)
     {
         _level.StartPlay();
-        _level.Press(World(press));
-        _level.Release(World(release));
+        _level.Player.PressWorld(World(press));
+        _level.Player.ReleaseWorld(World(release));
 
         Assert.Equal(found, _level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(hearts, _level.Page.GetHeartLifeCount());
@@ -67,7 +74,7 @@ public sealed class LevelPlayTests : IDisposable
     public void Either_spot_of_a_pair_marks_both_with_the_tick(string tapped, string partner)
     {
         _level.StartPlay();
-        _level.Tap(tapped == "HitA1" ? LevelHost.A1 : LevelHost.B1);
+        _level.Player.TapWorld(tapped == "HitA1" ? LevelHost.A1 : LevelHost.B1);
 
         foreach (var name in new[] { tapped, partner })
         {
@@ -84,9 +91,9 @@ public sealed class LevelPlayTests : IDisposable
     public void A_found_spot_costs_nothing_and_counts_once()
     {
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.B1);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.B1);
 
         Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
@@ -97,8 +104,8 @@ public sealed class LevelPlayTests : IDisposable
     public void Hearts_change_look_from_the_end_of_the_row()
     {
         _level.StartPlay();
-        _level.Tap(World(Place.PictureAway));
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
 
         var looks = _level.Page.HeartScrollobj!.Children.Select(c => c.GetComponent<Image>()!.Sprite).ToArray();
         Assert.Equal([_level.Page.HeartSprites[0], _level.Page.HeartSprites[0], _level.Page.HeartSprites[1], _level.Page.HeartSprites[1]], looks);
@@ -109,11 +116,11 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
         Assert.Single(_level.Level.TouchPointParent!.Children);
 
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
         Assert.Single(_level.Level.TouchPointParent!.Children, c => !c.IsDestroyed);
     }
@@ -123,9 +130,9 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(2);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         _level.Host.StepSeconds(0.5);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
 
         // A second after the first tap its check would have ended the level; it was replaced.
@@ -142,8 +149,8 @@ public sealed class LevelPlayTests : IDisposable
     {
         var page = _level.AddGameOverPage();
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.B2);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.B2);
 
         Assert.True(_level.Level.IsGameOver);
         Assert.True(_level.Game.IsLevelPause);
@@ -164,7 +171,7 @@ public sealed class LevelPlayTests : IDisposable
         var page = _level.AddGameOverPage();
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
 
         _level.Host.StepSeconds(1.1);
         Assert.True(_level.Level.IsGameOver);
@@ -181,11 +188,11 @@ public sealed class LevelPlayTests : IDisposable
     {
         var page = _level.AddGameOverPage();
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A1);
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         _level.Host.StepSeconds(0.3);
-        _level.Tap(LevelHost.A2);
+        _level.Player.TapWorld(LevelHost.A2);
 
         _level.Host.StepSeconds(3);
         Assert.Equal([true], page.Shown);
@@ -199,8 +206,8 @@ public sealed class LevelPlayTests : IDisposable
     public void Without_a_game_over_page_the_level_still_ends()
     {
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.A2);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A2);
         _level.Host.StepSeconds(1.1);
 
         Assert.Equal(1, _level.Count("Game Over Time"));
@@ -217,8 +224,8 @@ public sealed class LevelPlayTests : IDisposable
 
         Assert.Equal(paused, _level.Game.IsLevelPause);
         Assert.False(_level.Level.StartLoadingPageViewUI!.ActiveSelf);
-        _level.Tap(World(Place.PictureAway));
-        _level.Tap(LevelHost.A1);
+        _level.Player.TapWorld(World(Place.PictureAway));
+        _level.Player.TapWorld(LevelHost.A1);
         Assert.Equal(paused ? 4 : 3, _level.Page.GetHeartLifeCount());
         Assert.Equal(paused ? 0 : 1, _level.Level.mCurrentSpotDifferenceCount);
     }
@@ -237,13 +244,13 @@ public sealed class LevelPlayTests : IDisposable
     public void The_search_button_glows_after_ten_idle_seconds_of_play_only(IdleCase state, bool glows)
     {
         // The pointer has a known place, so the later move counts as movement.
-        _level.Host.Send(InputEvent.Move(new Vector2(500, 500)));
+        _level.Host.Player.MoveTo(new Vector2(500, 500));
         _level.StartPlay();
         if (state == IdleCase.Paused) _level.Page.GamePageButtonClick("Pausebtn");
         if (state == IdleCase.Ended)
         {
-            _level.Tap(LevelHost.A1);
-            _level.Tap(LevelHost.A2);
+            _level.Player.TapWorld(LevelHost.A1);
+            _level.Player.TapWorld(LevelHost.A2);
         }
         _level.Host.StepSeconds(9.5);
         Assert.NotEqual(GamePageViewHandler.GlowState, _level.SearchAnimator.CurrentState);
@@ -251,28 +258,29 @@ public sealed class LevelPlayTests : IDisposable
         _level.Host.StepSeconds(1);
         Assert.Equal(glows, _level.SearchAnimator.CurrentState == GamePageViewHandler.GlowState);
 
-        _level.Host.Send(InputEvent.Move(new Vector2(10, 10)));
-        _level.Host.Step();
+        _level.Host.Player.MoveTo(new Vector2(10, 10));
         Assert.NotEqual(GamePageViewHandler.GlowState, _level.SearchAnimator.CurrentState);
     }
 
     [Fact]
     public void Pause_blocks_taps_and_play_resumes_after_the_delay()
     {
-        _level.StartPlay();
-        _level.Page.Pausebtn!.GetComponent<Button>()!.OnClick.Invoke();
-        var pause = _level.Page.PausePageViewUI!;
+        // Consent answered before, so no consent form covers the pause button.
+        using var level = new LevelHost(adsAllowed: true);
+        level.StartPlay();
+        level.Host.Player.Click(level.Page.Pausebtn);
+        var pause = level.Page.PausePageViewUI!;
         Assert.True(pause.ActiveSelf);
-        _level.Tap(World(Place.PictureAway));
-        Assert.Equal(4, _level.Page.GetHeartLifeCount());
+        level.Player.TapWorld(World(Place.PictureAway));
+        Assert.Equal(4, level.Page.GetHeartLifeCount());
 
-        pause.GetComponent<PausePageViewHandler>()!.Playbtn!.GetComponent<Button>()!.OnClick.Invoke();
+        level.Host.Player.Click(pause.GetComponent<PausePageViewHandler>()!.Playbtn);
         Assert.False(pause.ActiveSelf);
-        Assert.True(_level.Game.IsLevelPause);
-        _level.Host.StepSeconds(0.5);
-        Assert.False(_level.Game.IsLevelPause);
-        _level.Tap(World(Place.PictureAway));
-        Assert.Equal(3, _level.Page.GetHeartLifeCount());
+        Assert.True(level.Game.IsLevelPause);
+        level.Host.StepSeconds(0.5);
+        Assert.False(level.Game.IsLevelPause);
+        level.Player.TapWorld(World(Place.PictureAway));
+        Assert.Equal(3, level.Page.GetHeartLifeCount());
     }
 
     [Fact]
@@ -280,11 +288,10 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         var camera = _level.Host.Context.MainCamera!;
-        _level.Host.Send(InputEvent.Scroll(_level.Screen(LevelHost.A2 + new Vector2(0.4f, 0.3f)), 4));
-        _level.Host.Step();
+        _level.Host.Player.Wheel(_level.Player.AtWorld(LevelHost.A2 + new Vector2(0.4f, 0.3f)), 4);
         Assert.Equal(3f, camera.OrthographicSize, 3);
 
-        _level.Tap(LevelHost.A2);
+        _level.Player.TapWorld(LevelHost.A2);
         Assert.True(_level.Spot("HitA2").IsEnabled);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
     }
@@ -297,15 +304,13 @@ public sealed class LevelPlayTests : IDisposable
         _level.StartPlay();
         var camera = _level.Host.Context.MainCamera!;
         var host = _level.Host;
-        host.Send(InputEvent.Scroll(new Vector2(540, 960), 6));
-        host.Step();
+        host.Player.Wheel(new Vector2(540, 960), 6);
         Assert.Equal(2f, camera.OrthographicSize, 3);
         var before = camera.Node.LocalPosition;
 
-        host.Press(new Vector2(300, 1400), button);
-        host.Send(InputEvent.Move(new Vector2(500, 1300)));
-        host.Step();
-        host.Release(new Vector2(500, 1300), button);
+        host.Player.Press(new Vector2(300, 1400), button);
+        host.Player.MoveTo(new Vector2(500, 1300));
+        host.Player.Release(new Vector2(500, 1300), button);
 
         Assert.NotEqual(before, camera.Node.LocalPosition);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
@@ -317,12 +322,10 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         var camera = _level.Host.Context.MainCamera!;
-        _level.Host.Send(InputEvent.Scroll(new Vector2(100, 1700), 40));
-        _level.Host.Step();
+        _level.Host.Player.Wheel(new Vector2(100, 1700), 40);
         Assert.Equal(1f, camera.OrthographicSize);
 
-        _level.Host.Send(InputEvent.Scroll(new Vector2(100, 1700), -40));
-        _level.Host.Step();
+        _level.Host.Player.Wheel(new Vector2(100, 1700), -40);
         Assert.Equal(5f, camera.OrthographicSize);
         Assert.Equal(new Vector2(0, 0), new Vector2(camera.Node.LocalPosition.X, camera.Node.LocalPosition.Y));
     }
