@@ -208,10 +208,16 @@ public sealed class GamePageViewHandler : PageViewHandler
     }
 }
 
-/// <summary>The pause page: no opening animation; its Play button resumes through the delayed un-pause.</summary>
+/// <summary>
+/// The pause page: no opening animation; its Play button, or a tap anywhere on the page, resumes
+/// through the delayed un-pause. It covers the game page, so nothing else answers while it is open.
+/// </summary>
 public sealed class PausePageViewHandler : Component
 {
     public Node? Playbtn;
+
+    /// <summary>The page's own button: a tap anywhere on the page continues.</summary>
+    public Node? TapArea;
 
     public void ShowUI()
     {
@@ -236,11 +242,13 @@ public sealed class PausePageViewHandler : Component
             // The resume action lives with the button here, since wiring clears every listener.
             button.OnClick.AddListener(Resume);
         }
+        TapArea?.GetComponent<Button>()?.OnClick.AddListener(Resume);
     }
 
     public void UIButtonRemoveEvent()
     {
         Playbtn?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        TapArea?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
         Log.Info("UIButtonRemoveEvent");
     }
 

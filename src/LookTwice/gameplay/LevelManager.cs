@@ -425,12 +425,13 @@ public sealed class LevelManager : Component
     {
         if (!IsGameStart || IsLevelPause) return;
         var input = Context.Input;
-        if (input.WasPressed(PointerButton.Left) && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        var world = Context.Physics;
+        if (world.WasWorldPressed && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             Log.Info("Bg wrong---IsCount----" + IsCount);
             IsBgSpot = IsMouseOverBGSprite(input.PointerPosition);
         }
-        if (input.WasReleased(PointerButton.Left) && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        if (world.WasWorldReleased && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             IsBgSpot = false;
             IsCount++;
@@ -439,8 +440,8 @@ public sealed class LevelManager : Component
                 var camera = mainCamera ?? Context.MainCamera;
                 if (camera is not null)
                 {
-                    var world = camera.ScreenToWorld(new Vector3(input.PointerPosition, 10));
-                    wrongTouchAnim(new Vector3(world.X, world.Y, 0));
+                    var at = camera.ScreenToWorld(new Vector3(input.PointerPosition, 10));
+                    wrongTouchAnim(new Vector3(at.X, at.Y, 0));
                 }
                 SoundManager.Instance?.SpotTonePlay(false);
                 page.SetHeartLifeCount(page.GetHeartLifeCount() - 1);

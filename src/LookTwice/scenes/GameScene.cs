@@ -86,8 +86,9 @@ public sealed class GameScene : SceneDefinition
 
         var canvas = SharedCanvas.Build(scene, (ctx, root) =>
         {
-            var pause = PausePage(ctx, root);
-            var page = GamePage(ctx, root, level, pause);
+            var page = GamePage(ctx, root, level);
+            // Over the game page, so its bands cannot be pressed while paused.
+            page.PausePageViewUI = PausePage(ctx, root).Node;
             var gate = StartLoadingPage(ctx, root);
             level.GamePageHandlerUI = page.Node;
             level.StartLoadingPageViewUI = gate.Node;
@@ -116,14 +117,13 @@ public sealed class GameScene : SceneDefinition
 
     // ---- Game page ----
 
-    private static GamePageViewHandler GamePage(EngineContext context, Node canvas, LevelManager level, PausePageViewHandler pause)
+    private static GamePageViewHandler GamePage(EngineContext context, Node canvas, LevelManager level)
     {
         var page = SceneArt.Fill(canvas, GamePageName);
         page.Tag = PageViewHandler.PageTag;
         var handler = new GamePageViewHandler
         {
             LevelManagerCS = level,
-            PausePageViewUI = pause.Node,
             HeartSprites = [SceneArt.Sprite(context, ArtNames.HeartFull), SceneArt.Sprite(context, ArtNames.HeartLost)],
             StarSpotSprites = [SceneArt.Sprite(context, ArtNames.StarSlotEmpty), SceneArt.Sprite(context, ArtNames.StarSlotFound)],
         };
@@ -158,9 +158,17 @@ public sealed class GameScene : SceneDefinition
         handler.Pausebtn = RoundButton(context, row, "Pausebtn", ArtNames.IconPause, new Vector2(X(230), 0), 124);
         handler.Coinsbtn = CoinsButton(context, row, new Vector2(X(430), 0));
 
-        // The overlay goes over everything on the page, so the buttons cannot be pressed under it.
+        // The overlay dims the whole page and blocks its two bands, so no button can be pressed under
+        // it; the pictures stay open to presses, since a hint waits for a tap on its spot.
         var disable = SceneArt.Fill(page, "Disable_BG");
-        SceneArt.Picture(context, disable, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.2f);
+        SceneArt.Picture(context, disable, ArtNames.White).Color = Color.Black.WithAlpha(0.2f);
+        foreach (var (name, top, height) in new[] { ("HeaderBlock", true, HeaderHeight), ("FooterBlock", false, FooterHeight) })
+        {
+            var block = Node.CreateUI(name);
+            block.SetParent(disable);
+            block.Rect!.Place(new Vector2(0.5f, top ? 1f : 0f), Vector2.Zero, new Vector2(SharedCanvasWidth, height), new Vector2(0.5f, top ? 1f : 0f));
+            SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
+        }
         disable.SetActive(false);
         handler.DisableBG = disable;
 
@@ -280,7 +288,9 @@ public sealed class GameScene : SceneDefinition
         play.AddComponent<Button>();
         var hint = SceneArt.Ui(card, "Text", new Vector2(0, -220), new Vector2(640, 70));
         SceneArt.Label(hint, "Tap to continue", 44, SceneArt.Ink);
-        var handler = page.AddComponent(new PausePageViewHandler { Playbtn = play });
+        // "Tap to continue": the whole page is a button that resumes, the Play button within it too.
+        page.AddComponent(new Button { Feedback = PressFeedback.None });
+        var handler = page.AddComponent(new PausePageViewHandler { Playbtn = play, TapArea = page });
         page.SetActive(false);
         return handler;
     }

@@ -11,14 +11,12 @@ public sealed class GameOverPageTests : IDisposable
 {
     private static readonly Vector2 Away = new(-2.0f, 3.5f);
 
-    private readonly LevelHost _level = new();
+    private readonly LevelHost _level = new(adsAllowed: true);
 
-    /// <summary>A first run asks for consent over everything; answering it also starts the ad network.</summary>
+    /// <summary>Consent was answered on an earlier run, so the ad network starts and no form covers the level.</summary>
     public GameOverPageTests()
     {
         _level.Host.StepSeconds(3);
-        _level.Host.Click(new Vector2(540, 960 - 180));
-        _level.Host.StepSeconds(2);
         Assert.Null(AdsManager.Instance!.Consent.Form);
     }
 

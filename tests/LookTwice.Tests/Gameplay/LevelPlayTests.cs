@@ -20,7 +20,7 @@ public sealed class LevelPlayTests : IDisposable
         SpotB1,
         SpotB2,
         PictureAway,
-        PictureTopEdge,
+        PictureLeftEdge,
         BetweenPictures,
         Header,
     }
@@ -32,7 +32,7 @@ public sealed class LevelPlayTests : IDisposable
         Place.SpotB2 => LevelHost.B2,
         Place.PictureAway => new Vector2(-2.0f, 3.5f),
         // The top edge of the top picture: 150 reference pixels below the top of the view.
-        Place.PictureTopEdge => new Vector2(0, (float)(LevelLayout.PictureTopPosition.Y + LevelLayout.PictureHeightUnits / 2)),
+        Place.PictureLeftEdge => new Vector2((float)(LevelLayout.PictureTopPosition.X - LevelLayout.PictureWidthUnits / 2), (float)LevelLayout.PictureTopPosition.Y),
         Place.BetweenPictures => new Vector2(0, 0.1f),
         _ => new Vector2(0, 4.6f),
     };
@@ -44,7 +44,7 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(Place.SpotB1, Place.SpotB1, 1, 4)]
     [InlineData(Place.PictureAway, Place.SpotA1, 0, 3)]
     [InlineData(Place.PictureAway, Place.PictureAway, 0, 3)]
-    [InlineData(Place.PictureTopEdge, Place.PictureTopEdge, 0, 3)]
+    [InlineData(Place.PictureLeftEdge, Place.PictureLeftEdge, 0, 3)]
     [InlineData(Place.BetweenPictures, Place.BetweenPictures, 0, 4)]
     [InlineData(Place.Header, Place.SpotA1, 0, 4)]
     public void A_press_is_judged_by_where_it_began(Place press, Place release, int found, int hearts)
