@@ -1,6 +1,7 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The download page: a progress bar and an animated indicator while a level's content downloads;
@@ -12,11 +13,11 @@ public sealed class DownloadPageViewHandler : PageViewHandler
     public const string MenuSceneName = "MainScene";
 
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
-    public Node? DownLoading_Progress_Bar;
-    public Node? DownLoading_Animation;
-    public Node? Homebtn;
-    public Node? Refreshbtn;
-    public Node? ErrorTxt;
+    [PageNode] public Node? DownLoading_Progress_Bar;
+    [PageNode] public Node? DownLoading_Animation;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Refreshbtn;
+    [PageNode] public Node? ErrorTxt;
     public Action? RefreshAction;
     public bool IsProgressbar;
 
@@ -90,11 +91,11 @@ public sealed class DownloadPageViewHandler : PageViewHandler
         SoundManager.Instance?.ButtonOnClick();
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 HideUI();
                 GameManager.Instance?.LoadScene(MenuSceneName);
                 break;
-            case "Refreshbtn":
+            case nameof(Refreshbtn):
                 RefreshAction?.Invoke();
                 break;
         }

@@ -6,6 +6,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Time;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -19,21 +20,21 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     public const string AdFailedMessage = "Failed To AD Play,Please Try Later....";
     public const float PopupTextSeconds = 1f;
 
-    public Node? Stars;
-    public Node? Homebtn;
-    public Node? Replaybtn;
-    public Node? Nextbtn;
-    public Node? GetLivesbtn;
-    public Node? Claimbtn;
-    public Node? Claimx2btn;
-    public Node? Comingsoon_ViewClosebtn;
-    public Node? Coinsbtn;
-    public Node? ClaimCoinsTxt;
-    public Node? Disable_BG;
-    public Node? GameOverHeadingTxt;
-    public Node? GameOverStatusTxt;
-    public Node? Comingsoon_View;
-    public Node? GamePageHandlerUI;
+    [PageNode] public Node? Stars;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Replaybtn;
+    [PageButton] public Node? Nextbtn;
+    [PageButton] public Node? GetLivesbtn;
+    [PageButton] public Node? Claimbtn;
+    [PageButton] public Node? Claimx2btn;
+    [PageButton] public Node? Comingsoon_ViewClosebtn;
+    [PageNode] public Node? Coinsbtn;
+    [PageNode] public Node? ClaimCoinsTxt;
+    [PageNode] public Node? Disable_BG;
+    [PageNode] public Node? GameOverHeadingTxt;
+    [PageNode] public Node? GameOverStatusTxt;
+    [PageNode] public Node? Comingsoon_View;
+    [PageLink(LookTwice.Scenes.GamePage.PageName)] public Node? GamePageHandlerUI;
     public LevelManager? LevelManagerCS;
 
     public int GetLivesCount = 4;
@@ -260,17 +261,17 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         var level = LevelManagerCS;
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 game?.LoadScene("MainScene");
-                Log.Info("Homebtn");
+                Log.Info(nameof(Homebtn));
                 break;
-            case "Replaybtn":
+            case nameof(Replaybtn):
                 SetPressable(Replaybtn, false);
                 level?.Levelinit();
                 HideUI();
-                Log.Info("Replaybtn");
+                Log.Info(nameof(Replaybtn));
                 break;
-            case "GetLivesbtn":
+            case nameof(GetLivesbtn):
                 var livesPrice = level?.GetLivesCoinCount ?? 50;
                 if (CanPay(livesPrice))
                 {
@@ -287,16 +288,16 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
                         HideUI();
                     }, () => SetPressable(GetLivesbtn, true));
                 }
-                Log.Info("GetLivesbtn");
+                Log.Info(nameof(GetLivesbtn));
                 break;
-            case "Nextbtn" when IsCompleted:
+            case nameof(Nextbtn) when IsCompleted:
                 SetPressable(Nextbtn, false);
                 if (game is not null) game.mCurrentLevelSel++;
                 level?.Levelinit();
                 HideUI();
-                Log.Info("Nextbtn");
+                Log.Info(nameof(Nextbtn));
                 break;
-            case "Nextbtn":
+            case nameof(Nextbtn):
                 var skipPrice = level?.NextLevelCoinCount ?? 50;
                 if (CanPay(skipPrice))
                 {
@@ -315,16 +316,16 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
                     }, null);
                 }
                 break;
-            case "Claimbtn":
+            case nameof(Claimbtn):
                 SetPressable(Claimbtn, false);
                 SetPressable(Claimx2btn, false);
                 DisableBG_Show();
                 FlyCoins(ClaimCoinsNum);
                 break;
-            case "Claimx2btn":
+            case nameof(Claimx2btn):
                 Claimx2();
                 break;
-            case "Comingsoon_ViewClosebtn":
+            case nameof(Comingsoon_ViewClosebtn):
                 Comingsoon_View?.SetActive(false);
                 game?.PopupRateusCheck();
                 break;

@@ -2,17 +2,18 @@ using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
 /// <summary>One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next day, the countdown.</summary>
 public sealed class DailyButtonHandler : Component
 {
-    public Node? DayButtonTxt;
-    public Node? GiftTimerTxt;
-    public Node? DayGiftBox_Open;
-    public Node? DayGiftBox_Base;
-    public Node? DayGiftBox_Completed;
+    [PageNode] public Node? DayButtonTxt;
+    [PageNode] public Node? GiftTimerTxt;
+    [PageNode] public Node? DayGiftBox_Open;
+    [PageNode] public Node? DayGiftBox_Base;
+    [PageNode] public Node? DayGiftBox_Completed;
     public int DayNum;
     public bool mCurrentGiftTimerbol;
 

@@ -7,6 +7,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Time;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -22,17 +23,22 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
     public const float CycleDelaySeconds = 5.5f;
     public const float RowsShownSeconds = 2f;
 
-    public Node? DailyGiftAvailable;
-    public Node? DailyGiftAvailable_GiftboxAnim;
-    public Node? DailyGiftNotAvailable;
-    public Node? Coinsbtn;
+    [PageNode] public Node? DailyGiftAvailable;
+    public const string GiftBoxNode = "GiftBox";
+    [PageNode(GiftBoxNode)] public Node? DailyGiftAvailable_GiftboxAnim;
+    [PageNode] public Node? DailyGiftNotAvailable;
+    [PageNode] public Node? Coinsbtn;
     public bool IsClaimbol;
-    public Node? Claimbtn;
-    public Node? Closebtn;
-    public Node? GiftNotAvailableTemplate;
-    public Node? GiftNotAvailableParent;
-    public Node? GiftsAvailableBox_Anim_Base;
-    public Node? GiftsAvailableBox_Anim_Open;
+    [PageButton] public Node? Claimbtn;
+    [PageButton] public Node? Closebtn;
+    public const string DayTemplateNode = "DayTemplate";
+    [PageNode(DayTemplateNode)] public Node? GiftNotAvailableTemplate;
+    public const string DaysNode = "Days";
+    [PageNode(DaysNode)] public Node? GiftNotAvailableParent;
+    public const string BoxBaseNode = "Base";
+    [PageNode(BoxBaseNode)] public Node? GiftsAvailableBox_Anim_Base;
+    public const string BoxOpenNode = "Open";
+    [PageNode(BoxOpenNode)] public Node? GiftsAvailableBox_Anim_Open;
     public List<Sprite?> mGiftsBoxBase = [];
     public List<Sprite?> mGiftsBoxOpen = [];
     public bool hasAnimationEnded;
@@ -139,7 +145,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
 
     public void DailyGiftButtonClick(string tmpbuttonstr)
     {
-        if (tmpbuttonstr == "Claimbtn")
+        if (tmpbuttonstr == nameof(Claimbtn))
         {
             IsClaimbol = true;
             SetPressable(Claimbtn, false);
@@ -148,7 +154,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
             SetBoxNum();
             Game?.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             Game?.SetLevelPauseFalse();

@@ -2,6 +2,7 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The languages page: one row per table entry, built on opening and destroyed on closing. A row
@@ -9,9 +10,11 @@ using MORVAL;
 /// </summary>
 public sealed class LanguagesPageViewHandler : PageViewHandler
 {
-    public Node? Closebtn;
-    public Node? LanguageButtonTemplate;
-    public Node? LanguageScrollViewUI;
+    [PageButton] public Node? Closebtn;
+    public const string LanguageButtonNode = "LanguageButton";
+    [PageNode(LanguageButtonNode)] public Node? LanguageButtonTemplate;
+    public const string ScrollViewNode = "ScrollView";
+    [PageNode(ScrollViewNode)] public Node? LanguageScrollViewUI;
 
     protected override string LogName => "LanguagesPage";
 
@@ -43,13 +46,13 @@ public sealed class LanguagesPageViewHandler : PageViewHandler
     /// <summary>No click sound here: closing is silent.</summary>
     public void LanguagesPageButtonClick(string tmpbuttonstr)
     {
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             var game = GameManager.Instance;
             game?.SaveData();
             HideUI();
             if (game is not null && game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();
-            Log.Info("Closebtn");
+            Log.Info(nameof(Closebtn));
         }
     }
 
@@ -96,10 +99,10 @@ public sealed class LanguagesPageViewHandler : PageViewHandler
 /// <summary>One row of the languages page.</summary>
 public sealed class LanguageButtonHandler : Component
 {
-    public Node? LanguageTxt;
+    [PageNode] public Node? LanguageTxt;
     public int LanguageNumber;
     public string LanguageStr = "";
-    public Node? LanguageSelect;
+    [PageNode] public Node? LanguageSelect;
     public LanguagesPageViewHandler? LanguagesPageViewHandlerCS;
 
     public void Init(int langnum, string langstr, bool selectbol, LanguagesPageViewHandler tmplanguagesPageViewHandler)

@@ -1,5 +1,6 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -12,9 +13,9 @@ public sealed class QuitPageViewHandler : PageViewHandler
     public const string MenuScene = "MainScene";
     public const string LevelScene = "GameScene";
 
-    public Node? Yesbtn;
-    public Node? Nobtn;
-    public Node? Closebtn;
+    [PageButton] public Node? Yesbtn;
+    [PageButton] public Node? Nobtn;
+    [PageButton] public Node? Closebtn;
 
     protected override string LogName => "QuitPage";
 
@@ -34,12 +35,12 @@ public sealed class QuitPageViewHandler : PageViewHandler
     public void QuitPageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             if (Game is { } game && game.GetPopupWindowActive() <= 1) game.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Yesbtn")
+        if (tmpbuttonstr == nameof(Yesbtn))
         {
             SoundManager.Instance?.BgMusicStop();
             if (Game is { } game)
@@ -58,7 +59,7 @@ public sealed class QuitPageViewHandler : PageViewHandler
                 Game?.LoadScene(MenuScene);
             }
         }
-        if (tmpbuttonstr == "Nobtn")
+        if (tmpbuttonstr == nameof(Nobtn))
         {
             HideUI();
             if (Game is { } game && game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();

@@ -1,5 +1,6 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -11,9 +12,9 @@ public sealed class RateusPageViewHandler : PageViewHandler
 {
     public const int LaterLevels = 5;
 
-    public Node? Ratebtn;
-    public Node? Laterbtn;
-    public Node? Closebtn;
+    [PageButton] public Node? Ratebtn;
+    [PageButton] public Node? Laterbtn;
+    [PageButton] public Node? Closebtn;
 
     protected override string LogName => "RateusPage";
 
@@ -30,12 +31,12 @@ public sealed class RateusPageViewHandler : PageViewHandler
     public void RateusPageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (tmpbuttonstr == "Ratebtn")
+        if (tmpbuttonstr == nameof(Ratebtn))
         {
             Game?.SetApplicationIsRateus(true);
             Game?.ApplicationRateus();
         }
-        if (tmpbuttonstr is "Laterbtn" or "Closebtn")
+        if (tmpbuttonstr is nameof(Laterbtn) or nameof(Closebtn))
         {
             Game?.SetRatusLaterLevelNumber(LaterLevels);
             HideUI();

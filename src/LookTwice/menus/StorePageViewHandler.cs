@@ -3,6 +3,7 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The coins page: the balance and the offer rows, built on opening and destroyed on closing. The
@@ -13,10 +14,12 @@ public sealed class StorePageViewHandler : PageViewHandler
     public const string WatchAdKey = "WatchAd";
     public const string AdFailedMessage = "Failed To AD Play,Please Try Later....";
 
-    public Node? Closebtn;
-    public Node? Coinsbtn;
-    public Node? StoreButtonTemplate;
-    public Node? StoreScrollViewUI;
+    [PageButton] public Node? Closebtn;
+    [PageNode] public Node? Coinsbtn;
+    public const string StoreButtonNode = "StoreButton";
+    [PageNode(StoreButtonNode)] public Node? StoreButtonTemplate;
+    public const string ScrollViewNode = "ScrollView";
+    [PageNode(ScrollViewNode)] public Node? StoreScrollViewUI;
     public List<string> Shopstr = ["Watch Ad"];
     public List<Sprite?> ShopSprites = [null];
     public List<string> ShopSubstr = ["50"];
@@ -40,12 +43,12 @@ public sealed class StorePageViewHandler : PageViewHandler
     public void StorePageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (!string.IsNullOrEmpty(tmpbuttonstr) && tmpbuttonstr != "Closebtn") AnimationManager.Instance?.LoadingAnimationShow(true);
-        if (tmpbuttonstr == "Closebtn")
+        if (!string.IsNullOrEmpty(tmpbuttonstr) && tmpbuttonstr != nameof(Closebtn)) AnimationManager.Instance?.LoadingAnimationShow(true);
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             GameManager.Instance?.SetLevelPauseFalse();
-            Log.Info("Closebtn");
+            Log.Info(nameof(Closebtn));
         }
         if (tmpbuttonstr == WatchAdKey)
         {
@@ -97,10 +100,10 @@ public sealed class StorePageViewHandler : PageViewHandler
 /// <summary>One offer row of the coins page.</summary>
 public sealed class StoreButtonHandler : Component
 {
-    public Node? StoreButtonTxt;
-    public Node? StoreButtonSymbol;
-    public Node? StoreButtonCoinTxt;
-    public Node? StoreButtonWatchAdCoinSymbol;
+    [PageNode] public Node? StoreButtonTxt;
+    [PageNode] public Node? StoreButtonSymbol;
+    [PageNode] public Node? StoreButtonCoinTxt;
+    [PageNode] public Node? StoreButtonWatchAdCoinSymbol;
     public string Storebuttonkeystr = "";
     public StorePageViewHandler? StorePageViewHandlerCS;
 

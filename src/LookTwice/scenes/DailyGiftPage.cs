@@ -36,19 +36,19 @@ public static class DailyGiftPage
             mGiftsBoxOpen = [null, .. Enumerable.Range(1, ArtNames.GiftDays).Select(d => SceneArt.Sprite(context, ArtNames.GiftBoxOpen(d)))],
         };
 
-        var available = SceneArt.Fill(page, "DailyGiftAvailable");
+        var available = UiKit.Fill(page, "DailyGiftAvailable");
         var size = new Vector2(880, 1100);
         var card = PopupArt.Card(context, available, "Daily Gift", size);
         PopupArt.Line(card, "Message", "Your daily gift is here!", new Vector2(0, 390), new Vector2(720, 90), 50);
         // The box sits low enough that the amount, popping up over its lid, stays under the message.
-        var box = SceneArt.Ui(card, "GiftBox", new Vector2(0, -40), new Vector2(420, 420));
-        var boxBase = SceneArt.Fill(box, "Base");
+        var box = UiKit.Box(card, "GiftBox", new Vector2(0, -40), new Vector2(420, 420));
+        var boxBase = UiKit.Fill(box, "Base");
         SceneArt.Picture(context, boxBase, ArtNames.GiftBoxBase(1));
-        var boxOpen = SceneArt.Fill(box, "Open");
+        var boxOpen = UiKit.Fill(box, "Open");
         SceneArt.Picture(context, boxOpen, ArtNames.GiftBoxOpen(1));
         boxOpen.SetActive(false);
-        var num = SceneArt.Ui(box, "Num", new Vector2(0, 270), new Vector2(300, 110));
-        SceneArt.Label(num, "", 84, SceneArt.Ink);
+        var num = UiKit.Box(box, "Num", new Vector2(0, 270), new Vector2(300, 110));
+        UiKit.Label(num, "", 84, SceneArt.Ink);
         num.SetActive(false);
         AnimateBox(box, boxBase, boxOpen, num);
         handler.DailyGiftAvailable = available;
@@ -57,11 +57,11 @@ public static class DailyGiftPage
         handler.GiftsAvailableBox_Anim_Open = boxOpen;
         handler.Claimbtn = PopupArt.TextButton(context, card, "Claimbtn", ArtNames.ButtonGreen, new Vector2(0, -380), new Vector2(520, 150), "Claim");
 
-        var notAvailable = SceneArt.Fill(page, "DailyGiftNotAvailable");
+        var notAvailable = UiKit.Fill(page, "DailyGiftNotAvailable");
         var rowsSize = new Vector2(900, 1160);
         var rowsCard = PopupArt.Card(context, notAvailable, "Daily Gift", rowsSize);
         PopupArt.Line(rowsCard, "Message", "Come back every day for a new gift!", new Vector2(0, 410), new Vector2(840, 90), 44);
-        var rows = SceneArt.Ui(rowsCard, "Days", new Vector2(0, -40), new Vector2(800, 760));
+        var rows = UiKit.Box(rowsCard, "Days", new Vector2(0, -40), new Vector2(800, 760));
         rows.AddComponent(new GridLayout
         {
             Columns = 3, CellSize = new Vector2(250, 360), Spacing = new Vector2(20, 30), ChildAlignment = TextAlign.MiddleCenter,
@@ -72,7 +72,7 @@ public static class DailyGiftPage
         handler.Closebtn = PopupArt.CloseButton(context, rowsCard, rowsSize);
         notAvailable.SetActive(false);
 
-        handler.Coinsbtn = counter(context, page);
+        handler.Coinsbtn = counter(context, page, nameof(DailyGiftPageViewHandler.Coinsbtn));
 
         page.AddComponent(handler);
         page.SetActive(false);
@@ -82,19 +82,19 @@ public static class DailyGiftPage
     /// <summary>One day: its title, its box (closed, with the open one behind), the tick when claimed and the countdown.</summary>
     private static Node DayRowTemplate(EngineContext context, Node parent)
     {
-        var row = SceneArt.Ui(parent, "DayTemplate", Vector2.Zero, new Vector2(250, 360));
+        var row = UiKit.Box(parent, "DayTemplate", Vector2.Zero, new Vector2(250, 360));
         SceneArt.Picture(context, row, ArtNames.PanelRow);
-        var day = SceneArt.Ui(row, "DayButtonTxt", new Vector2(0, 130), new Vector2(230, 70));
-        SceneArt.Label(day, "Day", 44, SceneArt.Ink);
-        var open = SceneArt.Ui(row, "DayGiftBox_Open", new Vector2(0, 0), new Vector2(170, 170));
+        var day = UiKit.Box(row, "DayButtonTxt", new Vector2(0, 130), new Vector2(230, 70));
+        UiKit.Label(day, "Day", 44, SceneArt.Ink);
+        var open = UiKit.Box(row, "DayGiftBox_Open", new Vector2(0, 0), new Vector2(170, 170));
         SceneArt.Picture(context, open, ArtNames.GiftBoxOpen(1));
         open.SetActive(false);
-        var closed = SceneArt.Ui(row, "DayGiftBox_Base", new Vector2(0, 0), new Vector2(170, 170));
+        var closed = UiKit.Box(row, "DayGiftBox_Base", new Vector2(0, 0), new Vector2(170, 170));
         SceneArt.Picture(context, closed, ArtNames.GiftBoxBase(1));
-        var done = SceneArt.Ui(row, "DayGiftBox_Completed", new Vector2(60, -60), new Vector2(100, 100));
+        var done = UiKit.Box(row, "DayGiftBox_Completed", new Vector2(60, -60), new Vector2(100, 100));
         SceneArt.Picture(context, done, ArtNames.Tick);
-        var timer = SceneArt.Ui(row, "GiftTimerTxt", new Vector2(0, -135), new Vector2(230, 60));
-        SceneArt.Label(timer, "00:00:00", 38, SceneArt.Ink);
+        var timer = UiKit.Box(row, "GiftTimerTxt", new Vector2(0, -135), new Vector2(230, 60));
+        UiKit.Label(timer, "00:00:00", 38, SceneArt.Ink);
         row.AddComponent(new DailyButtonHandler
         {
             DayButtonTxt = day, GiftTimerTxt = timer, DayGiftBox_Open = open, DayGiftBox_Base = closed, DayGiftBox_Completed = done,

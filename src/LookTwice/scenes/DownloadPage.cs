@@ -27,34 +27,34 @@ public static class DownloadPage
 
     public static DownloadPageViewHandler Build(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, PageName);
+        var page = UiKit.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
         // The page covers the level behind it and keeps presses from reaching it.
         SharedCanvas.Backdrop(context, page).RaycastTarget = true;
         SceneArt.Picture(context, page, "Logo", ArtNames.Logo, SceneArt.TitlePosition);
-        var title = SceneArt.Ui(page, "Title", new Vector2(0, -60), new Vector2(900, 90));
-        SceneArt.Label(title, "Downloading new pictures", 58, SceneArt.Ink);
+        var title = UiKit.Box(page, "Title", new Vector2(0, -60), new Vector2(900, 90));
+        UiKit.Label(title, "Downloading new pictures", 58, SceneArt.Ink);
 
         var spinner = SharedCanvas.Spinner(context, page, "DownLoading_Animation", new Vector2(0, -230));
 
-        var bar = SceneArt.Ui(page, "DownLoading_Progress_Bar", new Vector2(0, -480), new Vector2(720, 56));
+        var bar = UiKit.Box(page, "DownLoading_Progress_Bar", new Vector2(0, -480), new Vector2(720, 56));
         SceneArt.Picture(context, bar, ArtNames.BarTrack);
         // The handle grows with the bar's size; its fill is sliced so its round ends keep their shape.
-        var handle = SceneArt.Fill(bar, "Handle");
+        var handle = UiKit.Fill(bar, "Handle");
         SceneArt.Picture(context, handle, ArtNames.BarFill);
         bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.RightToLeft, Interactable = false, Size = 1, Value = 1 });
-        var percent = SceneArt.Ui(bar, "txt", new Vector2(0, 76), new Vector2(400, 80));
-        SceneArt.Label(percent, "0%", 52, SceneArt.Ink);
+        var percent = UiKit.Box(bar, "txt", new Vector2(0, 76), new Vector2(400, 80));
+        UiKit.Label(percent, "0%", 52, SceneArt.Ink);
 
-        var error = SceneArt.Ui(page, "ErrorTxt", new Vector2(0, -620), new Vector2(900, 150));
-        var message = SceneArt.Label(error, ErrorMessage, 46, ErrorColor);
+        var error = UiKit.Box(page, "ErrorTxt", new Vector2(0, -620), new Vector2(900, 150));
+        var message = UiKit.Label(error, ErrorMessage, 46, ErrorColor);
         message.Wrap = true;
         error.SetActive(false);
 
         var refresh = PopupArt.TextButton(context, page, "Refreshbtn", ArtNames.ButtonGreen, new Vector2(0, -780), new Vector2(440, 140), "Try again");
         refresh.SetActive(false);
 
-        var home = SceneArt.Ui(page, "Homebtn", new Vector2(-436, 856), new Vector2(128, 128));
+        var home = UiKit.Box(page, "Homebtn", new Vector2(-436, 856), new Vector2(128, 128));
         SceneArt.Picture(context, home, ArtNames.IconHome, touchTarget: true);
         home.AddComponent<Button>();
 

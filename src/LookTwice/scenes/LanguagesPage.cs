@@ -39,13 +39,13 @@ public static class LanguagesPage
 
     private static Node Row(EngineContext context, Node page)
     {
-        var row = SceneArt.Ui(page, "LanguageButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 120));
+        var row = UiKit.Box(page, "LanguageButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 120));
         SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
-        var name = SceneArt.Ui(row, "LanguageTxt", new Vector2(-90, 4), new Vector2(520, 90));
-        SceneArt.Label(name, "", 50, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
-        var box = SceneArt.Ui(row, "LanguageBox", new Vector2(290, 4), new Vector2(80, 80));
+        var name = UiKit.Box(row, "LanguageTxt", new Vector2(-90, 4), new Vector2(520, 90));
+        UiKit.Label(name, "", 50, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
+        var box = UiKit.Box(row, "LanguageBox", new Vector2(290, 4), new Vector2(80, 80));
         SceneArt.Picture(context, box, ArtNames.LanguageBox);
-        var mark = SceneArt.Ui(box, "LanguageSelect", Vector2.Zero, new Vector2(80, 80));
+        var mark = UiKit.Box(box, "LanguageSelect", Vector2.Zero, new Vector2(80, 80));
         SceneArt.Picture(context, mark, ArtNames.LanguageMark);
         row.AddComponent<Button>();
         row.AddComponent(new LanguageButtonHandler { LanguageTxt = name, LanguageSelect = mark });

@@ -24,25 +24,25 @@ internal static class ListPage
     public static (Node Page, Node Closebtn, Node Scroll) Frame(EngineContext context, Node canvas, string name, string title,
         float cardTop = 640, float listHeight = 1080)
     {
-        var page = SceneArt.Fill(canvas, name);
+        var page = UiKit.Fill(canvas, name);
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
 
         var cardHeight = CardHeight(listHeight);
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(CardWidth, cardHeight));
+        var card = UiKit.Box(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(CardWidth, cardHeight));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
 
         // Ribbon and close button sit as on the other popups' cards, so a list page opened over one covers it.
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, cardTop - 10), new Vector2(820, 160));
+        var ribbon = UiKit.Box(page, "Ribbon", new Vector2(0, cardTop - 10), new Vector2(820, 160));
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        var heading = SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(520, 96));
-        SceneArt.Label(heading, title, 60, Color.White);
+        var heading = UiKit.Box(ribbon, "Title", new Vector2(0, 12), new Vector2(520, 96));
+        UiKit.Label(heading, title, 60, Color.White);
 
-        var close = SceneArt.Ui(page, "Closebtn", new Vector2(CardWidth / 2 - 40, cardTop - 40), new Vector2(110, 110));
+        var close = UiKit.Box(page, "Closebtn", new Vector2(CardWidth / 2 - 40, cardTop - 40), new Vector2(110, 110));
         SceneArt.Picture(context, close, ArtNames.IconClose, touchTarget: true);
         close.AddComponent<Button>();
 
-        var viewport = SceneArt.Ui(card, "ScrollView", new Vector2(0, -40), new Vector2(RowWidth + 40, listHeight));
+        var viewport = UiKit.Box(card, "ScrollView", new Vector2(0, -40), new Vector2(RowWidth + 40, listHeight));
         SceneArt.Picture(context, viewport, ArtNames.White, touchTarget: true).Color = Color.White.WithAlpha(0f);
         var content = Node.CreateUI("Content");
         content.SetParent(viewport);

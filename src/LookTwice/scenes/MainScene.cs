@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 
 namespace LookTwice.Scenes;
 
@@ -21,10 +22,10 @@ public sealed class MainScene : SceneDefinition
         {
             SharedCanvas.Backdrop(context, canvas);
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
-            var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
-            SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            var tagline = UiKit.Box(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
+            UiKit.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
-            var levels = LevelsPage.Build(context, canvas, start.Node);
+            var levels = LevelsPage.Build(context, canvas);
             // The levels page lies over the start page, so its counter is the one to cover while it shows.
             var popupCounter = StartPage.PopupCounter(levels.Coinsbtn!, start.Coinsbtn!);
             MenuPopups.Build(context, canvas, popupCounter);
@@ -32,11 +33,6 @@ public sealed class MainScene : SceneDefinition
             StorePage.Build(context, canvas, popupCounter);
             // Last, so it lies over whichever page Escape finds open.
             QuitPage.Build(context, canvas);
-            // The popups are built after (so drawn over) the pages that open them: link them now.
-            start.LevelsPageViewUI = levels.Node;
-            start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);
-            start.SettingsPageViewUI = levels.SettingsPageViewUI = canvas.FindChild(SettingsPage.PageName);
-            start.DailyGiftPageViewUI = canvas.FindChild(DailyGiftPage.PageName);
         });
         LongLivedManagers.AddTo(scene);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using MORVAL;
 
 namespace LookTwice.Scenes;

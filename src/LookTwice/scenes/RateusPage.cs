@@ -2,6 +2,7 @@ using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using MORVAL;
 
 namespace LookTwice.Scenes;
@@ -19,9 +20,9 @@ public static class RateusPage
         var size = new Vector2(860, 900);
         var card = PopupArt.Card(context, page, "Rate Us", size);
         PopupArt.Line(card, "Request", "Enjoying the game? Please take a moment to rate it.", new Vector2(0, 190), new Vector2(720, 200), 48);
-        var stars = SceneArt.Ui(card, "Stars", new Vector2(0, 10), new Vector2(700, 120));
+        var stars = UiKit.Box(card, "Stars", new Vector2(0, 10), new Vector2(700, 120));
         for (var i = 0; i < 5; i++)
-            SceneArt.Picture(context, SceneArt.Ui(stars, "Star" + (i + 1), new Vector2(-280 + 140 * i, 0), new Vector2(110, 110)), ArtNames.StarEarned);
+            SceneArt.Picture(context, UiKit.Box(stars, "Star" + (i + 1), new Vector2(-280 + 140 * i, 0), new Vector2(110, 110)), ArtNames.StarEarned);
         var handler = new RateusPageViewHandler
         {
             Ratebtn = PopupArt.TextButton(context, card, "Ratebtn", ArtNames.ButtonGreen, new Vector2(0, -170), new Vector2(520, 140), "Rate"),

@@ -45,8 +45,8 @@ public static class SettingsPage
         handler.TermOfServicebtn = LinkButton(context, card, "TermOfServicebtn", ArtNames.IconTerms, "Terms", new Vector2(130, -320));
         handler.Closebtn = PopupArt.CloseButton(context, card, size);
 
-        var version = SceneArt.Ui(card, "AppversionTxt", new Vector2(0, -560), new Vector2(700, 70));
-        SceneArt.Label(version, "Version", 40, SceneArt.Ink);
+        var version = UiKit.Box(card, "AppversionTxt", new Vector2(0, -560), new Vector2(700, 70));
+        UiKit.Label(version, "Version", 40, SceneArt.Ink);
         handler.AppversionTxt = version;
 
         page.AddComponent(handler);
@@ -56,18 +56,18 @@ public static class SettingsPage
 
     private static Node ToggleRow(EngineContext context, Node card, string name, string label, string icon, string button, float y)
     {
-        var row = SceneArt.Ui(card, name, new Vector2(0, y), new Vector2(720, 130));
+        var row = UiKit.Box(card, name, new Vector2(0, y), new Vector2(720, 130));
         SceneArt.Picture(context, row, ArtNames.PanelRow);
-        var symbol = SceneArt.Ui(row, "Symbol", new Vector2(-280, 0), new Vector2(96, 96));
+        var symbol = UiKit.Box(row, "Symbol", new Vector2(-280, 0), new Vector2(96, 96));
         SceneArt.Picture(context, symbol, icon);
-        var mark = SceneArt.Ui(symbol, "Off", Vector2.Zero, new Vector2(96, 96));
+        var mark = UiKit.Box(symbol, "Off", Vector2.Zero, new Vector2(96, 96));
         SceneArt.Picture(context, mark, ArtNames.MarkOff);
-        var text = SceneArt.Ui(row, "Name", new Vector2(-60, 0), new Vector2(300, 90));
-        SceneArt.Label(text, label, 52, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
+        var text = UiKit.Box(row, "Name", new Vector2(-60, 0), new Vector2(300, 90));
+        UiKit.Label(text, label, 52, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
 
-        var toggle = SceneArt.Ui(row, button, new Vector2(220, 0), new Vector2(200, 88));
+        var toggle = UiKit.Box(row, button, new Vector2(220, 0), new Vector2(200, 88));
         SceneArt.Picture(context, toggle, ArtNames.ToggleTrackOn, touchTarget: true);
-        var knob = SceneArt.Ui(toggle, "Knob", new Vector2(57.2f, 0), new Vector2(80, 80));
+        var knob = UiKit.Box(toggle, "Knob", new Vector2(57.2f, 0), new Vector2(80, 80));
         SceneArt.Picture(context, knob, ArtNames.ToggleKnob);
         // The knob slides; the press must not shrink the track under it.
         toggle.AddComponent(new Button { Feedback = PressFeedback.None });
@@ -76,12 +76,12 @@ public static class SettingsPage
 
     private static Node LinkButton(EngineContext context, Node card, string name, string icon, string label, Vector2 position)
     {
-        var node = SceneArt.Ui(card, name, position, new Vector2(150, 150));
+        var node = UiKit.Box(card, name, position, new Vector2(150, 150));
         SceneArt.Picture(context, node, ArtNames.ButtonBlue, touchTarget: true);
-        var glyph = SceneArt.Ui(node, "Icon", new Vector2(0, 6), new Vector2(90, 90));
+        var glyph = UiKit.Box(node, "Icon", new Vector2(0, 6), new Vector2(90, 90));
         SceneArt.Picture(context, glyph, icon);
-        var text = SceneArt.Ui(node, "Text", new Vector2(0, -110), new Vector2(220, 60));
-        SceneArt.Label(text, label, 38, SceneArt.Ink);
+        var text = UiKit.Box(node, "Text", new Vector2(0, -110), new Vector2(220, 60));
+        UiKit.Label(text, label, 38, SceneArt.Ink);
         node.AddComponent<Button>();
         return node;
     }

@@ -38,7 +38,7 @@ public static class SharedCanvas
         return scene.AddRoot(node);
     }
 
-    /// <summary>The canvas with the scene's content first, then the shared pages over it.</summary>
+    /// <summary>The canvas with the scene's content first, then the shared pages over it, then every page linked to the pages it opens.</summary>
     public static Node Build(Scene scene, Action<EngineContext, Node> content)
     {
         var context = scene.Context;
@@ -49,31 +49,32 @@ public static class SharedCanvas
         LoadingPage(context, canvas);
         LoadingAnimationView(context, canvas);
         PopupTextView(context, canvas);
+        PageBinder.Link(canvas);
         return canvas;
     }
 
     /// <summary>The soft full-screen backdrop.</summary>
     public static Image Backdrop(EngineContext context, Node parent, string name = "Background") =>
-        SceneArt.Picture(context, SceneArt.Fill(parent, name), ArtNames.Background);
+        SceneArt.Picture(context, UiKit.Fill(parent, name), ArtNames.Background);
 
     private static void LoadingPage(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, LoadingPageName);
+        var page = UiKit.Fill(canvas, LoadingPageName);
         page.Tag = PageViewHandler.PageTag;
         // The page covers whatever is behind it and keeps presses from reaching it.
         Backdrop(context, page).RaycastTarget = true;
         SceneArt.Picture(context, page, "Logo", ArtNames.Logo, SceneArt.TitlePosition);
 
-        var bar = SceneArt.Ui(page, "Loading_Progress_Bar", new Vector2(0, -520), new Vector2(720, 56));
+        var bar = UiKit.Box(page, "Loading_Progress_Bar", new Vector2(0, -520), new Vector2(720, 56));
         SceneArt.Picture(context, bar, ArtNames.LoadingTrack);
-        var handle = SceneArt.Fill(bar, "Handle");
+        var handle = UiKit.Fill(bar, "Handle");
         var fill = SceneArt.Picture(context, handle, ArtNames.LoadingFill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.LeftToRight, Interactable = false, Size = 1, Value = 1 });
-        var percent = SceneArt.Ui(bar, "txt", new Vector2(0, 86), new Vector2(400, 80));
-        SceneArt.Label(percent, "0%", 56, SceneArt.Ink);
+        var percent = UiKit.Box(bar, "txt", new Vector2(0, 86), new Vector2(400, 80));
+        UiKit.Label(percent, "0%", 56, SceneArt.Ink);
 
         var spinner = Spinner(context, page, "Loading_Animation", new Vector2(0, -520));
         spinner.SetActive(false);
@@ -88,16 +89,16 @@ public static class SharedCanvas
     /// </summary>
     public static InternerPopupWindowViewHandler InternetPopup(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, InternetPopupName);
+        var page = UiKit.Fill(canvas, InternetPopupName);
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.55f);
-        var card = SceneArt.Ui(page, "Card", Vector2.Zero, new Vector2(860, 900));
+        var card = UiKit.Box(page, "Card", Vector2.Zero, new Vector2(860, 900));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
         SceneArt.Picture(context, card, "Icon", ArtNames.IconNoInternet, new Vector2(0, 180));
-        var title = SceneArt.Ui(card, "Title", new Vector2(0, 360), new Vector2(760, 90));
-        SceneArt.Label(title, "No Internet", 64, SceneArt.Ink);
-        var message = SceneArt.Ui(card, "Message", new Vector2(0, -60), new Vector2(740, 160));
-        SceneArt.Label(message, "Please check your connection and try again.", 44, SceneArt.Ink);
+        var title = UiKit.Box(card, "Title", new Vector2(0, 360), new Vector2(760, 90));
+        UiKit.Label(title, "No Internet", 64, SceneArt.Ink);
+        var message = UiKit.Box(card, "Message", new Vector2(0, -60), new Vector2(740, 160));
+        UiKit.Label(message, "Please check your connection and try again.", 44, SceneArt.Ink);
 
         var close = SceneArt.Picture(context, card, "Closebtn", ArtNames.IconClose, new Vector2(380, 400)).Node;
         close.GetComponent<Image>()!.RaycastTarget = true;
@@ -105,8 +106,8 @@ public static class SharedCanvas
         var retry = SceneArt.Picture(context, card, "Retrybtn", ArtNames.ButtonGreen, new Vector2(0, -300)).Node;
         retry.GetComponent<Image>()!.RaycastTarget = true;
         retry.AddComponent<Button>();
-        var label = SceneArt.Fill(retry, "Text");
-        SceneArt.Label(label, "Retry", 56, Color.White);
+        var label = UiKit.Fill(retry, "Text");
+        UiKit.Label(label, "Retry", 56, Color.White);
 
         var handler = page.AddComponent(new InternerPopupWindowViewHandler { Closebtn = close, Retrybtn = retry });
         page.SetActive(false);
@@ -115,7 +116,7 @@ public static class SharedCanvas
 
     private static void LoadingAnimationView(EngineContext context, Node canvas)
     {
-        var view = SceneArt.Fill(canvas, LoadingAnimationViewName);
+        var view = UiKit.Fill(canvas, LoadingAnimationViewName);
         var dim = SceneArt.Picture(context, view, ArtNames.White, touchTarget: true);
         dim.Color = Color.Black.WithAlpha(0.45f);
         Spinner(context, view, "Spinner", Vector2.Zero);
@@ -124,11 +125,11 @@ public static class SharedCanvas
 
     private static void PopupTextView(EngineContext context, Node canvas)
     {
-        var popup = SceneArt.Ui(canvas, PopupTextViewName, new Vector2(0, -640), new Vector2(860, 140));
+        var popup = UiKit.Box(canvas, PopupTextViewName, new Vector2(0, -640), new Vector2(860, 140));
         SceneArt.Picture(context, popup, ArtNames.Toast);
         // The popup writes its message into the text of its first child.
-        var text = SceneArt.Ui(popup, "Text", Vector2.Zero, new Vector2(800, 120));
-        var label = SceneArt.Label(text, "", 44, Color.White);
+        var text = UiKit.Box(popup, "Text", Vector2.Zero, new Vector2(800, 120));
+        var label = UiKit.Label(text, "", 44, Color.White);
         label.Wrap = true;
         popup.SetActive(false);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using LookTwice.Platform.Rendering;
 using MORVAL;
 
@@ -51,7 +52,7 @@ public sealed class SplashScene : SceneDefinition
     private static Node LoaderPanel(EngineContext context, Node canvas)
     {
         // The pieces sit where the whole logo has them, so the loading page's logo takes over in place.
-        var panel = SceneArt.Ui(canvas, LoaderPanelName, SceneArt.TitlePosition, new Vector2(760, 560));
+        var panel = UiKit.Box(canvas, LoaderPanelName, SceneArt.TitlePosition, new Vector2(760, 560));
         Lens(context, panel, LogoAnimation.LensLeft, ArtNames.LogoLensLeft, new Vector2(-110, 107), new Vector2(0.559f, 0.582f));
         Lens(context, panel, LogoAnimation.LensRight, ArtNames.LogoLensRight, new Vector2(110, 107), new Vector2(0.441f, 0.582f));
         Word(context, panel, LogoAnimation.WordLook, ArtNames.LogoWordLook);
@@ -85,10 +86,10 @@ public sealed class SplashScene : SceneDefinition
     /// <summary>Shown only where a tracking prompt follows; the tracking step hides it.</summary>
     private static Node Explainer(EngineContext context, Node canvas)
     {
-        var message = SceneArt.Ui(canvas, ExplainerName, new Vector2(0, -560), new Vector2(900, 180));
+        var message = UiKit.Box(canvas, ExplainerName, new Vector2(0, -560), new Vector2(900, 180));
         SceneArt.Picture(context, message, ArtNames.Toast);
-        var text = SceneArt.Ui(message, "Text", Vector2.Zero, new Vector2(820, 150));
-        SceneArt.Label(text, "Next, your device asks whether Look Twice may track you. Either answer keeps the game the same.", 36, Color.White);
+        var text = UiKit.Box(message, "Text", Vector2.Zero, new Vector2(820, 150));
+        UiKit.Label(text, "Next, your device asks whether Look Twice may track you. Either answer keeps the game the same.", 36, Color.White);
         return message;
     }
 }

@@ -27,8 +27,8 @@ public static class StorePage
         const float cardTop = 420;
         const float listHeight = 300;
         var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Coins", cardTop, listHeight);
-        var coins = counter(context, page);
-        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, cardTop - ListPage.CardHeight(listHeight) - 10), new Vector2(220, 220));
+        var coins = counter(context, page, nameof(StorePageViewHandler.Coinsbtn));
+        var pile = UiKit.Box(page, "CoinsPile", new Vector2(0, cardTop - ListPage.CardHeight(listHeight) - 10), new Vector2(220, 220));
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
 
         var handler = new StorePageViewHandler
@@ -46,15 +46,15 @@ public static class StorePage
 
     private static Node Row(EngineContext context, Node page)
     {
-        var row = SceneArt.Ui(page, "StoreButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 160));
+        var row = UiKit.Box(page, "StoreButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 160));
         SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
-        var symbol = SceneArt.Ui(row, "StoreButtonSymbol", new Vector2(-290, 6), new Vector2(110, 110));
+        var symbol = UiKit.Box(row, "StoreButtonSymbol", new Vector2(-290, 6), new Vector2(110, 110));
         SceneArt.Picture(context, symbol, ArtNames.IconAd);
-        var title = SceneArt.Ui(row, "StoreButtonTxt", new Vector2(-20, 6), new Vector2(380, 100));
-        SceneArt.Label(title, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
-        var reward = SceneArt.Ui(row, "StoreButtonCoinTxt", new Vector2(230, 6), new Vector2(130, 90));
-        SceneArt.Label(reward, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleRight;
-        var mark = SceneArt.Ui(row, "StoreButtonWatchAdCoinSymbol", new Vector2(330, 6), new Vector2(70, 70));
+        var title = UiKit.Box(row, "StoreButtonTxt", new Vector2(-20, 6), new Vector2(380, 100));
+        UiKit.Label(title, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
+        var reward = UiKit.Box(row, "StoreButtonCoinTxt", new Vector2(230, 6), new Vector2(130, 90));
+        UiKit.Label(reward, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleRight;
+        var mark = UiKit.Box(row, "StoreButtonWatchAdCoinSymbol", new Vector2(330, 6), new Vector2(70, 70));
         SceneArt.Picture(context, mark, ArtNames.Coin);
         row.AddComponent<Button>();
         row.AddComponent(new StoreButtonHandler
