@@ -51,6 +51,9 @@ public sealed class LevelManager : Component
     public Camera? mainCamera;
     public Canvas? canvas;
 
+    /// <summary>The pictures' shared zoom; each level starts unzoomed.</summary>
+    public PinchZoomPan? PictureZoom;
+
     // Tuning.
     public int mTotalOfflineLevelNumber = 53;
     public string Spotstr = LevelLayout.SpotMarker;
@@ -181,6 +184,7 @@ public sealed class LevelManager : Component
             }
         }
         mLevelTotaldifferenceCount /= 2;
+        PictureZoom?.ShowLevel(LevelImage, LevelBGImage);
     }
 
     public void LevelStart()
@@ -361,6 +365,7 @@ public sealed class LevelManager : Component
         marker.WorldPosition = new Vector3(at.X, at.Y, markers.WorldZ);
         marker.LocalScale = spot.LocalScale;
         marker.SetActive(true);
+        PictureZoom?.Follow(marker, spot);
     }
 
     /// <summary>
@@ -495,7 +500,9 @@ public sealed class LevelManager : Component
             var depth = camera.Node.WorldPosition.Z - picture.Node.WorldZ;
             var world = camera.ScreenToWorld(new Vector3(mousePosition, depth));
             var bounds = picture.Bounds;
-            var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y;
+            // A zoomed picture shows only what lies within its frame.
+            var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y &&
+                      (picture.ClipRect is not { } frame || frame.Contains(new Vector2(world.X, world.Y)));
             Log.Info(hit ? "Mouse is inside the sprite bounds!" : "Mouse is outside the sprite bounds.");
             Log.Info("tmpIsMouseOverBGSprite------iiiiii" + i);
             Log.Info("tmpIsMouseOverBGSprite------bounds" + bounds);

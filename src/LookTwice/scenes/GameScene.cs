@@ -63,11 +63,14 @@ public sealed class GameScene : SceneDefinition
             WrongTouchTemplate = Marker(context, "WrongTouch", ArtNames.SpotWrong),
             SearchHintPointTemplate = Marker(context, "SearchHintPoint", ArtNames.HintRing),
             mainCamera = cameraNode.GetComponent<Camera>(),
+            PictureZoom = zoom,
         };
 
         var canvas = SharedCanvas.Build(scene, (ctx, root) =>
         {
             level.GamePageHandlerUI = GamePage.Build(ctx, root, level).Node;
+            zoom.ResetButton = level.GamePageHandlerUI.FindChild(GamePage.ZoomResetName);
+            zoom.HintLine = level.GamePageHandlerUI.FindChild(GamePage.ZoomHintName);
             // Over the game page, so its bands cannot be pressed while paused.
             PausePage.Build(ctx, root);
             level.StartLoadingPageViewUI = StartLoadingPage.Build(ctx, root).Node;

@@ -49,6 +49,9 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public bool IsPopup;
     public bool IsGameFirstStart;
 
+    /// <summary>The zoom controls' hint has been shown in this run.</summary>
+    public bool IsZoomHintShown;
+
     /// <summary>The live progress; the record is built from it at every save.</summary>
     public LiveProgress Progress { get; private set; } = null!;
 

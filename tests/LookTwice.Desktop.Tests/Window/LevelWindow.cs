@@ -94,10 +94,20 @@ internal sealed class LevelWindow : IDisposable
 
     public int Count(string contains) => Game.Lines.Count(l => l.Contains(contains, StringComparison.Ordinal));
 
+    /// <summary>
+    /// The whole screen as a PNG in the data folder; with LOOKTWICE_KEEP_SHOTS set to a folder, the
+    /// view's part of it is kept there too (how the README's pictures are taken).
+    /// </summary>
     public string Screenshot(string name)
     {
         var path = Path.Combine(DataDir, name + ".png");
         Tools.Screenshot(_display, path);
+        if (Environment.GetEnvironmentVariable("LOOKTWICE_KEEP_SHOTS") is { Length: > 0 } keep)
+        {
+            var (a, b) = (_toScreen(Vector2.Zero), _toScreen(new Vector2(1080, 1920)));
+            var crop = $"{(int)(b.X - a.X)}x{(int)(b.Y - a.Y)}+{(int)a.X}+{(int)a.Y}";
+            Tools.Run(_display, "convert", path, "-crop", crop, "+repage", Path.Combine(keep, name + ".png"));
+        }
         return path;
     }
 
