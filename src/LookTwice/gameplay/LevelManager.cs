@@ -42,6 +42,10 @@ public sealed class LevelManager : Component
     public Node? StartLoadingPageViewUI;
     public IReadOnlyList<Node?> LevelObjects = [];
     public List<Sprite> SpotDiffSprites = [];
+
+    /// <summary>The mark on each spot of a difference left unfound when the level is lost.</summary>
+    public Sprite? SpotMissedSprite;
+    public const string MissedMarkName = "Missed";
     public Node? LevelParent;
     public Node? LevelImage;
     public Node? WrongTouchTemplate;
@@ -218,6 +222,7 @@ public sealed class LevelManager : Component
 
     public void LevelContiue()
     {
+        MissedDifferencesHide();
         IsGameOver = false;
         IsGameStart = true;
         if (Game is { } game) game.IsBgMusicPlay = true;
@@ -243,6 +248,7 @@ public sealed class LevelManager : Component
         IsGameOver = true;
         if (Game is { } game) game.IsLevelPause = true;
         SoundManager.Instance?.BgMusicStop();
+        if (!allFound) MissedDifferencesShow();
         StartRoutine(GameOverTimeCall(allFound));
         Log.Info("Game Over");
     }
@@ -261,6 +267,31 @@ public sealed class LevelManager : Component
         LevelsFailedCount++;
         GamePage?.DisableBGHide();
         Log.Info("Game Over Time");
+    }
+
+    // ---- Missed differences ----
+
+    /// <summary>Marks both spots of every difference not found, after a loss; they stay until play goes on or the level is left.</summary>
+    public void MissedDifferencesShow()
+    {
+        if (SpotMissedSprite is null || LevelImage is null) return;
+        foreach (var spot in LevelImage.Children)
+        {
+            if (spot.IsDestroyed || spot.GetComponent<GameSpotButtonHandler>() is not { IsEnabled: false } || spot.FindChild(MissedMarkName) is not null)
+                continue;
+            var mark = new Node(MissedMarkName);
+            mark.SetParent(spot);
+            mark.AddComponent(new SpriteRenderer { Sprite = SpotMissedSprite, SortingOrder = 3 });
+        }
+        PictureZoom?.Refresh();
+        Log.Info("Missed differences shown");
+    }
+
+    public void MissedDifferencesHide()
+    {
+        if (LevelImage is null) return;
+        foreach (var spot in LevelImage.Children)
+            if (spot.FindChild(MissedMarkName) is { } mark) Context.Destroyer.Destroy(mark);
     }
 
     // ---- Search hint ----

@@ -27,7 +27,7 @@ public sealed class GameScene : SceneDefinition
         .. SharedCanvas.Art,
         ArtNames.HeartFull, ArtNames.HeartLost, ArtNames.StarSlotEmpty, ArtNames.StarSlotFound, ArtNames.CounterPill, ArtNames.Coin,
         ArtNames.IconHome, ArtNames.IconPause, ArtNames.IconPlay, ArtNames.IconSettings, ArtNames.IconSearch, ArtNames.GlowSearch,
-        ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.HintRing,
+        ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.SpotMissed, ArtNames.HintRing,
         .. GameOverPage.Art,
         .. StorePage.Art,
         .. MenuPopups.Art,
@@ -64,6 +64,7 @@ public sealed class GameScene : SceneDefinition
             SearchHintPointTemplate = Marker(context, "SearchHintPoint", ArtNames.HintRing),
             mainCamera = cameraNode.GetComponent<Camera>(),
             PictureZoom = zoom,
+            SpotMissedSprite = WorldSprite(context, ArtNames.SpotMissed),
         };
 
         var canvas = SharedCanvas.Build(scene, (ctx, root) =>
