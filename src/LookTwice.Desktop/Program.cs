@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (CommandLineInfo.Answer(args, Version(), Console.Out) is { } answered) return answered;
         GameSettings settings;
         try
         {

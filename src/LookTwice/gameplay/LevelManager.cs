@@ -58,8 +58,11 @@ public sealed class LevelManager : Component
     /// <summary>The pictures' shared zoom; each level starts unzoomed.</summary>
     public PinchZoomPan? PictureZoom;
 
+    /// <summary>The levels that come with the game; the content build generates the same range (ShippedLevelsTo).</summary>
+    public const int ShippedLevelCount = 53;
+
     // Tuning.
-    public int mTotalOfflineLevelNumber = 53;
+    public int mTotalOfflineLevelNumber = ShippedLevelCount;
     public string Spotstr = LevelLayout.SpotMarker;
     public float WrongTouchAnimTiming = 1.0f;
     public int SearchHintCoin = 50;

@@ -138,6 +138,6 @@ public sealed class StartPageViewHandler : PageViewHandler
         Log.Info(tmpbuttonstr);
     }
 
-    /// <summary>The handler of a page this one opens; pages not in the scene are simply skipped.</summary>
+    /// <summary>The handler of a page this one opens; an unlinked page (the handler used outside a scene) is skipped.</summary>
     private static PageViewHandler? Page(Node? page) => page?.GetComponent<PageViewHandler>();
 }

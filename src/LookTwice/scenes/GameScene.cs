@@ -1,10 +1,7 @@
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
-using LookTwice.Platform.Animation;
 using LookTwice.Platform.Core;
-using LookTwice.Platform.Rendering;
-using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
 using MORVAL;
@@ -55,7 +52,7 @@ public sealed class GameScene : SceneDefinition
 
         var level = new LevelManager
         {
-            LevelObjects = new LevelObjectList(context.Assets, 53),
+            LevelObjects = new LevelObjectList(context.Assets, LevelManager.ShippedLevelCount),
             SpotDiffSprites = [WorldSprite(context, ArtNames.Spot), WorldSprite(context, ArtNames.SpotTick)],
             LevelParent = levelParent,
             TouchPointParent = touchParent,

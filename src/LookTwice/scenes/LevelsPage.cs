@@ -104,9 +104,7 @@ public static class LevelsPage
     /// </summary>
     private static void Template(EngineContext context, Node page, List<Sprite> stars)
     {
-        var button = UiKit.Box(page, TemplateName, Vector2.Zero, CellSize);
-        SceneArt.Picture(context, button, ArtNames.LevelLocked, touchTarget: true);
-        button.AddComponent<Button>();
+        var button = SceneArt.Button(context, page, TemplateName, ArtNames.LevelLocked, Vector2.Zero, CellSize);
         UiKit.Label(button, nameof(LevelButtonHandler.LevelNumTxt), Layout.LevelNumber, "1", Layout.LevelNumberFont, Color.White);
         SceneArt.Picture(context, button, nameof(LevelButtonHandler.LockBtn), ArtNames.LevelBadgeLocked, Layout.Badge);
         var starRow = UiKit.Box(button, nameof(LevelButtonHandler.Stars), Layout.StarRow);

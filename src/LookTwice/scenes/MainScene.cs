@@ -10,6 +10,14 @@ public sealed class MainScene : SceneDefinition
 {
     public const string SceneName = "MainScene";
 
+    /// <summary>Where the menu's own pieces sit; the start page takes the title and tagline as its header.</summary>
+    public static class Layout
+    {
+        public static readonly Vector2 TaglineBelowTitle = new(0, -360);
+        public static readonly Vector2 TaglineSize = new(900, 90);
+        public const float TaglineFont = 60;
+    }
+
     public override string Name => SceneName;
 
     public override IReadOnlyList<string> Preload { get; } =
@@ -22,8 +30,8 @@ public sealed class MainScene : SceneDefinition
         {
             SharedCanvas.Backdrop(context, canvas);
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
-            var tagline = UiKit.Box(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
-            UiKit.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            UiKit.Label(canvas, "Tagline", SceneArt.TitlePosition + Layout.TaglineBelowTitle, Layout.TaglineSize, "Spot the differences",
+                Layout.TaglineFont, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
             var levels = LevelsPage.Build(context, canvas);
             // The levels page lies over the start page, so its counter is the one to cover while it shows.

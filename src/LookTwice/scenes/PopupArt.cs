@@ -7,9 +7,21 @@ using LookTwice.Platform.UI;
 
 namespace LookTwice.Scenes;
 
-/// <summary>The pieces the small popups share: a dimmed full-screen page, a card under a ribbon, buttons and a coin counter.</summary>
+/// <summary>The pieces the small popups share: a dimmed full-screen page, a card under a ribbon, a close button and a coin counter.</summary>
 public static class PopupArt
 {
+    /// <summary>Where the shared pieces sit on a card.</summary>
+    public static class Layout
+    {
+        public const float RibbonHeight = 160;
+        public const float RibbonMaxWidth = 820;
+        public const float RibbonInset = 10;
+        public static readonly Placement Title = new(0, 12, 600, 100);
+        public const float TitleFont = 62;
+        public const float CloseInset = 40;
+        public static readonly Vector2 CloseSize = new(110, 110);
+    }
+
     public static IReadOnlyList<string> Art { get; } =
     [
         ArtNames.White, ArtNames.PanelCard, ArtNames.PanelInner, ArtNames.HeaderRibbon, ArtNames.IconClose,
@@ -30,41 +42,29 @@ public static class PopupArt
     {
         var card = UiKit.Box(parent, "Card", position ?? Vector2.Zero, size);
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
-        var ribbon = UiKit.Box(card, "Ribbon", new Vector2(0, size.Y / 2 - 10), new Vector2(Math.Min(size.X - 20, 820), 160));
+        var ribbon = UiKit.Box(card, "Ribbon", new Vector2(0, size.Y / 2 - Layout.RibbonInset),
+            new Vector2(Math.Min(size.X - 2 * Layout.RibbonInset, Layout.RibbonMaxWidth), Layout.RibbonHeight));
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        var text = UiKit.Box(ribbon, "Title", new Vector2(0, 12), new Vector2(600, 100));
-        UiKit.Label(text, title, 62, Color.White);
+        UiKit.Label(ribbon, "Title", Layout.Title, title, Layout.TitleFont, Color.White);
         return card;
     }
 
-    public static Node TextButton(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2 size, string label)
-    {
-        var node = UiKit.Box(parent, name, position, size);
-        SceneArt.Picture(context, node, art, touchTarget: true);
-        var text = UiKit.Box(node, "Text", new Vector2(0, 4), size - new Vector2(60, 30));
-        UiKit.Label(text, label, 54, Color.White);
-        node.AddComponent<Button>();
-        return node;
-    }
-
-    public static Node CloseButton(EngineContext context, Node card, Vector2 size)
-    {
-        var node = UiKit.Box(card, "Closebtn", new Vector2(size.X / 2 - 40, size.Y / 2 - 40), new Vector2(110, 110));
-        SceneArt.Picture(context, node, ArtNames.IconClose, touchTarget: true);
-        node.AddComponent<Button>();
-        return node;
-    }
+    /// <summary>The close button on a card's upper right corner.</summary>
+    public static Node CloseButton(EngineContext context, Node card, string name, Vector2 size) =>
+        SceneArt.Button(context, card, name, ArtNames.IconClose,
+            new Vector2(size.X / 2 - Layout.CloseInset, size.Y / 2 - Layout.CloseInset), Layout.CloseSize);
 
     /// <summary>
     /// Makes a popup's coin counter (a node of the given name with its child "Num") in the look and
-    /// place of the scene's own balance, so the lit counter lies exactly over the dimmed one and the coins fly to
-    /// where the player always sees them.
+    /// place of the scene's own balance, so the lit counter lies exactly over the dimmed one and the
+    /// coins fly to where the player always sees them.
     /// </summary>
     public delegate Node CounterArt(EngineContext context, Node page, string name);
 
-    public static Text Line(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize)
+    /// <summary>A wrapping line of the card's text.</summary>
+    public static Text Line(Node parent, string name, string value, Placement at, float fontSize)
     {
-        var label = UiKit.Label(UiKit.Box(parent, name, position, size), value, fontSize, SceneArt.Ink);
+        var label = UiKit.Label(parent, name, at, value, fontSize, SceneArt.Ink);
         label.Wrap = true;
         return label;
     }

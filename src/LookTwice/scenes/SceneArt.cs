@@ -65,12 +65,15 @@ public static class SceneArt
         PressFeedback feedback = PressFeedback.Scale) =>
         UiKit.Button(parent, name, new Placement(position, size ?? Size(art)), image => Paint(context, image, art), feedback);
 
+    private static readonly Vector2 CaptionRaise = new(0, 4);
+    private static readonly Vector2 CaptionInset = new(60, 30);
+
     /// <summary>A button with its caption in the child "Text", a little inside the face and raised off its shadow.</summary>
     public static Node TextButton(EngineContext context, Node parent, string name, string art, Placement at, string caption,
         float fontSize = 54, Placement? captionAt = null)
     {
         var node = Button(context, parent, name, art, at.Position, at.Size);
-        UiKit.Label(node, "Text", captionAt ?? new Placement(new Vector2(0, 4), at.Size - new Vector2(60, 30)), caption, fontSize, Color.White);
+        UiKit.Label(node, "Text", captionAt ?? new Placement(CaptionRaise, at.Size - CaptionInset), caption, fontSize, Color.White);
         return node;
     }
 

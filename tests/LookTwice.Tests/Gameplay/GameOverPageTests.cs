@@ -34,12 +34,6 @@ public sealed class GameOverPageTests : IDisposable
 
     private AdsManager Ads => AdsManager.Instance!;
 
-    private void Click(Node? button)
-    {
-        Assert.True(_level.Host.Context.Ui.LocalToScreen(button!, button!.Rect!.LocalRect.Center, null, out var screen));
-        _level.Host.Click(screen);
-    }
-
     private static bool Pressable(Node? button) => button!.ActiveInHierarchy && button.GetComponent<Button>()!.Interactable;
 
     private int EarnedStars() => Over.Stars!.Children.Count(c => c.GetComponent<Image>()!.Sprite == Over.StarSprites[1]);
@@ -52,17 +46,17 @@ public sealed class GameOverPageTests : IDisposable
         _level.StartPlay();
         if (hearts == 0)
         {
-            _level.Tap(LevelHost.A1);
+            _level.Player.TapWorld(LevelHost.A1);
             _level.Page.SetHeartLifeCount(1);
-            _level.Tap(Away);
+            _level.Player.TapWorld(Away);
             _level.Host.StepSeconds(0.3);
-            _level.Tap(LevelHost.A2);
+            _level.Player.TapWorld(LevelHost.A2);
         }
         else
         {
             _level.Page.SetHeartLifeCount(hearts);
-            _level.Tap(LevelHost.A1);
-            _level.Tap(LevelHost.B2);
+            _level.Player.TapWorld(LevelHost.A1);
+            _level.Player.TapWorld(LevelHost.B2);
         }
         Opened();
     }
@@ -72,7 +66,7 @@ public sealed class GameOverPageTests : IDisposable
     {
         _level.Host.StepUntil(() => !Game.IsLevelPause && _level.Level.IsGameStart, 600);
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(Away);
+        _level.Player.TapWorld(Away);
         Opened();
     }
 
@@ -105,14 +99,14 @@ public sealed class GameOverPageTests : IDisposable
         Assert.False(Over.GetLivesbtn!.ActiveSelf);
         Assert.True(Pressable(Over.Nextbtn));
 
-        Click(Over.Claimbtn);
+        _level.Host.Player.Click(Over.Claimbtn);
         Assert.True(Over.Disable_BG!.ActiveSelf);
         Assert.False(Over.Claimbtn!.GetComponent<Button>()!.Interactable);
         Assert.Equal(7, Game.GetCoins());
         _level.Host.StepUntil(() => !Over.Disable_BG.ActiveSelf, 600);
         Assert.Equal(7 + reward, Game.GetCoins());
 
-        Click(Over.Nextbtn);
+        _level.Host.Player.Click(Over.Nextbtn);
         Assert.Equal(2, Game.mCurrentLevelSel);
         Assert.False(Over.Node.ActiveSelf);
     }
@@ -127,7 +121,7 @@ public sealed class GameOverPageTests : IDisposable
         Complete(3);
         Assert.True(Over.Claimx2btn!.ActiveSelf);
 
-        Click(Over.Claimx2btn);
+        _level.Host.Player.Click(Over.Claimx2btn);
         Assert.Equal(AdUnitState.Showing, ad.State);
         Assert.True(Over.Disable_BG!.ActiveSelf);
         _level.Host.StepSeconds(watchToEnd ? 6 : 1);
@@ -162,7 +156,7 @@ public sealed class GameOverPageTests : IDisposable
             Assert.False(Over.Nextbtn!.ActiveSelf);
             Assert.False(Over.Claimbtn!.ActiveSelf);
             Assert.False(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
-            Click(Over.GetLivesbtn);
+            _level.Host.Player.Click(Over.GetLivesbtn);
             Assert.Equal(left, Game.GetCoins());
             Assert.Equal(4, _level.Page.GetHeartLifeCount());
             Assert.False(Over.Node.ActiveSelf);
@@ -174,7 +168,7 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Pressable(Over.Nextbtn));
         Assert.True(Over.Nextbtn!.FindChild("Coins")!.ActiveSelf);
         Assert.False(Over.Nextbtn.FindChild("WatchAd")!.ActiveSelf);
-        Click(Over.Nextbtn);
+        _level.Host.Player.Click(Over.Nextbtn);
 
         Assert.Equal(10, Game.GetCoins());
         Assert.Equal(2, Game.mCurrentLevelSel);
@@ -192,7 +186,7 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
         NoAdReady();
 
-        Click(Over.GetLivesbtn);
+        _level.Host.Player.Click(Over.GetLivesbtn);
         var popup = _level.Host.Context.Scenes.FindActiveRoot("Canvas")!.FindChild("PopupTextView")!;
         Assert.True(popup.ActiveSelf);
         Assert.Equal(GameOverPageViewHandler.AdFailedMessage, popup.GetComponentInChildren<Text>()!.Value);
@@ -212,7 +206,7 @@ public sealed class GameOverPageTests : IDisposable
         _level.StartPlay();
         Fail();
 
-        Click(Over.GetLivesbtn);
+        _level.Host.Player.Click(Over.GetLivesbtn);
         Assert.False(Over.GetLivesbtn!.GetComponent<Button>()!.Interactable);
         _level.Host.StepSeconds(watchToEnd ? 6 : 1);
         ad.Close();
@@ -234,7 +228,7 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Over.Comingsoon_View!.ActiveSelf);
         Assert.False(Over.Nextbtn!.ActiveSelf);
         Assert.False(Game.GetLevelUnlockData()[2]);
-        Click(Over.Comingsoon_ViewClosebtn);
+        _level.Host.Player.Click(Over.Comingsoon_ViewClosebtn);
         Assert.False(Over.Comingsoon_View.ActiveSelf);
     }
 
@@ -242,18 +236,18 @@ public sealed class GameOverPageTests : IDisposable
     public void A_press_during_the_opening_animation_does_nothing()
     {
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.B2);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.B2);
         _level.Host.StepUntil(() => Over.Node.ActiveSelf, 600);
         _level.Host.StepSeconds(0.4);
         Assert.NotEqual(Vector3.One, Over.Node.LocalScale);
         Assert.Equal(0, EarnedStars());
         Assert.Equal(0, Over.ClaimCoinsNum);
-        Click(Over.Replaybtn);
+        _level.Host.Player.Click(Over.Replaybtn);
         Assert.Equal(0, _level.Count("Replaybtn"));
 
         Opened();
-        Click(Over.Replaybtn);
+        _level.Host.Player.Click(Over.Replaybtn);
         Assert.Equal(1, _level.Count("Replaybtn"));
         Assert.False(Over.Node.ActiveSelf);
     }

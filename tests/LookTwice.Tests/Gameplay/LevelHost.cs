@@ -65,17 +65,7 @@ internal sealed class LevelHost : IDisposable
         Host.Step();
     }
 
-    public Vector2 Screen(Vector2 world) => Host.WorldToScreen(world);
-
-    public void Press(Vector2 world) => Host.Press(Screen(world));
-
-    public void Release(Vector2 world) => Host.Release(Screen(world));
-
-    public void Tap(Vector2 world)
-    {
-        Press(world);
-        Release(world);
-    }
+    public PlayerDriver Player => Host.Player;
 
     public GameSpotButtonHandler Spot(string name) => Level.Spot(name)!;
 

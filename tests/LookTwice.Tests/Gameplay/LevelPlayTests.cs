@@ -51,8 +51,8 @@ public sealed class LevelPlayTests : IDisposable
     public void A_press_is_judged_by_where_it_began(Place press, Place release, int found, int hearts)
     {
         _level.StartPlay();
-        _level.Press(World(press));
-        _level.Release(World(release));
+        _level.Player.PressWorld(World(press));
+        _level.Player.ReleaseWorld(World(release));
 
         Assert.Equal(found, _level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(hearts, _level.Page.GetHeartLifeCount());
@@ -68,7 +68,7 @@ public sealed class LevelPlayTests : IDisposable
     public void Either_spot_of_a_pair_marks_both_with_the_tick(string tapped, string partner)
     {
         _level.StartPlay();
-        _level.Tap(tapped == "HitA1" ? LevelHost.A1 : LevelHost.B1);
+        _level.Player.TapWorld(tapped == "HitA1" ? LevelHost.A1 : LevelHost.B1);
 
         foreach (var name in new[] { tapped, partner })
         {
@@ -85,9 +85,9 @@ public sealed class LevelPlayTests : IDisposable
     public void A_found_spot_costs_nothing_and_counts_once()
     {
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.B1);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.B1);
 
         Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
@@ -98,8 +98,8 @@ public sealed class LevelPlayTests : IDisposable
     public void Hearts_change_look_from_the_end_of_the_row()
     {
         _level.StartPlay();
-        _level.Tap(World(Place.PictureAway));
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
 
         var looks = _level.Page.HeartScrollobj!.Children.Select(c => c.GetComponent<Image>()!.Sprite).ToArray();
         Assert.Equal([_level.Page.HeartSprites[0], _level.Page.HeartSprites[0], _level.Page.HeartSprites[1], _level.Page.HeartSprites[1]], looks);
@@ -110,11 +110,11 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
         Assert.Single(_level.Level.TouchPointParent!.Children);
 
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
         Assert.Single(_level.Level.TouchPointParent!.Children, c => !c.IsDestroyed);
     }
@@ -124,9 +124,9 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(2);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         _level.Host.StepSeconds(0.5);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         Assert.Equal(0, _level.Page.GetHeartLifeCount());
 
         // A second after the first tap its check would have ended the level; it was replaced.
@@ -143,8 +143,8 @@ public sealed class LevelPlayTests : IDisposable
     {
         var page = _level.AddGameOverPage();
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.B2);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.B2);
 
         Assert.True(_level.Level.IsGameOver);
         Assert.True(_level.Game.IsLevelPause);
@@ -165,7 +165,7 @@ public sealed class LevelPlayTests : IDisposable
         var page = _level.AddGameOverPage();
         _level.StartPlay();
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
 
         _level.Host.StepSeconds(1.1);
         Assert.True(_level.Level.IsGameOver);
@@ -182,11 +182,11 @@ public sealed class LevelPlayTests : IDisposable
     {
         var page = _level.AddGameOverPage();
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A1);
         _level.Page.SetHeartLifeCount(1);
-        _level.Tap(World(Place.PictureAway));
+        _level.Player.TapWorld(World(Place.PictureAway));
         _level.Host.StepSeconds(0.3);
-        _level.Tap(LevelHost.A2);
+        _level.Player.TapWorld(LevelHost.A2);
 
         _level.Host.StepSeconds(3);
         Assert.Equal([true], page.Shown);
@@ -200,8 +200,8 @@ public sealed class LevelPlayTests : IDisposable
     public void Without_a_game_over_page_the_level_still_ends()
     {
         _level.StartPlay();
-        _level.Tap(LevelHost.A1);
-        _level.Tap(LevelHost.A2);
+        _level.Player.TapWorld(LevelHost.A1);
+        _level.Player.TapWorld(LevelHost.A2);
         _level.Host.StepSeconds(1.1);
 
         Assert.Equal(1, _level.Count("Game Over Time"));
@@ -218,8 +218,8 @@ public sealed class LevelPlayTests : IDisposable
 
         Assert.Equal(paused, _level.Game.IsLevelPause);
         Assert.False(_level.Level.StartLoadingPageViewUI!.ActiveSelf);
-        _level.Tap(World(Place.PictureAway));
-        _level.Tap(LevelHost.A1);
+        _level.Player.TapWorld(World(Place.PictureAway));
+        _level.Player.TapWorld(LevelHost.A1);
         Assert.Equal(paused ? 4 : 3, _level.Page.GetHeartLifeCount());
         Assert.Equal(paused ? 0 : 1, _level.Level.mCurrentSpotDifferenceCount);
     }
@@ -238,13 +238,13 @@ public sealed class LevelPlayTests : IDisposable
     public void The_search_button_glows_after_ten_idle_seconds_of_play_only(IdleCase state, bool glows)
     {
         // The pointer has a known place, so the later move counts as movement.
-        _level.Host.Send(InputEvent.Move(new Vector2(500, 500)));
+        _level.Host.Player.MoveTo(new Vector2(500, 500));
         _level.StartPlay();
         if (state == IdleCase.Paused) _level.Page.GamePageButtonClick("Pausebtn");
         if (state == IdleCase.Ended)
         {
-            _level.Tap(LevelHost.A1);
-            _level.Tap(LevelHost.A2);
+            _level.Player.TapWorld(LevelHost.A1);
+            _level.Player.TapWorld(LevelHost.A2);
         }
         _level.Host.StepSeconds(9.5);
         Assert.NotEqual(GamePageViewHandler.GlowState, _level.SearchAnimator.CurrentState);
@@ -252,28 +252,29 @@ public sealed class LevelPlayTests : IDisposable
         _level.Host.StepSeconds(1);
         Assert.Equal(glows, _level.SearchAnimator.CurrentState == GamePageViewHandler.GlowState);
 
-        _level.Host.Send(InputEvent.Move(new Vector2(10, 10)));
-        _level.Host.Step();
+        _level.Host.Player.MoveTo(new Vector2(10, 10));
         Assert.NotEqual(GamePageViewHandler.GlowState, _level.SearchAnimator.CurrentState);
     }
 
     [Fact]
     public void Pause_blocks_taps_and_play_resumes_after_the_delay()
     {
-        _level.StartPlay();
-        _level.Page.Pausebtn!.GetComponent<Button>()!.OnClick.Invoke();
-        var pause = _level.Page.PausePageViewUI!;
+        // Consent answered before, so no consent form covers the pause button.
+        using var level = new LevelHost(adsAllowed: true);
+        level.StartPlay();
+        level.Host.Player.Click(level.Page.Pausebtn);
+        var pause = level.Page.PausePageViewUI!;
         Assert.True(pause.ActiveSelf);
-        _level.Tap(World(Place.PictureAway));
-        Assert.Equal(4, _level.Page.GetHeartLifeCount());
+        level.Player.TapWorld(World(Place.PictureAway));
+        Assert.Equal(4, level.Page.GetHeartLifeCount());
 
-        pause.GetComponent<PausePageViewHandler>()!.Playbtn!.GetComponent<Button>()!.OnClick.Invoke();
+        level.Host.Player.Click(pause.GetComponent<PausePageViewHandler>()!.Playbtn);
         Assert.False(pause.ActiveSelf);
-        Assert.True(_level.Game.IsLevelPause);
-        _level.Host.StepSeconds(0.5);
-        Assert.False(_level.Game.IsLevelPause);
-        _level.Tap(World(Place.PictureAway));
-        Assert.Equal(3, _level.Page.GetHeartLifeCount());
+        Assert.True(level.Game.IsLevelPause);
+        level.Host.StepSeconds(0.5);
+        Assert.False(level.Game.IsLevelPause);
+        level.Player.TapWorld(World(Place.PictureAway));
+        Assert.Equal(3, level.Page.GetHeartLifeCount());
     }
 
     private PinchZoomPan Zoom => _level.Level.PictureZoom!;
@@ -287,8 +288,7 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         var camera = _level.Host.Context.MainCamera!;
-        _level.Host.Send(InputEvent.Scroll(_level.Screen(LevelHost.A2 + new Vector2(0.4f, 0.3f)), 4));
-        _level.Host.Step();
+        _level.Player.WheelWorld(LevelHost.A2 + new Vector2(0.4f, 0.3f), 4);
         Assert.Equal(3f, Zoom.ViewSize, 3);
         Assert.Equal(5f, camera.OrthographicSize); // the pictures zoom, not the view
 
@@ -303,7 +303,7 @@ public sealed class LevelPlayTests : IDisposable
         }
         Assert.True(Vector2.Distance(LevelHost.A2 + (LevelHost.A2 - (LevelHost.A2 + new Vector2(0.4f, 0.3f))) * (5f / 3 - 1), WorldOf("HitA2")) < 1e-3f);
 
-        _level.Tap(WorldOf("HitB2"));
+        _level.Player.TapWorld(WorldOf("HitB2"));
         Assert.True(_level.Spot("HitA2").IsEnabled);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
     }
@@ -314,12 +314,11 @@ public sealed class LevelPlayTests : IDisposable
         _level.StartPlay();
         // Zoomed all the way in just below the B spot of pair 1, the spot grows past the frame's top edge.
         var topEdge = Zoom.Frames[1].Top;
-        _level.Host.Send(InputEvent.Scroll(_level.Screen(LevelHost.B1 - new Vector2(0, 0.32f)), 8));
-        _level.Host.Step();
+        _level.Player.WheelWorld(LevelHost.B1 - new Vector2(0, 0.32f), 8);
         var spot = _level.Spot("HitB1").Node.GetComponent<BoxCollider>()!;
         Assert.True(spot.Bounds.Max.Y > topEdge, "the case needs a spot past the frame");
 
-        _level.Tap(new Vector2(LevelHost.B1.X, topEdge + 0.05f));
+        _level.Player.TapWorld(new Vector2(LevelHost.B1.X, topEdge + 0.05f));
         Assert.False(_level.Spot("HitB1").IsEnabled);
     }
 
@@ -330,15 +329,13 @@ public sealed class LevelPlayTests : IDisposable
     {
         _level.StartPlay();
         var host = _level.Host;
-        host.Send(InputEvent.Scroll(_level.Screen(LevelHost.A1), 6));
-        host.Step();
+        _level.Player.WheelWorld(LevelHost.A1, 6);
         Assert.Equal(2f, Zoom.ViewSize, 3);
         var (a, b) = (WorldOf("HitA1"), WorldOf("HitB1"));
 
-        host.Press(new Vector2(300, 1400), button);
-        host.Send(InputEvent.Move(new Vector2(350, 1350)));
-        host.Step();
-        host.Release(new Vector2(350, 1350), button);
+        host.Player.Press(new Vector2(300, 1400), button);
+        host.Player.MoveTo(new Vector2(350, 1350));
+        host.Player.Release(new Vector2(350, 1350), button);
 
         Assert.NotEqual(a, WorldOf("HitA1"));
         Assert.True(Vector2.Distance(WorldOf("HitA1") - a, WorldOf("HitB1") - b) < 1e-3f);
@@ -353,33 +350,29 @@ public sealed class LevelPlayTests : IDisposable
         var host = _level.Host;
         var reset = _level.Page.Node.FindChild(GamePage.ZoomResetName)!;
         Assert.False(reset.ActiveSelf);
-        host.Send(InputEvent.Scroll(new Vector2(100, 1700), 40));
-        host.Step();
+        host.Player.Wheel(new Vector2(100, 1700), 40);
         Assert.Equal(1f, Zoom.ViewSize);
         Assert.True(reset.ActiveSelf);
-        host.Send(InputEvent.Scroll(new Vector2(100, 1700), -40));
-        host.Step();
+        host.Player.Wheel(new Vector2(100, 1700), -40);
         Assert.Equal(5f, Zoom.ViewSize);
         Assert.Equal(Vector2.Zero, Zoom.Pan);
         Assert.Equal(LevelHost.A1, WorldOf("HitA1"));
 
         void ZoomIn()
         {
-            host.Send(InputEvent.Scroll(new Vector2(100, 1700), 4));
-            host.Step();
+            host.Player.Wheel(new Vector2(100, 1700), 4);
             Assert.True(Zoom.IsZoomed);
         }
         ZoomIn();
         for (var i = 0; i < 2; i++)
         {
-            host.Press(new Vector2(400, 1500), PointerButton.Right);
-            host.Release(new Vector2(400, 1500), PointerButton.Right);
+            host.Player.Press(new Vector2(400, 1500), PointerButton.Right);
+            host.Player.Release(new Vector2(400, 1500), PointerButton.Right);
         }
         Assert.False(Zoom.IsZoomed);
 
         ZoomIn();
-        Assert.True(host.Context.Ui.LocalToScreen(reset, reset.Rect!.LocalRect.Center, null, out var button));
-        host.Click(button);
+        host.Player.Click(reset);
         Assert.False(Zoom.IsZoomed);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
 

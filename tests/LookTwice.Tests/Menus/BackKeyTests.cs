@@ -42,7 +42,7 @@ public sealed class BackKeyTests : IDisposable
     {
         _host.LoadScene(start);
         _host.Step();
-        _host.PressKey(Key.Escape);
+        _host.Player.PressKey(Key.Escape);
         if (start == SplashScene.SceneName)
         {
             Assert.Null(Quit);
@@ -50,7 +50,7 @@ public sealed class BackKeyTests : IDisposable
             _host.Step();
             Assert.False(GameManager.Instance!.IsGameFirstStart);
             Assert.False(Quit!.Node.ActiveSelf);
-            _host.PressKey(Key.Escape);
+            _host.Player.PressKey(Key.Escape);
         }
 
         Assert.Equal(where, ActiveScene);
@@ -60,8 +60,7 @@ public sealed class BackKeyTests : IDisposable
 
         // Open and on top: a click where its No button is drawn reaches that button.
         _host.StepSeconds(0.6);
-        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
-        _host.Click(no);
+        _host.Player.Click(quit.Nobtn);
         Assert.False(quit.Node.ActiveSelf);
         Assert.Equal(where, ActiveScene);
         Assert.False(_host.Application.QuitRequested);
@@ -83,11 +82,10 @@ public sealed class BackKeyTests : IDisposable
         page.GetComponent<PageViewHandler>()!.ShowUI();
         _host.StepSeconds(0.6);
 
-        _host.PressKey(Key.Escape);
+        _host.Player.PressKey(Key.Escape);
         _host.StepSeconds(0.6);
         var quit = Quit!;
-        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
-        _host.Click(no);
+        _host.Player.Click(quit.Nobtn);
 
         Assert.False(quit.Node.ActiveSelf);
         Assert.True(page.ActiveSelf);

@@ -16,6 +16,8 @@ public sealed class StartAndLevelsPageTests : IDisposable
 
     public StartAndLevelsPageTests()
     {
+        // A stored consent answer, so no consent form covers the pages.
+        File.WriteAllText(Path.Join(_game.Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         _game.Host.LoadScene(MainScene.SceneName);
         _game.Host.Step(2);
     }
@@ -27,8 +29,6 @@ public sealed class StartAndLevelsPageTests : IDisposable
     private StartPageViewHandler Start => _game.Canvas.FindChild(StartPage.PageName)!.GetComponent<StartPageViewHandler>()!;
 
     private LevelsPageViewHandler Levels => _game.Canvas.FindChild(LevelsPage.PageName)!.GetComponent<LevelsPageViewHandler>()!;
-
-    private static void Press(Node? button) => button!.GetComponent<Button>()!.OnClick.Invoke();
 
     private void TitlePlayedOut() => _game.Host.StepUntil(() => Game.IsGameFirstStart, 600);
 
@@ -83,7 +83,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
     public void Play_opens_the_levels_page_whose_buttons_answer_once_after_the_open_animation()
     {
         TitlePlayedOut();
-        Press(Start.Playbtn);
+        _game.Host.Player.Click(Start.Playbtn);
         Assert.False(Start.Node.ActiveSelf);
         Assert.True(Levels.Node.ActiveSelf);
         // Opening: nothing is wired yet, so an early Back does nothing.
@@ -93,7 +93,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
         Assert.All([Levels.Backbtn, Levels.Coinsbtn, Levels.Settingsbtn], b => Assert.Equal(1, b!.GetComponent<Button>()!.OnClick.ListenerCount));
         Assert.Equal(Game.TotalLevelCount, Levels.LevelsScrollViewUI!.Content!.Children.Count(c => !c.IsDestroyed));
 
-        Press(Levels.Backbtn);
+        _game.Host.Player.Click(Levels.Backbtn);
         Assert.Equal(1, _game.Count("LevelsPageHideUI"));
         Assert.True(Start.Node.ActiveSelf);
         Assert.All(Levels.LevelsScrollViewUI.Content.Children, c => Assert.True(c.IsDestroyed));
@@ -135,8 +135,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
         var view = Levels.LevelsScrollViewUI!;
         var viewport = view.Viewport!;
         Assert.True(_game.Host.Context.Ui.LocalToScreen(Row(30).Node, Vector2.Zero, null, out var row));
-        Assert.True(_game.Host.Context.Ui.LocalToScreen(viewport, viewport.Rect!.LocalRect.Center, null, out var middle));
-        Assert.Equal(middle.Y, row.Y, 0);
+        Assert.Equal(_game.Host.Player.At(viewport).Y, row.Y, 0);
     }
 
     [Fact]
@@ -144,10 +143,10 @@ public sealed class StartAndLevelsPageTests : IDisposable
     {
         Levels.ShowUI();
         LevelsOpened();
-        Press(Row(2).Node);
+        _game.Host.Player.Click(Row(2).Node);
         Assert.Equal(0, Game.mCurrentLevelSel);
         Assert.DoesNotContain(_game.Host.Log, l => l == "levelnum2");
-        Press(Row(1).Node);
+        _game.Host.Player.Click(Row(1).Node);
         Assert.Equal(1, Game.mCurrentLevelSel);
         Assert.Contains("levelnum1", _game.Host.Log);
     }
@@ -166,7 +165,15 @@ public sealed class StartAndLevelsPageTests : IDisposable
             Assert.False(r.Stars!.ActiveSelf);
         });
         Assert.Equal(Vector3.Zero, Levels.LevelsScrollViewUI!.Content!.LocalPosition);
-        Press(Row(150).Node);
+        // The player scrolls down to the row before pressing it.
+        var viewport = Levels.LevelsScrollViewUI.Viewport!;
+        _game.Host.StepUntil(() =>
+        {
+            _game.Host.Player.Wheel(viewport, -3);
+            return _game.Host.Context.Ui.TryGetScreenRect(viewport, out var view) && view.Contains(_game.Host.Player.At(Row(150).Node));
+        }, 400);
+        _game.Host.Step(30);
+        _game.Host.Player.Click(Row(150).Node);
         Assert.Equal(150, Game.mCurrentLevelSel);
     }
 }

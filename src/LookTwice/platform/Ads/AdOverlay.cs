@@ -1,6 +1,4 @@
-using System.Numerics;
 using LookTwice.Platform.Core;
-using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
 
 namespace LookTwice.Platform.Ads;

@@ -26,25 +26,45 @@ public sealed class Text : Graphic
     public const string DefaultFont = "Quicksand-Bold";
 
     private string _value = "";
+    private string _font = DefaultFont;
+    private float _fontSize = 40f;
+    private bool _wrap = true;
+    private TextFit _fit = TextFit.None;
 
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set => LayoutInputs.Set(ref _value, value ?? "");
     }
 
-    public string Font { get; set; } = DefaultFont;
+    public string Font
+    {
+        get => _font;
+        set => LayoutInputs.Set(ref _font, value);
+    }
 
     /// <summary>Font size in reference pixels.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => LayoutInputs.Set(ref _fontSize, value);
+    }
 
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
 
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set => LayoutInputs.Set(ref _wrap, value);
+    }
 
     /// <summary>Sizes the rectangle to the text each time layouts are applied.</summary>
-    public TextFit Fit { get; set; } = TextFit.None;
+    public TextFit Fit
+    {
+        get => _fit;
+        set => LayoutInputs.Set(ref _fit, value);
+    }
 
     /// <summary>The size the text takes, wrapped to the given width (infinity: unwrapped).</summary>
     public Vector2 Measure(float maxWidth) =>

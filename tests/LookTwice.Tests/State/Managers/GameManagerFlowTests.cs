@@ -137,14 +137,14 @@ public class GameManagerFlowTests
     public void Holding_the_back_key_pauses_and_shows_the_quit_page_every_frame()
     {
         using var s = new ManagerScene();
-        s.Host.Send(InputEvent.KeyPress(Key.Escape));
-        s.Host.Step(3);
+        s.Host.Player.KeyDown(Key.Escape);
+        s.Host.Step(2);
         Assert.True(s.Game.IsLevelPause);
         Assert.True(s.Quit.Node.ActiveSelf);
         Assert.Equal(3, s.Quit.ShowCalls);
 
-        s.Host.Send(InputEvent.KeyRelease(Key.Escape));
-        s.Host.Step(3);
+        s.Host.Player.KeyUp(Key.Escape);
+        s.Host.Step(2);
         Assert.Equal(3, s.Quit.ShowCalls);
     }
 
