@@ -221,11 +221,16 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         ShowStars(stars);
     }
 
+    private void ShowClaimAmount(int coins)
+    {
+        if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
     public void UpdateEarnCoin(int coins)
     {
         if (coins > 0)
         {
-            if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+            ShowClaimAmount(coins);
             ClaimCoinsNum = coins;
         }
         else
@@ -368,7 +373,12 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             SetPressable(Claimbtn, true);
             SetPressable(Claimx2btn, true);
         }
-        var reward = () => FlyCoins(2 * ClaimCoinsNum);
+        var reward = () =>
+        {
+            // The amount shown is the amount paid.
+            ShowClaimAmount(2 * ClaimCoinsNum);
+            FlyCoins(2 * ClaimCoinsNum);
+        };
         if (RewardedReady)
         {
             Blocked();

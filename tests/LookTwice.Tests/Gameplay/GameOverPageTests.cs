@@ -129,6 +129,8 @@ public sealed class GameOverPageTests : IDisposable
         _level.Host.StepSeconds(6);
 
         Assert.Equal(paid, Game.GetCoins());
+        // The reward shown is what was paid: double once the ad paid, the single one otherwise.
+        Assert.Equal(watchToEnd ? "+16" : "+8", Over.ClaimCoinsTxt!.GetComponent<Text>()!.Value);
         Assert.False(Over.Disable_BG.ActiveSelf);
         Assert.Equal(!watchToEnd, Over.Claimbtn!.GetComponent<Button>()!.Interactable);
         Assert.Equal(!watchToEnd, Over.Claimx2btn.GetComponent<Button>()!.Interactable);
