@@ -12,6 +12,21 @@ public class SettingsPageTests
     private static float KnobX(Node toggle) => toggle.Children[0].LocalPosition.X;
 
     [Theory]
+    [InlineData(MainScene.SceneName)]
+    [InlineData(GameScene.SceneName)]
+    public void The_language_button_opens_the_languages_page_over_the_settings_in_either_scene(string scene)
+    {
+        using var menu = new PopupMenuHost(scene);
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        settings.ShowUI();
+        menu.Opened();
+        menu.Host.Player.Click(settings.Languagebtn);
+        var languages = menu.Page<LanguagesPageViewHandler>(LanguagesPage.PageName);
+        Assert.True(languages.Node.ActiveSelf);
+        Assert.True(languages.Node.GetSiblingIndex() > settings.Node.GetSiblingIndex(), "the languages page must lie over the settings");
+    }
+
+    [Theory]
     [InlineData(MainScene.SceneName, "Soundbtn")]
     [InlineData(MainScene.SceneName, "Musicbtn")]
     [InlineData(GameScene.SceneName, "Soundbtn")]
