@@ -373,14 +373,28 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public string ContactEmailAddress() =>
         ("mailto:" + App_ContactEmailID + "?subject=" + App_ContactSubject + "&body=" + ContactEmailBody()).Replace("+", "%20");
 
-    public void ApplicationContactEmail() => Context.Device.Addresses.Open(ContactEmailAddress());
+    public const string LinkNotOpenedText = "Could not open the link. Its address is on the clipboard.";
 
-    public void ApplicationRateus() => Context.Device.Addresses.Open(StoreAppDetailsUrl + ApplicationpackageStr);
+    /// <summary>
+    /// Opens an outgoing link. When the system cannot (no browser or mail handler), the player is told
+    /// so and the address goes on the clipboard, to paste where it can be opened.
+    /// </summary>
+    public void OpenAddress(string address)
+    {
+        if (Context.Device.Addresses.Open(address)) return;
+        Context.Device.Clipboard.SetText(address);
+        PopupTextViewShow(LinkNotOpenedText);
+        Log.Error("Link not opened, address put on the clipboard");
+    }
 
-    public void ApplicationMoreGames() => Context.Device.Addresses.Open(DeveloperurlStr);
+    public void ApplicationContactEmail() => OpenAddress(ContactEmailAddress());
+
+    public void ApplicationRateus() => OpenAddress(StoreAppDetailsUrl + ApplicationpackageStr);
+
+    public void ApplicationMoreGames() => OpenAddress(DeveloperurlStr);
 
     /// <summary>The desktop has no share sheet: the address is opened.</summary>
-    public void ShareUrlAndText(string url, string text) => Context.Device.Addresses.Open(url);
+    public void ShareUrlAndText(string url, string text) => OpenAddress(url);
 
     public string GetApplicationpackageStr() => ApplicationpackageStr;
 
