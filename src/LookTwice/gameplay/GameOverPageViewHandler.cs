@@ -214,8 +214,10 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void UpdateStarstatus()
     {
-        var (stars, reward) = Rating(LevelManagerCS?.GetHeartLifeCount() ?? 0);
+        var hearts = LevelManagerCS?.GetHeartLifeCount() ?? 0;
+        var (stars, reward) = Rating(hearts);
         UpdateEarnCoin(reward);
+        AnalyticsEvents.Record(AnalyticsEvents.LevelComplete, ("level", (object)Level), ("stars", stars), ("hearts_left", hearts));
         Game?.SetLevelStarData(Level, stars);
         UpdateCoins();
         ShowStars(stars);

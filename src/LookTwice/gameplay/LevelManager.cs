@@ -221,6 +221,7 @@ public sealed class LevelManager : Component
         }
         IsGameStart = true;
         SoundManager.Instance?.BgMusicPlay();
+        AnalyticsEvents.Record(AnalyticsEvents.LevelStart, ("level", Game?.mCurrentLevelSel ?? 0));
     }
 
     public void LevelContiue()
@@ -262,6 +263,9 @@ public sealed class LevelManager : Component
         var pageShowing = GameOverPageViewUI is { ActiveSelf: true };
         if (pageShowing || !IsGameOver || !IsGameStart) yield break;
         wrongTouchAnimDestroy();
+        if (!iscompleted)
+            AnalyticsEvents.Record(AnalyticsEvents.LevelFail, ("level", Game?.mCurrentLevelSel ?? 0), ("found", mCurrentSpotDifferenceCount),
+                ("differences", mLevelTotaldifferenceCount));
         if (GameOverPage is { } page)
         {
             page.IsCompleted = iscompleted;
@@ -374,12 +378,8 @@ public sealed class LevelManager : Component
             PlaceHintMarker(a, markers);
             PlaceHintMarker(b, markers);
             SearchHintPointParent.SetActive(true);
-            if (!IsReward && Game is { } game)
-            {
-                game.CoinsNum -= SearchHintCoin;
-                game.SaveData();
-                game.UpdateCoins();
-            }
+            if (!IsReward && Game is { } game) game.SetCoins(game.CoinsNum - SearchHintCoin);
+            AnalyticsEvents.Record(AnalyticsEvents.HintUsed, ("level", Game?.mCurrentLevelSel ?? 0), ("paid", IsReward ? "ad" : "coins"));
             GamePage?.UpdateSearchHintCount();
             SoundManager.Instance?.SpotTonePlay(true);
         }

@@ -168,6 +168,12 @@ public sealed class GameManager : Component, IApplicationPauseHandler
 
     // ---- Coins ----
 
+    private static void RecordCoins(int change, int balance)
+    {
+        if (change != 0)
+            AnalyticsEvents.Record(change > 0 ? AnalyticsEvents.CoinsEarned : AnalyticsEvents.CoinsSpent, ("amount", Math.Abs(change)), ("balance", balance));
+    }
+
     /// <summary>Asks every page on an active object to refresh its coin counter.</summary>
     public void UpdateCoins()
     {
@@ -177,6 +183,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
 
     public void SetCoins(int tmpint)
     {
+        RecordCoins(tmpint - Progress.CoinsNum, tmpint);
         Progress.CoinsNum = tmpint;
         SaveData();
         UpdateCoins();
@@ -187,6 +194,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     {
         if (tmpcoins <= 0) return;
         Progress.CoinsNum += tmpcoins;
+        RecordCoins(tmpcoins, Progress.CoinsNum);
         SaveData();
     }
 
@@ -195,6 +203,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         if (RewardedAdCoins > 0)
         {
             Progress.CoinsNum += RewardedAdCoins;
+            RecordCoins(RewardedAdCoins, Progress.CoinsNum);
             SaveData();
         }
         UpdateCoins();
