@@ -44,7 +44,7 @@ public static class Program
             using var host = DesktopHost.Create(log, new DesktopHostOptions { DecodeAhead = decodeAhead });
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
                 new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard() };
-            var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.Renderer);
+            var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.FrameRenderer);
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;
             AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);

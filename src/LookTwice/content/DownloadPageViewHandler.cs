@@ -7,6 +7,7 @@ using LookTwice.Scenes;
 /// The download page: a progress bar and an animated indicator while a level's content downloads;
 /// when the download fails, the error message and the retry button. The home button leaves for the
 /// menu scene at any time.
+/// Built by <see cref="DownloadPage"/>.
 /// </summary>
 public sealed class DownloadPageViewHandler : PageViewHandler
 {

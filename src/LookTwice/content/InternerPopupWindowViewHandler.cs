@@ -6,6 +6,7 @@ using LookTwice.Scenes;
 /// <summary>
 /// The internet popup: holds the level pause while it is open; its two buttons close it. The open
 /// page count it compares still includes the popup itself.
+/// Built by <see cref="SharedCanvas.InternetPopup"/>.
 /// </summary>
 public sealed class InternerPopupWindowViewHandler : PageViewHandler
 {

@@ -14,6 +14,7 @@ namespace MORVAL;
 /// The page that ends every level. Completed: rating, reward (Claim, or Claim x2 after a rewarded
 /// ad), next level unlocked, Next. Failed: Get lives the first two times, then Next as a paid skip.
 /// The buttons have no listeners until the opening animation ends, so an early press does nothing.
+/// Built by <see cref="GameOverPage"/>.
 /// </summary>
 public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 {
@@ -131,7 +132,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         Claimbtn?.SetActive(false);
         Claimx2btn?.SetActive(false);
         ShowStars(0);
-        // The reward appears with the stars, when the page has opened.
+        // The reward appears with the stars, when the page has opened; a failure shows none, not an earlier one.
         if (ClaimCoinsTxt?.GetComponent<Text>() is { } reward) reward.Value = "";
         ClaimCoinsTxt?.SetActive(IsCompleted);
         if (IsCompleted)
@@ -158,6 +159,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         }
         else
         {
+            // A coming-soon view left open by a completion of the last level must not cover a failure.
             Comingsoon_View?.SetActive(false);
             if ((LevelManagerCS?.LevelsFailedCount ?? 0) < 2)
             {
@@ -342,13 +344,8 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     private void GetLives()
     {
         Game?.SetLevelPauseFalse();
+        // The row keeps its icons, one per heart of the level's start; the redraw fills the new count.
         GamePage?.SetHeartLifeCount(GetLivesCount);
-        if (GamePage is { } page)
-        {
-            // The row holds as many icons as hearts at the level's start; rebuild it for the new count.
-            page.UpdateLifesDestroy();
-            page.UpdateLifesCreate();
-        }
         LevelManagerCS?.LevelContiue();
     }
 
@@ -445,6 +442,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void PopupTextViewShow(string msgtxt)
     {
+        // A second message gets its full second: the first one's timer would hide it early.
         StopRoutine(_popup);
         _popup = StartRoutine(PopupTextViewShowTimerCall(msgtxt));
     }

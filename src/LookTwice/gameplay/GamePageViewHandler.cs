@@ -12,6 +12,7 @@ namespace MORVAL;
 /// The page over the pictures while a level is played: hearts (which it owns), the star row, the
 /// level number, the coins and the five buttons, and the overlay that blocks them while the level
 /// ends or a hint is up. <see cref="ShowUI"/> fills it anew for every level.
+/// Built by <see cref="GamePage"/>.
 /// </summary>
 public sealed class GamePageViewHandler : PageViewHandler
 {
@@ -215,6 +216,7 @@ public sealed class GamePageViewHandler : PageViewHandler
 /// <summary>
 /// The pause page: no opening animation; its Play button, or a tap anywhere on the page, resumes
 /// through the delayed un-pause. It covers the game page, so nothing else answers while it is open.
+/// Built by <see cref="PausePage"/>.
 /// </summary>
 public sealed class PausePageViewHandler : Component
 {
@@ -270,7 +272,7 @@ public sealed class PausePageViewHandler : Component
     }
 }
 
-/// <summary>The page in front of the level while its gate animation plays.</summary>
+/// <summary>The page in front of the level while its gate animation plays. Built by <see cref="StartLoadingPage"/>.</summary>
 public sealed class StartLoadingPageViewHandler : Component
 {
     public const string GateNode = "Gate";

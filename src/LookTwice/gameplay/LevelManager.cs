@@ -500,6 +500,7 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>Pointer moved or held, or the wheel turned: the wheel zooms as a pinch does, and a player zooming is not idle.</summary>
     private bool CheckMouseInput()
     {
         var input = Context.Input;

@@ -6,7 +6,10 @@ using LookTwice.Scenes;
 
 namespace MORVAL;
 
-/// <summary>One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next day, the countdown.</summary>
+/// <summary>
+/// One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next
+/// day, the countdown. Built by <see cref="DailyGiftPage"/>.
+/// </summary>
 public sealed class DailyButtonHandler : Component
 {
     [PageNode] public Node? DayButtonTxt;

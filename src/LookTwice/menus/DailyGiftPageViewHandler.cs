@@ -15,6 +15,7 @@ namespace MORVAL;
 /// The daily gift. When a gift is due only the claim button answers; the claim opens the day's box,
 /// flies the coins to the counter (they are added when they land), records the claim time, advances
 /// the six-day cycle a little later, shows the day rows briefly and closes the page by itself.
+/// Built by <see cref="DailyGiftPage"/>.
 /// </summary>
 public sealed class DailyGiftPageViewHandler : PageViewHandler
 {

@@ -7,6 +7,7 @@ using LookTwice.Scenes;
 /// <summary>
 /// The languages page: one row per table entry, built on opening and destroyed on closing. A row
 /// press only moves the mark; the choice is saved when the page is closed.
+/// Built by <see cref="LanguagesPage"/>.
 /// </summary>
 public sealed class LanguagesPageViewHandler : PageViewHandler
 {
@@ -96,7 +97,7 @@ public sealed class LanguagesPageViewHandler : PageViewHandler
     }
 }
 
-/// <summary>One row of the languages page.</summary>
+/// <summary>One row of the languages page. Built by <see cref="LanguagesPage"/>.</summary>
 public sealed class LanguageButtonHandler : Component
 {
     [PageNode] public Node? LanguageTxt;

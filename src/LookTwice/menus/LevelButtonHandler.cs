@@ -6,7 +6,10 @@ using LookTwice.Scenes;
 
 namespace MORVAL.MainScene;
 
-/// <summary>One row of the levels list: number, badge, earned stars; starts its level when it may be played.</summary>
+/// <summary>
+/// One row of the levels list: number, badge, earned stars; starts its level when it may be played.
+/// Built by <see cref="LevelsPage"/>.
+/// </summary>
 public sealed class LevelButtonHandler : Component
 {
     public const string IdleState = "Level_Button_Anim_Idle";

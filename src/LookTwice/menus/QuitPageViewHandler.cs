@@ -7,6 +7,7 @@ namespace MORVAL;
 /// <summary>
 /// Asks whether to leave. Yes ends the app from the menu (after saving) and goes back to the menu
 /// from a level; Close and No differ only in how many pages may stay open for the level pause to end.
+/// Built by <see cref="QuitPage"/>.
 /// </summary>
 public sealed class QuitPageViewHandler : PageViewHandler
 {

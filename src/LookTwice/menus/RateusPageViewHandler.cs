@@ -7,6 +7,7 @@ namespace MORVAL;
 /// <summary>
 /// Asks for a rating. Rate marks the app as rated for good and opens the store page (the page stays);
 /// Later and Close move the offer five completed levels further.
+/// Built by <see cref="RateusPage"/>.
 /// </summary>
 public sealed class RateusPageViewHandler : PageViewHandler
 {

@@ -9,6 +9,7 @@ namespace MORVAL;
 /// <summary>
 /// Sound and music switches drawn as sliding toggles, the links, the way to the languages page and
 /// the version line. The click plays before a toggle switches, so turning sound off still clicks.
+/// Built by <see cref="SettingsPage"/>.
 /// </summary>
 public sealed class SettingsPageViewHandler : PageViewHandler
 {

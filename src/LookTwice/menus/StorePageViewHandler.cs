@@ -8,6 +8,7 @@ using LookTwice.Scenes;
 /// <summary>
 /// The coins page: the balance and the offer rows, built on opening and destroyed on closing. The
 /// page never adds coins itself; a finished ad reports its reward through the ad manager.
+/// Built by <see cref="StorePage"/>.
 /// </summary>
 public sealed class StorePageViewHandler : PageViewHandler
 {
@@ -97,7 +98,7 @@ public sealed class StorePageViewHandler : PageViewHandler
     private static string At(List<string> list, int i) => i < list.Count ? list[i] : "";
 }
 
-/// <summary>One offer row of the coins page.</summary>
+/// <summary>One offer row of the coins page. Built by <see cref="StorePage"/>.</summary>
 public sealed class StoreButtonHandler : Component
 {
     [PageNode] public Node? StoreButtonTxt;

@@ -92,7 +92,7 @@ public static class PageBinder
             .Concat(LinkFields.GetOrAdd(handler, Declared<PageLinkAttribute>).Select(f => f.Field));
 
     private static (FieldInfo, T)[] Declared<T>(Type type) where T : Attribute =>
-        [.. type.GetFields(Fields).Select(f => (f, f.GetCustomAttribute<T>())).Where(p => p.Item2 is not null).Select(p => (p.f, p.Item2!))];
+        [.. from field in type.GetFields(Fields) let mark = field.GetCustomAttribute<T>() where mark is not null select (field, mark)];
 
     private static object Value(object handler, FieldInfo field, Node node)
     {

@@ -96,9 +96,10 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public void LoadData()
     {
         if (_store is null) return;
-        var loaded = Progress.Load(_store).Record;
+        // Without a file (the first run) the sound manager keeps its own switches.
+        if (Progress.Load(_store).Record is not { } loaded) return;
         PushSwitchesToSoundManager();
-        if (loaded?.mCurrentLanguageStr is { } language) Context.Instances.Get<LanguageManager>()?.SetLanguage(language);
+        if (loaded.mCurrentLanguageStr is { } language) Context.Instances.Get<LanguageManager>()?.SetLanguage(language);
     }
 
     public void SaveData()

@@ -3,7 +3,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
 
-/// <summary>The page shown while a scene loads: a bar with a percentage, or an animated indicator.</summary>
+/// <summary>The page shown while a scene loads: a bar with a percentage, or an animated indicator. Built by <see cref="SharedCanvas"/>.</summary>
 public sealed class LoadingPageViewHandler : PageViewHandler
 {
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>

@@ -105,6 +105,7 @@ public sealed class GameOverPageTests : IDisposable
         Assert.Equal(7, Game.GetCoins());
         _level.Host.StepUntil(() => !Over.Disable_BG.ActiveSelf, 600);
         Assert.Equal(7 + reward, Game.GetCoins());
+        Assert.Equal((7 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Over.Coinsbtn!.FindChild("Num")!.GetComponent<Text>()!.Value);
 
         _level.Host.Player.Click(Over.Nextbtn);
         Assert.Equal(2, Game.mCurrentLevelSel);
@@ -177,6 +178,70 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Game.GetLevelUnlockData()[2]);
         Assert.False(Game.GetLevelCompletedData()[1]);
         Assert.Equal(0, _level.Level.LevelsFailedCount);
+    }
+
+    [Theory]
+    [InlineData("Nextbtn", 2)]
+    [InlineData("Replaybtn", 1)]
+    public void Next_and_Replay_build_the_level_anew_with_its_spots_hearts_and_stars_reset(string button, int level)
+    {
+        Complete(3);
+        var before = _level.Level.LevelImage;
+        _level.Host.Player.Click(button == "Nextbtn" ? Over.Nextbtn : Over.Replaybtn);
+        _level.StartPlay();
+
+        Assert.Equal(level, Game.mCurrentLevelSel);
+        Assert.NotSame(before, _level.Level.LevelImage);
+        Assert.True(before!.IsDestroyed);
+        Assert.Equal(0, _level.Level.mCurrentSpotDifferenceCount);
+        Assert.All(new[] { "HitA1", "HitB1", "HitA2", "HitB2" }, spot => Assert.False(_level.Spot(spot).IsEnabled));
+        var page = _level.Page;
+        Assert.Equal(4, page.GetHeartLifeCount());
+        // Shown a second time, the page still has one row of each: a heart per heart, a star per difference.
+        var hearts = page.HeartScrollobj!.Children.Where(c => !c.IsDestroyed).ToArray();
+        Assert.Equal(4, hearts.Length);
+        Assert.NotSame(page.HeartSprites[0], page.HeartSprites[1]);
+        Assert.All(hearts, h => Assert.Same(page.HeartSprites[0], h.GetComponent<Image>()!.Sprite));
+        var stars = page.SpotDiffScrollobj!.Children.Where(c => !c.IsDestroyed).ToArray();
+        Assert.NotSame(page.StarSpotSprites[0], page.StarSpotSprites[1]);
+        Assert.Equal(2, stars.Length);
+        Assert.All(stars, s => Assert.Same(page.StarSpotSprites[0], s.GetComponent<Image>()!.Sprite));
+        // A fresh level takes a heart for a wrong tap and counts a find again.
+        _level.Player.TapWorld(LevelHost.A1);
+        Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
+    }
+
+    [Fact]
+    public void A_completion_is_on_disk_before_Claim_so_quitting_there_keeps_it()
+    {
+        Game.SetCoins(7);
+        Complete(3);
+
+        // The next run reads this file: completion, play mark, stars and unlock are there, the reward is not yet.
+        var saved = new LookTwice.State.SaveFileStore(_level.Host.DataDirectory).Load().Record!;
+        Assert.True(saved.mLevelCompleted![1]);
+        Assert.True(saved.mLevelAlreadyPlay![1]);
+        Assert.Equal(2, saved.mLevelStarDatas![1]);
+        Assert.True(saved.mLevelUnlock![2]);
+        Assert.Equal(7, saved.CoinsNum);
+    }
+
+    [Fact]
+    public void Get_lives_sets_its_count_of_hearts_in_the_row_of_the_levels_start()
+    {
+        // Scene data may give fewer hearts back than a level starts with; exactly the price pays.
+        Over.GetLivesCount = 3;
+        Game.SetCoins(50);
+        _level.StartPlay();
+        Fail();
+        _level.Host.Player.Click(Over.GetLivesbtn);
+        _level.Host.Step();
+
+        Assert.Equal(0, Game.GetCoins());
+        Assert.Equal(3, _level.Page.GetHeartLifeCount());
+        var looks = _level.Page.HeartScrollobj!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<Image>()!.Sprite).ToArray();
+        var (full, lost) = (_level.Page.HeartSprites[0], _level.Page.HeartSprites[1]);
+        Assert.Equal([full, full, full, lost], looks);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class LevelPlayTests : IDisposable
         PictureAway,
         PictureLeftEdge,
         BetweenPictures,
+        BesidePictureLeft,
+        BesidePictureRight,
         Header,
     }
 
@@ -35,6 +37,9 @@ public sealed class LevelPlayTests : IDisposable
         // The top edge of the top picture: 150 reference pixels below the top of the view.
         Place.PictureLeftEdge => new Vector2((float)(LevelLayout.PictureTopPosition.X - LevelLayout.PictureWidthUnits / 2), (float)LevelLayout.PictureTopPosition.Y),
         Place.BetweenPictures => new Vector2(0, 0.1f),
+        // The thin margins left and right of the top picture, at its height: the view is wider than the picture.
+        Place.BesidePictureLeft => new Vector2(-2.77f, (float)LevelLayout.PictureTopPosition.Y),
+        Place.BesidePictureRight => new Vector2(2.77f, (float)LevelLayout.PictureTopPosition.Y),
         _ => new Vector2(0, 4.6f),
     };
 
@@ -47,6 +52,8 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(Place.PictureAway, Place.PictureAway, 0, 3)]
     [InlineData(Place.PictureLeftEdge, Place.PictureLeftEdge, 0, 3)]
     [InlineData(Place.BetweenPictures, Place.BetweenPictures, 0, 4)]
+    [InlineData(Place.BesidePictureLeft, Place.BesidePictureLeft, 0, 4)]
+    [InlineData(Place.BesidePictureRight, Place.BesidePictureRight, 0, 4)]
     [InlineData(Place.Header, Place.SpotA1, 0, 4)]
     public void A_press_is_judged_by_where_it_began(Place press, Place release, int found, int hearts)
     {
