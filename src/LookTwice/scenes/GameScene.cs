@@ -77,7 +77,7 @@ public sealed class GameScene : SceneDefinition
             StorePage.Build(ctx, root, GamePage.PopupCounter);
             DownloadPage.Build(ctx, root);
             // Last, so it lies over whichever page Escape finds open, the download page too.
-            QuitPage.Build(ctx, root);
+            QuitPage.Build(ctx, root, QuitPage.LeaveLevelText);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

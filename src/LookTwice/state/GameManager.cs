@@ -354,13 +354,45 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         }
     }
 
-    /// <summary>While the back key is held: pause and show the quit page.</summary>
+    /// <summary>
+    /// The back key, as desktop players expect: on the quit page it answers No; with a popup open it
+    /// closes the topmost one as its close button does; otherwise it pauses and asks before quitting.
+    /// </summary>
     public void ApplicationExitEvent()
     {
-        if (!Context.Input.IsKeyHeld(Key.Escape)) return;
+        if (!Context.Input.WasKeyPressed(Key.Escape)) return;
+        var quit = FindPage<PageViewHandler>("QuitPageView");
+        if (quit is { Node.ActiveSelf: true })
+        {
+            PressPageButton(quit.Node, "Nobtn");
+            return;
+        }
+        if (TopPopupCloseButton() is { } close)
+        {
+            close.OnClick.Invoke();
+            return;
+        }
         IsLevelPause = true;
-        FindPage<PageViewHandler>("QuitPageView")?.ShowUI();
+        quit?.ShowUI();
     }
+
+    /// <summary>The close button of the topmost open page over the canvas that has one, if it answers now.</summary>
+    private Button? TopPopupCloseButton()
+    {
+        if (Context.Scenes.FindActiveRoot(CanvasName) is not { } canvas) return null;
+        for (var i = canvas.Children.Count - 1; i >= 0; i--)
+        {
+            var page = canvas.Children[i];
+            if (!page.ActiveSelf || page.IsDestroyed || page.GetComponent<PageViewHandler>() is null) continue;
+            if (CloseButtonOf(page, "Closebtn") is { } close) return close;
+        }
+        return null;
+    }
+
+    private static Button? CloseButtonOf(Node page, string name) =>
+        page.SelfAndDescendants().FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)?.GetComponent<Button>() is { Interactable: true } b ? b : null;
+
+    private static void PressPageButton(Node page, string name) => CloseButtonOf(page, name)?.OnClick.Invoke();
 
     public void OnApplicationPause(bool paused)
     {
