@@ -236,10 +236,7 @@ public static class SoakBenchmark
                 for (var pair = 1; pair <= level.mLevelTotaldifferenceCount; pair++)
                 {
                     var spot = level.Spot(LevelLayout.SpotAName(pair))!.Node.WorldPosition;
-                    var screen = host.WorldToScreen(new System.Numerics.Vector2(spot.X, spot.Y));
-                    host.Press(screen);
-                    host.Step();
-                    host.Release(screen);
+                    host.Player.TapWorld(new System.Numerics.Vector2(spot.X, spot.Y));
                     host.StepSeconds(1);
                 }
                 WaitFor(host, () => level.IsGameOver ? level : null, $"level {number} was not completed");

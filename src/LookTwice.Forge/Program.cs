@@ -21,12 +21,20 @@ public static class Program
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
         ["pack"] = (PackCommand.Usage, PackCommand.Run),
         ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
+        ["from-photo"] = (FromPhotoCommand.Usage, FromPhotoCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {
             var options = new Options(args, "out");
             if (options.Positional.Count != 1) throw new UsageException("give one level folder");
             using var preview = LevelPreview.Render(options.Positional[0]);
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
+            return 0;
+        }),
+        ["icons"] = ("--out DIR   the program's icon: hicolor PNGs, an .ico and an .icns, drawn from the logo", args =>
+        {
+            var options = Options.NamedOnly(args, "out");
+            var written = Art.AppIcon.Write(options.Required("out"));
+            Console.WriteLine($"forge icons: {written.Count} files in {Path.GetFullPath(options.Required("out"))}");
             return 0;
         }),
         ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>

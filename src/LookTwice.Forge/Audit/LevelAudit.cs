@@ -20,6 +20,7 @@ public enum AuditRule
     ChangeOutsideSpots,
     TooFewChangedPixels,
     LowLightnessContrast,
+    Seam,
 }
 
 public sealed record AuditFinding(AuditRule Rule, string Message);
@@ -179,6 +180,7 @@ public static partial class LevelAudit
                     Fail(AuditRule.LowLightnessContrast,
                         $"{name}: the change is mostly in hue: {tally.Contrasted[i]} of {tally.Changed[i]} changed pixels differ in lightness " +
                         $"by {PixelCompare.LightnessStep} L* or more; {MinContrastPixels} are needed so colour-blind players see it");
+                if (SeamRule.Check(name, top, bottom, discs[i]) is { } seam) findings.Add(seam);
             }
         }
 

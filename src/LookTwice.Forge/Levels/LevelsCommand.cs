@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LookTwice.Forge.Cli;
+using LookTwice.Forge.Photos;
 
 namespace LookTwice.Forge.Levels;
 
@@ -46,7 +47,8 @@ public static class LevelsCommand
         Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
-            LevelGenerator.Generate(level, seed).WriteTo(outDir);
+            if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);
+            else LevelGenerator.Generate(level, seed).WriteTo(outDir);
             times[level - from] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (gate)
             {

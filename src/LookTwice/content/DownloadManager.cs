@@ -70,6 +70,7 @@ public sealed class DownloadManager : Component
     public IEnumerator LoadLevelContent(Action? onSuccess, Action? onFailure)
     {
         var key = mCurrentGameFileUrl + mCurrentServerLoadLevelNumber.ToString(CultureInfo.InvariantCulture) + ContentCatalog.LevelKeySuffix;
+        var before = (mCurrentLevelContentKey, mCurrentLevelImageObject, mPreviousLevelContentKey, mPreviousLevelImageObject);
         if (mCurrentLevelContentKey.Length > 0) mPreviousLevelContentKey = mCurrentLevelContentKey;
         if (mCurrentLevelImageObject is not null) mPreviousLevelImageObject = mCurrentLevelImageObject;
         mCurrentLevelContentKey = key;
@@ -80,7 +81,10 @@ public sealed class DownloadManager : Component
         {
             if (Context.Scenes.ActiveScene != scene)
             {
+                // A cancelled load built nothing; the keys go back, or the next load would take the
+                // level still held for a replay of itself and drop it without releasing it.
                 handle.Cancel();
+                (mCurrentLevelContentKey, mCurrentLevelImageObject, mPreviousLevelContentKey, mPreviousLevelImageObject) = before;
                 yield break;
             }
             Log.Error("handle.progress.++" + Percent(handle.Progress));
@@ -145,7 +149,6 @@ public sealed class DownloadManager : Component
     private void Retry()
     {
         if (_load is { IsRunning: true }) return;
-        WithPage(page => page.SpinnerShow());
         _load = StartRoutine(LoadLevelContent(mDownloadSuccess, mDownloadFiled));
     }
 

@@ -1,11 +1,13 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The download page: a progress bar and an animated indicator while a level's content downloads;
 /// when the download fails, the error message and the retry button. The home button leaves for the
 /// menu scene at any time.
+/// Built by <see cref="DownloadPage"/>.
 /// </summary>
 public sealed class DownloadPageViewHandler : PageViewHandler
 {
@@ -18,11 +20,14 @@ public sealed class DownloadPageViewHandler : PageViewHandler
     public const string DamagedContentMessage = "This level's pictures arrived damaged and were thrown away. Try again to download them afresh.";
 
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
-    public Node? DownLoading_Progress_Bar;
-    public Node? DownLoading_Animation;
-    public Node? Homebtn;
-    public Node? Refreshbtn;
-    public Node? ErrorTxt;
+    [PageNode] public Node? DownLoading_Progress_Bar;
+    [PageNode] public Node? DownLoading_Animation;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Refreshbtn;
+    [PageNode] public Node? ErrorTxt;
+
+    /// <summary>The heading "Downloading new pictures", hidden with the indicator once a download failed.</summary>
+    [PageNode] public Node? Title;
     public Action? RefreshAction;
     public bool IsProgressbar;
 
@@ -53,6 +58,7 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             DownLoading_Progress_Bar?.SetActive(false);
         }
         DownLoading_Animation?.SetActive(true);
+        Title?.SetActive(true);
         UIButtonAddEvent();
         Refreshbtn?.SetActive(false);
         ErrorTxt?.SetActive(false);
@@ -72,16 +78,15 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             text.Value = progress + "%";
     }
 
-    /// <summary>The failure's message in place of the spinner: nothing is loading any more.</summary>
+    /// <summary>A failed download: only the message (and the retry button) speak; the heading, indicator and bar would contradict it.</summary>
     public void ErrorTextShow(string message)
     {
-        DownLoading_Animation?.SetActive(false);
         ErrorTxt?.SetActive(true);
         if (ErrorTxt?.GetComponentInChildren<Text>() is { } text) text.Value = message;
+        Title?.SetActive(false);
+        DownLoading_Animation?.SetActive(false);
+        DownLoading_Progress_Bar?.SetActive(false);
     }
-
-    /// <summary>A retry is loading: the spinner turns again beside the last failure's message.</summary>
-    public void SpinnerShow() => DownLoading_Animation?.SetActive(true);
 
     public void ErrorTextHide() => ErrorTxt?.SetActive(false);
 
@@ -105,11 +110,11 @@ public sealed class DownloadPageViewHandler : PageViewHandler
         SoundManager.Instance?.ButtonOnClick();
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 HideUI();
                 GameManager.Instance?.LoadScene(MenuSceneName);
                 break;
-            case "Refreshbtn":
+            case nameof(Refreshbtn):
                 RefreshAction?.Invoke();
                 break;
         }
