@@ -233,13 +233,14 @@ public static class SoakBenchmark
                     Level(host)!.Levelinit();
                 }
                 var level = WaitFor(host, () => Level(host) is { IsGameStart: true } started ? started : null, $"level {number} never started");
+                CloseAds(host);
                 for (var pair = 1; pair <= level.mLevelTotaldifferenceCount; pair++)
                 {
                     var spot = level.Spot(LevelLayout.SpotAName(pair))!.Node.WorldPosition;
                     host.Player.TapWorld(new System.Numerics.Vector2(spot.X, spot.Y));
                     host.StepSeconds(1);
                 }
-                WaitFor(host, () => level.IsGameOver ? level : null, $"level {number} was not completed");
+                WaitFor(host, () => level.IsGameOver ? level : null, $"level {number} was not completed ({level.mCurrentSpotDifferenceCount} of {level.mLevelTotaldifferenceCount} found, pause {GameManager.Instance!.IsLevelPause})");
                 if (level.mCurrentSpotDifferenceCount == level.mLevelTotaldifferenceCount) completed++;
                 host.StepSeconds(1);
                 host.LogSink.Clear();
@@ -263,6 +264,15 @@ public static class SoakBenchmark
         }
     }
 
+    /// <summary>A player closes the interstitial the game shows between levels, as its close button does, before playing on.</summary>
+    private static void CloseAds(HeadlessHost host)
+    {
+        if (AdsManager.Instance is not { } ads) return;
+        ads.Primary.Showing?.Close();
+        ads.Fallback.Core.Showing?.Close();
+        host.StepSeconds(1);
+    }
+
     private static LevelManager? Level(HeadlessHost host) => host.Context.Updates.OfType<LevelManager>().FirstOrDefault();
 
     private static T WaitFor<T>(HeadlessHost host, Func<T?> found, string failure) where T : class
@@ -275,7 +285,7 @@ public static class SoakBenchmark
             // Downloads are real I/O on a worker: give it the processor while waiting.
             Thread.Yield();
         }
-        throw new InvalidOperationException(failure);
+        throw new InvalidOperationException(failure + "; last lines: " + string.Join(" | ", host.Log.Where(l => !l.Contains("inactive", StringComparison.Ordinal)).TakeLast(12)));
     }
 
     /// <summary>Managed memory after a full collection, plus the pictures the asset store holds.</summary>
