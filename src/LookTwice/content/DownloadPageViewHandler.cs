@@ -17,7 +17,7 @@ public sealed class DownloadPageViewHandler : PageViewHandler
     public const string ConnectionErrorMessage = "Could not download this level. Check your connection and try again.";
 
     /// <summary>The content arrived but was refused: nothing of it is kept, and a retry downloads it afresh.</summary>
-    public const string DamagedContentMessage = "This level's pictures arrived damaged and were thrown away. Try again to download them afresh.";
+    public const string DamagedContentMessage = "This level's pictures arrived damaged. Try again to download them afresh.";
 
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
     [PageNode] public Node? DownLoading_Progress_Bar;
