@@ -8,7 +8,7 @@ using LookTwice.Platform.Hosting;
 using LookTwice.Scenes;
 using LookTwice.State;
 using MORVAL;
-using MORVAL.Data;
+using LookTwice.Tests.State;
 
 namespace LookTwice.Benchmarks;
 
@@ -30,7 +30,7 @@ public static class SoakBenchmark
 
     public static int Run(string[] args)
     {
-        if (args is [ChildVerb, var folder]) return SaveForever(folder);
+        if (args is [ChildVerb, var folder]) return SaveStressChild.Main([SaveStressChild.Verb, folder]);
         var root = Path.Combine(Path.GetTempPath(), "looktwice-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         try
@@ -71,7 +71,7 @@ public static class SoakBenchmark
                 using var file = File.OpenRead(Path.Combine(folder, SaveFileStore.FileName));
                 var read = SaveFileReader.Read(file);
                 if (read.Record is not { } record) Interlocked.Increment(ref unreadable);
-                else if (!IsStamped(record)) Interlocked.Increment(ref torn);
+                else if (!SaveStressChild.IsStamped(record)) Interlocked.Increment(ref torn);
                 else if (record.CoinsNum < first) Interlocked.Increment(ref older);
                 else Interlocked.Add(ref savesBetween, record.CoinsNum - first);
             }
@@ -94,44 +94,6 @@ public static class SoakBenchmark
     {
         var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("a save child ended before its first save");
         return int.Parse(line.AsSpan("saved ".Length), CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The child: continues from the save it finds and saves forever, each save a new coin count with every member derived from it.</summary>
-    private static int SaveForever(string folder)
-    {
-        var store = new SaveFileStore(folder);
-        var progress = new LiveProgress(Origin);
-        progress.Load(store);
-        var coins = progress.CoinsNum;
-        var announced = false;
-        while (true)
-        {
-            Stamp(progress, ++coins);
-            if (!progress.Save(store)) return 1;
-            if (announced) continue;
-            Console.Out.WriteLine("saved " + coins);
-            Console.Out.Flush();
-            announced = true;
-        }
-    }
-
-    private static void Stamp(LiveProgress progress, int coins)
-    {
-        progress.CoinsNum = coins;
-        for (var i = 0; i < progress.mLevelStarDatas.Count; i++)
-        {
-            progress.mLevelStarDatas[i] = (coins + i) % 4;
-            progress.mLevelCompleted[i] = (coins + i) % 5 == 0;
-        }
-        progress.mCurrentLanguageStr = "Run " + coins;
-        progress.mLastGiftTimer = Origin.AddSeconds(coins);
-    }
-
-    private static bool IsStamped(GameInfoData record)
-    {
-        var expected = new LiveProgress(Origin);
-        Stamp(expected, record.CoinsNum);
-        return SaveFileText.Format(expected.ToRecord()) == SaveFileText.Format(record);
     }
 
     // ---- Mutated saves ----

@@ -114,7 +114,7 @@ internal sealed class ContentFetcher : IDisposable
     /// all within the deadline for maxBytes. receive returns the bytes it took, checked against the length.
     /// </summary>
     private async Task GetAsync(Uri address, Action<HttpRequestMessage>? decorate, long maxBytes,
-        Func<Stream, long?, Task<long>> receive, CancellationToken cancel)
+        Func<GuardedBody, long?, Task<long>> receive, CancellationToken cancel)
     {
         var allowed = _options.DeadlineFor(maxBytes);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
@@ -168,9 +168,9 @@ internal sealed class ContentFetcher : IDisposable
 
     /// <summary>A response body whose every read waits at most the idle timeout and counts towards the minimum rate.</summary>
     private sealed class GuardedBody(Stream body, CancellationTokenSource idle, TimeSpan idleTimeout, RateWindow window, Uri address,
-        ContentLoaderOptions options) : Stream
+        ContentLoaderOptions options)
     {
-        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        public async ValueTask<int> ReadAsync(Memory<byte> buffer)
         {
             idle.CancelAfter(idleTimeout);
             var read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
@@ -178,17 +178,6 @@ internal sealed class ContentFetcher : IDisposable
                 throw new ContentLoadException($"{address.AbsolutePath} arrived slower than {options.MinBytesPerSecond} bytes/s for {options.MinRateWindow.TotalSeconds:0.###} s");
             return read;
         }
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException("reads are asynchronous");
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     /// <summary>Bytes counted over back-to-back windows; a window that ends below the minimum rate means the body trickles.</summary>
