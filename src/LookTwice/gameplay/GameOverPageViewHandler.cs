@@ -216,18 +216,25 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void UpdateStarstatus()
     {
-        var (stars, reward) = Rating(LevelManagerCS?.GetHeartLifeCount() ?? 0);
+        var hearts = LevelManagerCS?.GetHeartLifeCount() ?? 0;
+        var (stars, reward) = Rating(hearts);
         UpdateEarnCoin(reward);
+        AnalyticsEvents.Record(AnalyticsEvents.LevelComplete, ("level", (object)Level), ("stars", stars), ("hearts_left", hearts));
         Game?.SetLevelStarData(Level, stars);
         UpdateCoins();
         ShowStars(stars);
+    }
+
+    private void ShowClaimAmount(int coins)
+    {
+        if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateEarnCoin(int coins)
     {
         if (coins > 0)
         {
-            if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+            ShowClaimAmount(coins);
             ClaimCoinsNum = coins;
         }
         else
@@ -365,7 +372,12 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             SetPressable(Claimbtn, true);
             SetPressable(Claimx2btn, true);
         }
-        var reward = () => FlyCoins(2 * ClaimCoinsNum);
+        var reward = () =>
+        {
+            // The amount shown is the amount paid.
+            ShowClaimAmount(2 * ClaimCoinsNum);
+            FlyCoins(2 * ClaimCoinsNum);
+        };
         if (RewardedReady)
         {
             Blocked();

@@ -11,14 +11,12 @@ public sealed class GameOverPageTests : IDisposable
 {
     private static readonly Vector2 Away = new(-2.0f, 3.5f);
 
-    private readonly LevelHost _level = new();
+    private readonly LevelHost _level = new(adsAllowed: true);
 
-    /// <summary>A first run asks for consent over everything; answering it also starts the ad network.</summary>
+    /// <summary>Consent was answered on an earlier run, so the ad network starts and no form covers the level.</summary>
     public GameOverPageTests()
     {
         _level.Host.StepSeconds(3);
-        _level.Host.Player.Click(new Vector2(540, 960 - 180));
-        _level.Host.StepSeconds(2);
         Assert.Null(AdsManager.Instance!.Consent.Form);
     }
 
@@ -132,6 +130,8 @@ public sealed class GameOverPageTests : IDisposable
         _level.Host.StepSeconds(6);
 
         Assert.Equal(paid, Game.GetCoins());
+        // The reward shown is what was paid: double once the ad paid, the single one otherwise.
+        Assert.Equal(watchToEnd ? "+16" : "+8", Over.ClaimCoinsTxt!.GetComponent<Text>()!.Value);
         Assert.False(Over.Disable_BG.ActiveSelf);
         Assert.Equal(!watchToEnd, Over.Claimbtn!.GetComponent<Button>()!.Interactable);
         Assert.Equal(!watchToEnd, Over.Claimx2btn.GetComponent<Button>()!.Interactable);
