@@ -64,10 +64,10 @@ public class LevelAuditTests
             }, AuditRule.TooFewChangedPixels
         },
         {
-            "ten differences", f =>
+            "more differences than the star row holds", f =>
             {
                 f.Spots.Clear();
-                for (var i = 0; i < 10; i++) f.Spots.Add((90 + i % 5 * 200, 200 + i / 5 * 300, 100));
+                for (var i = 0; i <= LevelLayout.MaxDifferences; i++) f.Spots.Add((90 + i % 6 * 170, 200 + i / 6 * 300, 100));
             }, AuditRule.DifferenceCount
         },
         { "a spot named off the contract", f => f.EditSpots = s => [.. s, new LevelChild("HitC1", null, new Vec2(0, 2), new Vec2(0.5, 0.5))], AuditRule.SpotName },

@@ -42,7 +42,7 @@ public class PhotoLevelMakerTests
         { "a photo shifted by 3 px", () => { var (a, b) = Pair(); return (a, Shift(b, 3, -2)); }, PhotoRefusal.Misaligned },
         { "photos of different sizes", () => { var (a, _) = Pair(); return (a, new SKBitmap(1000, 750)); }, PhotoRefusal.SizeMismatch },
         { "two identical photos", () => { var (a, _) = Pair(); return (a, a.Copy()); }, PhotoRefusal.NoDifference },
-        { "ten separate changes", () => { var (a, _) = Pair(); return (a, Dots(a, 10)); }, PhotoRefusal.TooManyDifferences },
+        { "more separate changes than the star row holds", () => { var (a, _) = Pair(); return (a, Dots(a, LevelLayout.MaxDifferences + 1)); }, PhotoRefusal.TooManyDifferences },
         { "a change in hue only", () => { var (a, _) = Pair(); return (a, HueOnly(a)); }, PhotoRefusal.Unfair },
     };
 
@@ -141,7 +141,7 @@ public class PhotoLevelMakerTests
         var changed = source.Copy();
         using var canvas = new SKCanvas(changed);
         using var dark = new SKPaint { Color = new SKColor(20, 20, 40), IsAntialias = true };
-        for (var i = 0; i < count; i++) canvas.DrawCircle(110 + i % 5 * 200, 200 + i / 5 * 360, 14, dark);
+        for (var i = 0; i < count; i++) canvas.DrawCircle(100 + i % 6 * 168, 200 + i / 6 * 360, 14, dark);
         return changed;
     }
 

@@ -21,11 +21,11 @@ public static class LevelsCommand
 
         var report = GenerateRange(from, to, outDir, seed, jobs, Console.Out);
         Console.WriteLine($"wrote levels {from}-{to} to {outDir} in {report.Elapsed.TotalSeconds:0.0} s " +
-                          $"({report.MedianMilliseconds:0} ms median per level, {jobs} jobs)");
+                          $"({report.MedianMilliseconds:0} ms median per level, {jobs} jobs; {report.Retried} composed more than once)");
         return 0;
     }
 
-    public sealed record RangeReport(TimeSpan Elapsed, IReadOnlyList<double> LevelMilliseconds)
+    public sealed record RangeReport(TimeSpan Elapsed, IReadOnlyList<double> LevelMilliseconds, int Retried)
     {
         public double MedianMilliseconds => Median(LevelMilliseconds);
     }
@@ -40,13 +40,16 @@ public static class LevelsCommand
         var total = to - from + 1;
         var times = new double[total];
         var done = 0;
+        var retried = 0;
         var gate = new Lock();
         var clock = Stopwatch.StartNew();
         var lastReport = TimeSpan.Zero;
         Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
-            LevelGenerator.Generate(level, seed).WriteTo(outDir);
+            var generated = LevelGenerator.Generate(level, seed);
+            generated.WriteTo(outDir);
+            if (generated.Attempts > 1) Interlocked.Increment(ref retried);
             times[level - from] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (gate)
             {
@@ -58,7 +61,7 @@ public static class LevelsCommand
                 }
             }
         });
-        return new RangeReport(clock.Elapsed, times);
+        return new RangeReport(clock.Elapsed, times, retried);
     }
 
     public static double Median(IReadOnlyList<double> values)
