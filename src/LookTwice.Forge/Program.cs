@@ -29,6 +29,7 @@ public static class Program
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
             return 0;
         }),
+        ["level-sheet"] = (LevelShowcase.Usage, LevelShowcase.Run),
         ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
         {
             var options = new Options(args, "out");

@@ -62,11 +62,12 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
             .Where(w => w.Kind == DifferenceKind.Added || scene.Things.Any(t => !t.Fixed && Suits(t, w.Kind)))
             .ToList();
         if (weights.Count == 0) return _chosen;
-        for (var attempt = 0; attempt < count * 40 && _chosen.Count < count; attempt++)
+        for (var attempt = 0; attempt < count * 60 && _chosen.Count < count; attempt++)
         {
             var kind = rng.Weighted(weights);
             var proposed = Propose(kind);
-            if (proposed is null || proposed.Touched.Any(Crowded)) continue;
+            // Drawing a candidate costs far more than this: skip one whose smallest spot could not fit.
+            if (proposed is null || !SpotFits(proposed with { Radius = difficulty.MinSpotDiameter / 2 })) continue;
             var candidate = measure(proposed);
             if (candidate is null || !SpotFits(candidate)) continue;
             _chosen.Add(candidate);
@@ -109,7 +110,7 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
             DifferenceKind.ShapeChanged => Make(kind, target, target with { Stretch = target.Stretch == 0 ? (rng.Chance(0.5) ? 1 : -1) : 0 }),
             DifferenceKind.TextChanged => Make(kind, target, target with { Label = rng.Pick(target.Kind.Labels.Where(l => l != target.Label).ToList()) }),
             DifferenceKind.Rotated => Make(kind, target, target with { Angle = target.Angle + (rng.Chance(0.5) ? 1 : -1) * rng.Range(22, 34) }),
-            DifferenceKind.ShadowChanged => Make(kind, target, target with { ShadowLength = target.ShadowLength < 0.7f ? 1.2f : 0.2f }),
+            DifferenceKind.ShadowChanged => Make(kind, target, target with { ShadowLength = target.ShadowLength < 0.6f ? 1f : 0.2f }),
             DifferenceKind.Swapped => Swap(target),
             DifferenceKind.Removed => Make(kind, target, null),
             DifferenceKind.Recoloured => Make(kind, target, target with { Main = Recolour(target.Main, target.MainChoices) }),
@@ -202,19 +203,6 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
         var b = other with { X = target.X, Y = target.Bottom - other.Kind.Anchor * other.Size };
         var (centre, radius) = Enclose(new SKPoint(target.X, target.Y), target.Size, new SKPoint(other.X, other.Y), other.Size);
         return new Difference(DifferenceKind.Swapped, target, a, centre, radius) { PartnerBefore = other, PartnerAfter = b };
-    }
-
-    /// <summary>Objects touching an object already changed stay as they are, so two changes never mix in one place.</summary>
-    private bool Crowded(Thing t)
-    {
-        foreach (var used in _used)
-        {
-            var reach = (t.Size + used.Size) * 1.02f;
-            var dx = used.X - t.X;
-            var dy = used.Y - t.Y;
-            if (!ReferenceEquals(used, t) && dx * dx + dy * dy < reach * reach) return true;
-        }
-        return false;
     }
 
     private Difference? Resize(Thing target)

@@ -87,7 +87,7 @@ public static class LevelGenerator
                 Layout = scene.Layout,
             };
         }
-        throw new InvalidOperationException($"level {level}: no fair level in {MaxAttempts} attempts; last: {lastProblem}");
+        throw new InvalidOperationException($"level {level} ({theme.Name}): no fair level in {MaxAttempts} attempts; last: {lastProblem}");
     }
 
     /// <summary>The level's json: both pictures, then one spot pair per difference.</summary>

@@ -48,7 +48,7 @@ internal static class Family
     private static IEnumerable<Thing> Variants(Kind kind, int min, int max)
     {
         var grey = new SKColor(128, 128, 128);
-        var plain = new Thing(kind, 0, 0, Kind.LocalRadius, grey, grey, grey) { Count = max, ShadowLength = 1.2f, Label = kind.Labels.FirstOrDefault() ?? "" };
+        var plain = new Thing(kind, 0, 0, Kind.LocalRadius, grey, grey, grey) { Count = max, ShadowLength = 1f, Label = kind.Labels.FirstOrDefault() ?? "" };
         yield return plain;
         yield return plain with { Stretch = 1 };
         yield return plain with { Stretch = -1 };
@@ -63,7 +63,7 @@ internal static class Family
         var length = t.ShadowLength;
         // The renderer mirrors a flipped object; its shadow must still fall away from the light.
         var dir = t.Flip ? -1 : 1;
-        ink.Shadow(dir * halfWidth * length * 0.9f, baseY, halfWidth * (1 + length * 0.9f), 7 + 5 * length, 150);
+        ink.Shadow(dir * halfWidth * length * 0.6f, baseY, halfWidth * (1 + length * 0.6f), 7 + 6 * length, 150);
     }
 
     /// <summary>Stripes, dots or checks in <paramref name="colour"/> over the area, clipped to <paramref name="clip"/>.</summary>

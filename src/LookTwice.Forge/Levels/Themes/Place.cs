@@ -57,10 +57,14 @@ public sealed class Place(PlaceSpec spec) : Theme
             if (spec.Night) ink.FlatCircle(windowX + 200, 110, 22, Hex(0xF6F1D0));
             ink.FlatRect(windowX + 132, 62, 12, 216, wood);
             ink.FlatRect(windowX, 164, 276, 10, wood);
-            // Shelf on the far side of the window.
+            // Two shelves on the far side of the window.
             var shelfX = windowX < 500 ? 560f : 60f;
-            ink.Box(shelfX, shelfY, 420, 16, 4, wood);
-            WoodGrain(ink, new SKRect(shelfX, shelfY, shelfX + 420, shelfY + 16), wood);
+            foreach (var y in new[] { shelfY, shelfY + 150 })
+            {
+                ink.Box(shelfX, y, 420, 16, 4, wood);
+                WoodGrain(ink, new SKRect(shelfX, y, shelfX + 420, y + 16), wood);
+                ink.Shadow(shelfX + 210, y + 20, 200, 6, 50);
+            }
             // Floor boards in perspective towards a vanishing point above the table.
             ink.Gradient(new SKRect(0, floorTop, Width, Height), [Hex(spec.Ground), Hex(spec.GroundLow)]);
             using var lines = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Colour.Darker(Hex(spec.Ground), 0.25).WithAlpha(120) };
@@ -80,11 +84,12 @@ public sealed class Place(PlaceSpec spec) : Theme
         var shelfLeft = windowX < 500 ? 580f : 80f;
         Zone[] zones =
         [
-            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 2), Kinds(spec.Shelf), 34, 46, 4, Colours) { OnLine = true },
-            new(Area(windowX < 500 ? 560 : 90, 330, windowX < 500 ? 960 : 560, 430), Kinds(spec.Wall), 36, 50, 2, Colours) { AllowsAdditions = false },
-            new(Area(tableLeft + 40, 0, tableLeft + 480, tableY + 3), Kinds(spec.Surface), 40, 58, 8, Colours) { OnLine = true, Grouped = true, Layer = 1 },
-            new(Area(40, floorTop + 60, 1000, 720), Kinds(spec.Floor), 50, 72, 6, Colours) { FarScale = 0.75f, Layer = 2, Grouped = true },
-            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 80, 100, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 2), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
+            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 152), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
+            new(Area(windowX < 500 ? 90 : 640, 330, windowX < 500 ? 400 : 960, 420), Kinds(spec.Wall), 44, 58, 2, Colours) { AllowsAdditions = false },
+            new(Area(tableLeft + 40, 0, tableLeft + 480, tableY + 3), Kinds(spec.Surface), 52, 70, 10, Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(40, floorTop + 60, 1000, 720), Kinds(spec.Floor), 62, 84, 7, Colours) { FarScale = 0.75f, Layer = 2, Grouped = true },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
         ];
         return (Backdrop, null, zones);
     }
@@ -161,11 +166,11 @@ public sealed class Place(PlaceSpec spec) : Theme
 
         Zone[] zones =
         [
-            new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 26, 40, 3, Colours) { AllowsAdditions = false },
-            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 40, 54, 6, Colours) { OnLine = true, Grouped = true },
-            new(Area(40, horizon + 90, 1000, 560), Kinds(spec.Shelf), 34, 48, 6, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
-            new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 44, 64, 7, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
-            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 80, 100, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+            new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
+            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true },
+            new(Area(40, horizon + 90, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
+            new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
         ];
         return (Backdrop, null, zones);
     }
