@@ -33,6 +33,19 @@ public class LevelAuditTests
             }, AuditRule.LowLightnessContrast
         },
         {
+            "a change only full colour vision sees in lightness", f =>
+            {
+                f.DotAtEachSpot = false;
+                f.BottomChanges.Add(c =>
+                {
+                    using var dark = new SKPaint { Color = new SKColor(30, 30, 60) };
+                    using var tinted = new SKPaint { Color = AuditFixture.LightOnlyToFullColourVision() };
+                    c.DrawCircle(260, 260, 22, dark);
+                    c.DrawRect(680, 460, 40, 40, tinted);
+                });
+            }, AuditRule.LowContrastForColourVision
+        },
+        {
             "a change outside every spot", f => f.BottomChanges.Add(c =>
             {
                 using var paint = new SKPaint { Color = SKColors.White };

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using LookTwice.Content;
 using LookTwice.Forge.Audit;
 using LookTwice.Forge.Drawing;
+using LookTwice.Forge.Imaging;
 using LookTwice.Forge.Levels;
 using LookTwice.Forge.Levels.Themes;
 using SkiaSharp;
@@ -136,6 +137,32 @@ public class LevelGeneratorTests
         var difficulty = Difficulty.ForLevel(level);
         for (ulong seed = 0; seed < 300; seed++)
             Assert.InRange(difficulty.DifferenceCount(new Rng(seed)), min, Math.Min(max, LevelLayout.MaxDifferences));
+    }
+
+    [Fact]
+    public void Drawing_an_object_never_changes_how_the_next_one_is_drawn()
+    {
+        var probe = Kinds.Named("cup");
+        Raster Draw(Kind? first)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(400, 200, SKColorType.Rgba8888, SKAlphaType.Opaque));
+            using (var canvas = new SKCanvas(bitmap))
+            using (var ink = new Ink(canvas))
+            {
+                canvas.Clear(SKColors.White);
+                if (first is not null)
+                    SceneRenderer.DrawThing(ink, new Thing(first, 100, 100, 60, new SKColor(200, 80, 80), new SKColor(80, 80, 200), new SKColor(80, 200, 80)) { Count = first.Counts.Max });
+                SceneRenderer.DrawThing(ink, new Thing(probe, 300, 100, 60, new SKColor(200, 80, 80), new SKColor(80, 80, 200), new SKColor(80, 200, 80)));
+            }
+            return Raster.FromBitmap(bitmap);
+        }
+        var alone = Draw(null);
+        foreach (var kind in Kinds.All)
+        {
+            var after = Draw(kind);
+            var changed = Enumerable.Range(0, 200).Sum(y => Enumerable.Range(230, 170).Count(x => alone.Pixels[y * 400 + x] != after.Pixels[y * 400 + x]));
+            Assert.True(changed == 0, $"drawing {kind.Name} first changes {changed} pixels of the next object");
+        }
     }
 
     public static TheoryData<string, int, bool> KindVariants()
