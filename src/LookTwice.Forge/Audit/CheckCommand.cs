@@ -30,15 +30,20 @@ public static partial class CheckCommand
         return failed == 0 ? 0 : 1;
     }
 
+    private const int BandSize = 25;
+
     /// <summary>How the difficulty sums follow the level numbers: their rank correlation and the largest jump.</summary>
     private static void PrintCurve(IReadOnlyList<string> folders, IReadOnlyList<AuditResult> results)
     {
         var numbered = folders.Select((f, i) => (Number: LevelNumber().Match(Path.GetFileName(f)), Result: results[i]))
             .Where(x => x.Number.Success && x.Result.Difficulty.Count > 0)
-            .Select(x => (Level: int.Parse(x.Number.Groups[1].Value), Sum: x.Result.DifficultySum))
+            .Select(x => (Level: int.Parse(x.Number.Groups[1].Value), Sum: x.Result.DifficultySum, x.Result.Differences))
             .OrderBy(x => x.Level)
             .ToList();
         if (numbered.Count < 2) return;
+        foreach (var band in numbered.GroupBy(x => (x.Level - 1) / BandSize))
+            Console.WriteLine($"levels {band.Key * BandSize + 1}-{band.Key * BandSize + BandSize}: {band.Min(x => x.Differences)}-{band.Max(x => x.Differences)} differences " +
+                              $"(mean {band.Average(x => x.Differences):0.0}), mean difficulty {band.Average(x => x.Sum):0.0}");
         var rho = DifficultyEstimate.RankCorrelation(numbered.Select(x => (double)x.Level).ToList(), numbered.Select(x => x.Sum).ToList());
         var (index, share) = DifficultyEstimate.LargestJump(numbered.Select(x => x.Sum).ToList());
         Console.WriteLine($"difficulty: rank correlation of level sum with level number {rho:0.000} (Spearman, {numbered.Count} levels); " +

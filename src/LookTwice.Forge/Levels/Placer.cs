@@ -74,6 +74,11 @@ public static class Placer
             var obstacles = zone.InFrontOfLowerLayers ? existing.Where(t => t.Layer >= zone.Layer).ToList() : existing;
             if (!Clear(x, y, size, obstacles, keepOut, null, zone.Grouped ? GroupSpacing : Spacing)) continue;
             var colours = zone.Colours(kind, rng);
+            if (zone.HazeAmount > 0)
+            {
+                SKColor Fade(SKColor c) => Colour.Mix(c, zone.Haze, zone.HazeAmount);
+                colours = new ThingColours(Fade(colours.Main), Fade(colours.Second), Fade(colours.Accent), colours.MainChoices.Select(Fade).ToList());
+            }
             var angle = kind.Turns ? rng.Range(-40, 40) : kind.Tilts ? rng.Range(-6, 6) : 0;
             thing = new Thing(kind, x, y, size, colours.Main, colours.Second, colours.Accent,
                 Detail: rng.Int(0, kind.Details), Flip: kind.Flippable && rng.Chance(0.5), Angle: angle, Layer: zone.Layer)

@@ -127,6 +127,11 @@ public sealed record Zone(
     /// <summary>Objects here may stand in front of objects of lower layers (street lamps before houses).</summary>
     public bool InFrontOfLowerLayers { get; init; }
 
+    /// <summary>Far objects fade towards this colour (the sky near the horizon), by <see cref="HazeAmount"/>.</summary>
+    public SKColor Haze { get; init; }
+
+    public float HazeAmount { get; init; }
+
     /// <summary>Objects come in groups of 3 to 7 that overlap a little, with room between the groups.</summary>
     public bool Grouped { get; init; }
 

@@ -27,8 +27,12 @@ public sealed class Place(PlaceSpec spec) : Theme
 
     protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var texture = spec.Textures.Length == 0 ? 0 : variant % spec.Textures.Length;
-        var shift = variant / Math.Max(1, spec.Textures.Length) % 3;
+        // Each variant is its own pair of texture and arrangement, and places start at different
+        // pairs, so their first pictures are not all laid out alike.
+        var textures = Math.Max(1, spec.Textures.Length);
+        var pair = (variant + spec.Name.Length) % (textures * 3);
+        var texture = pair % textures;
+        var shift = pair / textures;
         return spec.Indoor ? Indoor(rng, texture, shift) : Outdoor(rng, texture, shift);
     }
 
@@ -41,7 +45,7 @@ public sealed class Place(PlaceSpec spec) : Theme
         var wall = Hex(spec.Back);
         var floorTop = 560f + shift * 20;
         var shelfY = 190f + shift * 14;
-        var windowX = new[] { 90f, 640f, 380f }[shift];
+        var windowX = new[] { 90f, 640f, 520f }[shift];
         var tableLeft = new[] { 470f, 60f, 300f }[shift];
         var tableY = floorTop - 10;
         var wood = Hex(spec.Wood);
@@ -73,6 +77,21 @@ public sealed class Place(PlaceSpec spec) : Theme
             for (var y = floorTop + 30f; y < Height; y += 30 + (y - floorTop) * 0.3f)
                 ink.Canvas.DrawLine(0, y, Width, y, lines);
             ink.FlatRect(0, floorTop - 6, Width, 10, Colour.Darker(wall, 0.25));
+            // A woven rug in front of the table, its stripes running across the weave.
+            var rugX = tableLeft < 400 ? 620f : 200f;
+            using (var rug = Levels.Kinds.RoundedPath(rugX - 190, floorTop + 100, 380, 110, 30))
+            {
+                var rugColour = Colour.Mix(Hex(spec.Wood), wall, 0.3);
+                ink.Shape(rug, rugColour, outline: false);
+                ink.Canvas.Save();
+                ink.Canvas.ClipPath(rug, antialias: true);
+                for (var x = rugX - 190 + 18; x < rugX + 190; x += 36)
+                    ink.FlatRect(x, floorTop + 100, 14, 110, Colour.Lighter(rugColour, 0.25));
+                for (var y = floorTop + 106f; y < floorTop + 210; y += 6)
+                    ink.Line2(rugX - 190, y, rugX + 190, y, Colour.Darker(rugColour, 0.1).WithAlpha(90), 1);
+                ink.Canvas.Restore();
+                ink.Outline(rug, Colour.Darker(rugColour, 0.3));
+            }
             // The table: a top with grain and two legs.
             ink.Box(tableLeft, tableY, 520, 22, 6, wood);
             WoodGrain(ink, new SKRect(tableLeft, tableY, tableLeft + 520, tableY + 22), wood);
@@ -167,7 +186,7 @@ public sealed class Place(PlaceSpec spec) : Theme
         Zone[] zones =
         [
             new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
-            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true },
+            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true, Haze = Hex(spec.BackLow), HazeAmount = 0.28f },
             new(Area(40, horizon + 90, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
             new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
             new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
