@@ -52,9 +52,10 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     /// <summary>
     /// Chooses up to <paramref name="count"/> differences. <paramref name="measure"/> sees each
     /// candidate, renders it and returns it with its spot fitted to what changed, or null when the
-    /// change is too faint to be fair.
+    /// change is too faint to be fair; it is given the test of whether a fitted spot still fits,
+    /// so it can stop before its costlier checks.
     /// </summary>
-    public IReadOnlyList<Difference> Plan(int count, Func<Difference, Difference?> measure)
+    public IReadOnlyList<Difference> Plan(int count, Func<Difference, Func<Difference, bool>, Difference?> measure)
     {
         // Only kinds of change some object here can take: a scene without signs gets no text change.
         var weights = difficulty.KindWeights
@@ -68,7 +69,7 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
             var proposed = Propose(kind);
             // Drawing a candidate costs far more than this: skip one whose smallest spot could not fit.
             if (proposed is null || !SpotFits(proposed with { Radius = difficulty.MinSpotDiameter / 2 })) continue;
-            var candidate = measure(proposed);
+            var candidate = measure(proposed, SpotFits);
             if (candidate is null || !SpotFits(candidate)) continue;
             _chosen.Add(candidate);
             foreach (var t in candidate.Touched) _used.Add(t);

@@ -64,7 +64,7 @@ public static class LevelGenerator
 
             var wanted = difficulty.DifferenceCount(rng.Fork(2));
             var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height, kinds);
-            var differences = planner.Plan(wanted, d => Measure(scene, topRaster, d, difficulty));
+            var differences = planner.Plan(wanted, (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
             if (differences.Count < wanted)
             {
                 lastProblem = $"found {differences.Count} of {wanted} differences";
@@ -118,7 +118,7 @@ public static class LevelGenerator
     /// lightness, for every common kind of colour vision too; a flip or turn must change a fair
     /// share of the object, or its mirror image is too close to tell apart.
     /// </summary>
-    private static Difference? Measure(Scene scene, Raster top, Difference d, Difficulty difficulty)
+    private static Difference? Measure(Scene scene, Raster top, Difference d, Difficulty difficulty, Func<Difference, bool> fits)
     {
         const int border = 8;
         var touched = d.Touched.ToList();
@@ -133,6 +133,7 @@ public static class LevelGenerator
         var radius = MathF.Sqrt((r - l + 1) * (r - l + 1) + (b - t + 1) * (b - t + 1)) / 2 + difficulty.SpotMargin;
         radius = MathF.Max(radius, difficulty.MinSpotDiameter / 2);
         var fitted = d with { Centre = centre, Radius = radius };
+        if (!fits(fitted)) return null;
 
         // The spot may reach past the rendered window; measure it on a window that holds it whole.
         var spotRegion = Clip(MathF.Min(region.Left, centre.X - radius) - 2, MathF.Min(region.Top, centre.Y - radius) - 2,

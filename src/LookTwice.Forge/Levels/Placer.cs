@@ -90,8 +90,8 @@ public static class Placer
                 PatternCount = rng.Int(2, 6),
                 Label = kind.Labels.Count > 0 ? rng.Pick(kind.Labels) : "",
             };
-            var look = thing.Look;
-            if (existing.Count(t => t.Look == look) >= MaxCopies) continue;
+            var (kindOf, look) = (thing.Kind, thing.Look);
+            if (existing.Count(t => t.Kind == kindOf && t.Look == look) >= MaxCopies) continue;
             return true;
         }
         thing = null!;

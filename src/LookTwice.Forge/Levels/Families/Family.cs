@@ -15,6 +15,9 @@ internal static class Family
 
     private static readonly Lazy<SKTypeface> Face = new(() => Fonts.Load().Bold);
 
+    // Outlining a word is the slowest step of drawing a label, and the same few words recur.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SKPath> Glyphs = new(StringComparer.Ordinal);
+
     /// <summary>Sets the kind's fit and anchor from its drawing, measured over its variants.</summary>
     public static Kind Fitted(Kind kind, float baseY)
     {
@@ -102,8 +105,11 @@ internal static class Family
     public static void Text(Ink ink, string text, SKRect box, SKColor colour)
     {
         if (text.Length == 0) return;
-        using var font = new SKFont(Face.Value, 100) { Edging = SKFontEdging.Antialias };
-        using var raw = font.GetTextPath(text, new SKPoint(0, 0));
+        var raw = Glyphs.GetOrAdd(text, t =>
+        {
+            using var font = new SKFont(Face.Value, 100) { Edging = SKFontEdging.Antialias };
+            return font.GetTextPath(t, new SKPoint(0, 0));
+        });
         var b = raw.TightBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         var scale = MathF.Min(box.Width / b.Width, box.Height / b.Height);
