@@ -111,7 +111,7 @@ public static class EngineFrameBenchmark
     {
         while (true)
         {
-            yield return new WaitForSeconds(seconds);
+            yield return new Delay(seconds);
             owner.Ticks++;
         }
     }

@@ -60,7 +60,7 @@ public static class GameplayBenchmark
         long memoryAfter5 = 0, texturesAfter5 = 0;
         for (var build = 1; build <= 100; build++)
         {
-            var next = build % 53 + 1;
+            var next = build % LevelManager.ShippedLevelCount + 1;
             var start = Stopwatch.GetTimestamp();
             GameManager.Instance!.SetLevelNumber(next);
             level.Levelinit();
@@ -77,7 +77,7 @@ public static class GameplayBenchmark
         times.Sort();
         var growth = (double)(memoryAfter100 + texturesAfter100) / (memoryAfter5 + texturesAfter5) - 1;
         Console.WriteLine($"gameplay: window {host.WindowSize.Width}x{host.WindowSize.Height}, renderer {host.RendererName}, real textures");
-        Console.WriteLine($"  Next -> gate playing and first frame drawn, 100 builds over levels 1-53: p50 {P(times, 0.5):0.0} ms, p90 {P(times, 0.9):0.0} ms, max {times[^1]:0.0} ms (target <= 100 ms)");
+        Console.WriteLine($"  Next -> gate playing and first frame drawn, 100 builds over levels 1-{LevelManager.ShippedLevelCount}: p50 {P(times, 0.5):0.0} ms, p90 {P(times, 0.9):0.0} ms, max {times[^1]:0.0} ms (target <= 100 ms)");
         Console.WriteLine($"  memory after 5 builds: managed {memoryAfter5 / 1024.0 / 1024:0.0} MiB + textures {texturesAfter5 / 1024.0 / 1024:0.0} MiB; after 100: managed {memoryAfter100 / 1024.0 / 1024:0.0} MiB + textures {texturesAfter100 / 1024.0 / 1024:0.0} MiB");
         Console.WriteLine($"  growth from 5 to 100 builds: {growth:+0.0%;-0.0%} (target <= 5%): {(growth <= 0.05 ? "met" : "NOT met")}");
     }

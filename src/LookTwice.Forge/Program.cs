@@ -21,6 +21,7 @@ public static class Program
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
         ["pack"] = (PackCommand.Usage, PackCommand.Run),
         ["from-photos"] = (FromPhotosCommand.Usage, FromPhotosCommand.Run),
+        ["from-photo"] = (FromPhotoCommand.Usage, FromPhotoCommand.Run),
         ["preview"] = ("LEVELDIR --out FILE   both pictures of a level side by side, spots ringed, for review", args =>
         {
             var options = new Options(args, "out");
@@ -30,6 +31,13 @@ public static class Program
             return 0;
         }),
         ["level-sheet"] = (LevelShowcase.Usage, LevelShowcase.Run),
+        ["icons"] = ("--out DIR   the program's icon: hicolor PNGs, an .ico and an .icns, drawn from the logo", args =>
+        {
+            var options = Options.NamedOnly(args, "out");
+            var written = Art.AppIcon.Write(options.Required("out"));
+            Console.WriteLine($"forge icons: {written.Count} files in {Path.GetFullPath(options.Required("out"))}");
+            return 0;
+        }),
         ["level-kinds"] = ("--out FILE   draw every scene object kind on one review sheet", args =>
         {
             var options = new Options(args, "out");

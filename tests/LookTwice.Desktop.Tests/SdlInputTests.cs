@@ -122,11 +122,11 @@ public class SdlInputTests
     {
         using var host = new LookTwice.Platform.Hosting.HeadlessHost();
         foreach (var e in new[] { Mouse(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 1, 50, 60), Mouse(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 1, 50, 60) })
-            host.Send(SdlInput.Translate(e)!.Value);
+            host.Player.Send(SdlInput.Translate(e)!.Value);
 
         host.Step();
-        Assert.True(host.Context.Input.GetButtonDown(PointerButton.Left));
+        Assert.True(host.Context.Input.WasPressed(PointerButton.Left));
         host.Step();
-        Assert.True(host.Context.Input.GetButtonUp(PointerButton.Left));
+        Assert.True(host.Context.Input.WasReleased(PointerButton.Left));
     }
 }

@@ -78,7 +78,7 @@ public sealed class AuditFixture
                     if (Math.Abs(Colour.LStar(c) - background) < 20) continue;
                     var pixel = (uint)(r | g << 8 | b << 16 | 0xFF << 24);
                     var grey = (uint)(Background.Red | Background.Green << 8 | Background.Blue << 16 | 0xFF << 24);
-                    if (Audit.ColourVision.Deficiencies.Any(v => Math.Abs(Audit.ColourVision.LStar(pixel, v) - Audit.ColourVision.LStar(grey, v)) < PixelCompare.LightnessStep - 1)) return c;
+                    if (Audit.Dichromacy.Deficiencies.Any(v => Math.Abs(Audit.Dichromacy.LStar(pixel, v) - Audit.Dichromacy.LStar(grey, v)) < PixelCompare.LightnessStep - 1)) return c;
                 }
         throw new InvalidOperationException("no such colour");
     }

@@ -1,54 +1,90 @@
 using LookTwice.Content;
 using LookTwice.Forge.Audit;
-using LookTwice.Forge.Drawing;
 using LookTwice.Forge.Imaging;
-using LookTwice.Forge.Levels;
 using LookTwice.Forge.Photos;
 using SkiaSharp;
+using static LookTwice.Forge.Tests.PhotoFixture;
 
 namespace LookTwice.Forge.Tests;
 
 public class PhotoLevelMakerTests
 {
-    // Changes that show as one patch each; a flip or a detail change may leave two separate
-    // patches on one object, which the maker reads as two differences.
-    private static readonly HashSet<DifferenceKind> OnePatchKinds =
-        [DifferenceKind.Removed, DifferenceKind.Added, DifferenceKind.Recoloured, DifferenceKind.Resized, DifferenceKind.Moved];
+    // Three hand edits on the coffee photo, all on the wooden table: a dark blot, a pale card, a dark disc.
+    private static readonly (float X, float Y)[] Edits = [(900, 600), (820, 200), (150, 180)];
+
+    private static SKBitmap Edited(SKBitmap photo) => Paint(photo, c =>
+    {
+        using var dark = new SKPaint { Color = new SKColor(40, 25, 20), IsAntialias = true };
+        using var pale = new SKPaint { Color = new SKColor(235, 230, 215), IsAntialias = true };
+        c.DrawOval(Edits[0].X, Edits[0].Y, 30, 18, dark);
+        c.DrawRect(Edits[1].X - 22, Edits[1].Y - 16, 44, 32, pale);
+        c.DrawCircle(Edits[2].X, Edits[2].Y, 20, dark);
+    });
+
+    public static TheoryData<string, Func<SKBitmap, SKBitmap>> Degraded => new()
+    {
+        { "as edited", b => b.Copy() },
+        { "shifted by (2, 0) px", b => Transformed(b, dx: 2) },
+        { "shifted by (-3.5, 1.25) px", b => Transformed(b, dx: -3.5f, dy: 1.25f) },
+        { "shifted by (12, -7) px", b => Transformed(b, dx: 12, dy: -7) },
+        { "turned by 1 degree", b => Transformed(b, degrees: 1) },
+        { "turned by 2 degrees and shifted by 5 px", b => Transformed(b, dx: 5, degrees: -2) },
+        { "zoomed by 1%", b => Transformed(b, scale: 1.01f) },
+        { "brightened a little", b => Toned(b, 1.04, 1.0) },
+        { "20% brighter and a lighter gamma", b => Toned(b, 1.2, 0.85) },
+        { "recompressed as JPEG 85", b => Jpeg(b) },
+        { "shifted, brightened and recompressed", b => Jpeg(Toned(Transformed(b, dx: 1.5f, dy: -2), 1.1, 0.95)) },
+    };
 
     [Theory]
-    [InlineData(14)]
-    [InlineData(97)]
-    [InlineData(183)]
-    public void A_noisy_recompressed_pair_yields_exactly_its_differences_and_a_level_the_audit_accepts(int level)
+    [MemberData(nameof(Degraded))]
+    public void A_pair_taken_a_little_differently_is_lined_up_and_yields_its_edits_with_seamless_spots(string _, Func<SKBitmap, SKBitmap> degrade)
     {
-        var truth = LevelGenerator.Generate(level, kinds: OnePatchKinds);
-        using var a = Photograph(truth.TopPng, noiseSeed: 1);
-        using var b = Photograph(truth.BottomPng, noiseSeed: 2);
+        using var a = Jpeg(Photo("coffee.png"));
+        using var edited = Edited(Photo("coffee.png"));
+        using var b = degrade(edited);
 
-        var made = PhotoLevelMaker.Make(a, b, level);
+        var made = PhotoLevelMaker.Make(a, b, 7);
 
-        var expected = truth.Document.Spots.Where(s => s.Name.StartsWith("HitA"))
-            .Select(s => LevelAudit.ToDisc(s, LevelLayout.PictureTopPosition, 1040, 780)).ToList();
-        Assert.Equal(expected.Count, made.Spots.Count);
-        Assert.All(expected, e => Assert.Single(made.Spots, f => Distance(e, f) < e.Radius));
-        using var temp = new TempDirectory();
-        made.WriteTo(temp.Path);
-        var audit = LevelAudit.CheckFolder(Path.Combine(temp.Path, $"Level{level}"));
-        Assert.True(audit.Passed, audit.ToString());
+        Assert.All(made.Reports, r => Assert.True(r.Kept, r.ToString()));
+        Assert.Equal(Edits.Length, made.Spots.Count);
+        Assert.All(Edits, e => Assert.Single(made.Spots, s => Math.Abs(s.X - e.X) < 20 && Math.Abs(s.Y - e.Y) < 20));
+        Assert.All(made.Spots, s => Assert.InRange(SeamRule.Step(made.Top, made.Bottom, s), -SeamRule.MaxStep, SeamRule.MaxStep));
+        Assert.True(LevelAudit.Check(made.Document, made.Top, made.Bottom).Passed);
     }
 
-    public static TheoryData<string, Func<(SKBitmap A, SKBitmap B)>, PhotoRefusal> Refused => new()
+    [Fact]
+    public void A_faint_edit_is_dropped_with_its_place_and_reason_and_the_level_is_made_from_the_rest()
     {
-        { "a photo shifted by 3 px", () => { var (a, b) = Pair(); return (a, Shift(b, 3, -2)); }, PhotoRefusal.Misaligned },
-        { "photos of different sizes", () => { var (a, _) = Pair(); return (a, new SKBitmap(1000, 750)); }, PhotoRefusal.SizeMismatch },
-        { "two identical photos", () => { var (a, _) = Pair(); return (a, a.Copy()); }, PhotoRefusal.NoDifference },
-        { "more separate changes than the star row holds", () => { var (a, _) = Pair(); return (a, Dots(a, LevelLayout.MaxDifferences + 1)); }, PhotoRefusal.TooManyDifferences },
-        { "a change in hue only", () => { var (a, _) = Pair(); return (a, HueOnly(a)); }, PhotoRefusal.Unfair },
+        using var a = Photo("coffee.png");
+        // A hue-only change: a patch of the saucer turned green, each pixel at its own lightness.
+        using var b = HueTurned(Edited(a), new SKRectI(580, 690, 640, 730));
+
+        var made = PhotoLevelMaker.Make(a, b, 7);
+
+        Assert.Equal(Edits.Length, made.Spots.Count);
+        var dropped = Assert.Single(made.Reports, r => !r.Kept);
+        Assert.Equal(SpotProblem.LowLightnessContrast, dropped.Problem);
+        Assert.InRange(dropped.Disc.X, 590, 630);
+        Assert.InRange(dropped.Disc.Y, 690, 730);
+
+        var refused = Assert.Throws<PhotoLevelException>(() => PhotoLevelMaker.Make(a, b, 7, minDifferences: 4));
+        Assert.Equal(PhotoRefusal.TooFewDifferences, refused.Reason);
+        Assert.Contains($"({dropped.Disc.X:0}, {dropped.Disc.Y:0})", refused.Message);
+        Assert.Contains("mostly in hue", refused.Message);
+    }
+
+    public static TheoryData<string, Func<(SKBitmap A, SKBitmap B)>, PhotoRefusal, string> Refused => new()
+    {
+        { "photos of different sizes", () => (Photo("coffee.png"), new SKBitmap(1000, 750)), PhotoRefusal.SizeMismatch, "differ in size" },
+        { "two identical photos", () => (Photo("coffee.png"), Photo("coffee.png")), PhotoRefusal.NoDifference, "no difference" },
+        { "two different scenes", () => (Photo("coffee.png"), Photo("chelsea.png")), PhotoRefusal.Misaligned, "same scene" },
+        { "a photo turned by 10 degrees", () => (Photo("coffee.png"), Transformed(Photo("coffee.png"), degrees: 10)), PhotoRefusal.Misaligned, "same place" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_pair_that_cannot_make_a_fair_level_is_refused_with_its_reason(string _, Func<(SKBitmap A, SKBitmap B)> pair, PhotoRefusal reason)
+    public void A_pair_that_cannot_make_a_fair_level_is_refused_with_its_reason(string _, Func<(SKBitmap A, SKBitmap B)> pair, PhotoRefusal reason, string says)
     {
         var (a, b) = pair();
         using (a)
@@ -56,18 +92,47 @@ public class PhotoLevelMakerTests
         {
             var error = Assert.Throws<PhotoLevelException>(() => PhotoLevelMaker.Make(a, b, 1));
             Assert.Equal(reason, error.Reason);
+            Assert.Contains(says, error.Message);
         }
+    }
+
+    [Fact]
+    public void The_seam_rule_fails_a_hard_edged_disc_of_a_brighter_photo_and_passes_the_blended_one()
+    {
+        using var photo = Photo("coffee.png");
+        var a = Raster.FromBitmap(photo);
+        using var brighter = Toned(photo, 1.06, 1.0);
+        var b = Raster.FromBitmap(brighter);
+        var spot = new Disc(300, 400, 60);
+
+        // The old composite: the second photo pasted inside the disc, the first outside.
+        var hard = (uint[])a.Pixels.Clone();
+        for (var y = 300; y < 500; y++)
+            for (var x = 200; x < 400; x++)
+                if ((spot with { Radius = spot.Radius - 1 }).Contains(x, y)) hard[y * a.Width + x] = b.Pixels[y * a.Width + x];
+        var hardStep = SeamRule.Step(a, new Raster(a.Width, a.Height, hard), spot);
+        var blendedStep = SeamRule.Step(a, SpotBlender.Compose(a, b, [spot]), spot);
+
+        Assert.True(hardStep > SeamRule.MaxStep, $"hard disc step {hardStep:0.00}");
+        Assert.InRange(blendedStep, -SeamRule.MaxStep, SeamRule.MaxStep);
     }
 
     [Fact]
     public void A_wider_photo_is_scaled_to_cover_the_picture_and_cropped_to_its_centre()
     {
         // 1600 x 900 scales by 780/900 to 1387 x 780; the crop drops 173 px on each side.
-        using var a = Plain(1600, 900);
-        using var b = a.Copy();
-        using (var canvas = new SKCanvas(b))
-        using (var dark = new SKPaint { Color = new SKColor(30, 30, 60), IsAntialias = true })
-            canvas.DrawCircle(1100, 300, 40, dark);
+        using var a = new SKBitmap(new SKImageInfo(1600, 900, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using (var canvas = new SKCanvas(a))
+        {
+            canvas.Clear(AuditFixture.Background);
+            using var ink = new SKPaint { Color = new SKColor(90, 140, 60), IsAntialias = true };
+            for (var i = 0; i < 12; i++) canvas.DrawCircle(100 + i * 130, 150 + i % 4 * 180, 36, ink);
+        }
+        using var b = Paint(a, c =>
+        {
+            using var dark = new SKPaint { Color = new SKColor(30, 30, 60), IsAntialias = true };
+            c.DrawCircle(1100, 300, 40, dark);
+        });
 
         var made = PhotoLevelMaker.Make(a, b, 3);
 
@@ -77,90 +142,22 @@ public class PhotoLevelMakerTests
         Assert.InRange(spot.Y, 300 * scale - 3, 300 * scale + 3);
     }
 
-    private static double Distance(Disc p, Disc q) => Math.Sqrt((p.X - q.X) * (p.X - q.X) + (p.Y - q.Y) * (p.Y - q.Y));
-
-    // What a camera and a photo app do to a picture: sensor noise, then JPEG at quality 85.
-    private static SKBitmap Photograph(byte[] png, ulong noiseSeed)
+    private static SKBitmap HueTurned(SKBitmap source, SKRectI area)
     {
-        using var decoded = SKBitmap.Decode(png);
-        var raster = Raster.FromBitmap(decoded);
-        var rng = new Rng(noiseSeed);
-        for (var i = 0; i < raster.Pixels.Length; i++)
-        {
-            var p = raster.Pixels[i];
-            var noisy = 0xFF000000u;
-            for (var c = 0; c < 3; c++)
-                noisy |= (uint)Math.Clamp((int)((p >> (c * 8)) & 0xFF) + rng.Int(-8, 9), 0, 255) << (c * 8);
-            raster.Pixels[i] = noisy;
-        }
-        using var noisyBitmap = raster.ToBitmap();
-        using var pixmap = noisyBitmap.PeekPixels();
-        using var jpeg = pixmap.Encode(new SKJpegEncoderOptions(85, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))!;
-        return SKBitmap.Decode(jpeg);
-    }
-
-    // A plain scene with shapes all over (edges for a shift to disturb) and one real difference.
-    private static (SKBitmap A, SKBitmap B) Pair()
-    {
-        var a = Plain(1040, 780);
-        using (var canvas = new SKCanvas(a))
-        using (var paint = new SKPaint { IsAntialias = true })
-            for (var i = 0; i < 24; i++)
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
             {
-                paint.Color = Colour.Hsl(i * 47, 0.6, 0.35 + i % 3 * 0.2);
-                canvas.DrawCircle(80 + i % 6 * 175, 130 + i / 6 * 170, 30 + i % 4 * 6, paint);
+                var under = source.GetPixel(x, y);
+                var target = Drawing.Colour.LStar(under);
+                var (h, s, _) = Drawing.Colour.ToHsl(under);
+                double lo = 0, hi = 1;
+                for (var step = 0; step < 30; step++)
+                {
+                    var mid = (lo + hi) / 2;
+                    if (Drawing.Colour.LStar(Drawing.Colour.Hsl(h + 150, Math.Max(s, 0.6), mid)) < target) lo = mid; else hi = mid;
+                }
+                source.SetPixel(x, y, Drawing.Colour.Hsl(h + 150, Math.Max(s, 0.6), lo));
             }
-        var b = a.Copy();
-        using (var canvas = new SKCanvas(b))
-        using (var dark = new SKPaint { Color = new SKColor(20, 20, 40), IsAntialias = true })
-            canvas.DrawRect(150, 200, 40, 40, dark);
-        return (a, b);
-    }
-
-    private static SKBitmap Plain(int width, int height)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(AuditFixture.Background);
-        return bitmap;
-    }
-
-    private static SKBitmap Shift(SKBitmap source, int dx, int dy)
-    {
-        var shifted = new SKBitmap(source.Info);
-        using var canvas = new SKCanvas(shifted);
-        canvas.Clear(SKColors.Black);
-        using var image = SKImage.FromBitmap(source);
-        canvas.DrawImage(image, dx, dy, new SKSamplingOptions(SKFilterMode.Nearest));
-        source.Dispose();
-        return shifted;
-    }
-
-    private static SKBitmap Dots(SKBitmap source, int count)
-    {
-        var changed = source.Copy();
-        using var canvas = new SKCanvas(changed);
-        using var dark = new SKPaint { Color = new SKColor(20, 20, 40), IsAntialias = true };
-        for (var i = 0; i < count; i++) canvas.DrawCircle(100 + i % 6 * 168, 200 + i / 6 * 360, 14, dark);
-        return changed;
-    }
-
-    // A patch repainted in a colour of the same lightness as what was there.
-    private static SKBitmap HueOnly(SKBitmap source)
-    {
-        var changed = source.Copy();
-        var under = source.GetPixel(520, 45);
-        var target = Colour.LStar(under);
-        var (h, s, _) = Colour.ToHsl(under);
-        var best = under;
-        for (var l = 0.0; l <= 1.0; l += 0.002)
-        {
-            var c = Colour.Hsl(h + 150, Math.Max(s, 0.6), l);
-            if (Math.Abs(Colour.LStar(c) - target) < Math.Abs(Colour.LStar(best) - target) || best == under) best = c;
-        }
-        using var canvas = new SKCanvas(changed);
-        using var paint = new SKPaint { Color = best };
-        canvas.DrawRect(490, 30, 60, 30, paint); // plain background between the shapes
-        return changed;
+        return source;
     }
 }

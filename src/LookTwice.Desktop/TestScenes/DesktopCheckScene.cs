@@ -125,6 +125,6 @@ public sealed class BackKeyLogger : Component
 {
     protected override void Update()
     {
-        if (Context.Input.GetKeyDown(Key.Escape)) Log.Info("Check back key pressed");
+        if (Context.Input.WasKeyPressed(Key.Escape)) Log.Info("Check back key pressed");
     }
 }

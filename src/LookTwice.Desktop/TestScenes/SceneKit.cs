@@ -55,7 +55,7 @@ internal static class SceneKit
     /// <summary>A text box filling its parent.</summary>
     public static Text Label(Node parent, string text, float size, Color color, string font = Text.DefaultFont, bool wrap = false)
     {
-        var label = SceneArt.Label(SceneArt.Fill(parent, "Text"), text, size, color, font);
+        var label = UiKit.Label(UiKit.Fill(parent, "Text"), text, size, color, font: font);
         label.Wrap = wrap;
         return label;
     }

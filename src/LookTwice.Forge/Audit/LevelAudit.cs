@@ -21,6 +21,7 @@ public enum AuditRule
     TooFewChangedPixels,
     LowLightnessContrast,
     LowContrastForColourVision,
+    Seam,
 }
 
 public sealed record AuditFinding(AuditRule Rule, string Message);
@@ -188,10 +189,11 @@ public static partial class LevelAudit
                         $"{name}: the change is mostly in hue: {tally.Contrasted[i]} of {tally.Changed[i]} changed pixels differ in lightness " +
                         $"by {PixelCompare.LightnessStep} L* or more; {MinContrastPixels} are needed so colour-blind players see it");
                 else
-                    foreach (var vision in ColourVision.Deficiencies)
-                        if (ColourVision.Contrasted(top.Pixels, bottom.Pixels, top.Width, discs[i], vision) is var seen && seen < MinContrastPixels)
+                    foreach (var vision in Dichromacy.Deficiencies)
+                        if (Dichromacy.Contrasted(top.Pixels, bottom.Pixels, top.Width, discs[i], vision) is var seen && seen < MinContrastPixels)
                             Fail(AuditRule.LowContrastForColourVision,
                                 $"{name}: seen with {vision.Name}, only {seen} pixels differ in lightness by {PixelCompare.LightnessStep} L* or more; {MinContrastPixels} are needed");
+                if (SeamRule.Check(name, top, bottom, discs[i]) is { } seam) findings.Add(seam);
             }
         }
 

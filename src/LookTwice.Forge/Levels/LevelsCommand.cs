@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LookTwice.Forge.Cli;
+using LookTwice.Forge.Photos;
 
 namespace LookTwice.Forge.Levels;
 
@@ -47,9 +48,13 @@ public static class LevelsCommand
         Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
-            var generated = LevelGenerator.Generate(level, seed);
-            generated.WriteTo(outDir);
-            if (generated.Attempts > 1) Interlocked.Increment(ref retried);
+            if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);
+            else
+            {
+                var generated = LevelGenerator.Generate(level, seed);
+                generated.WriteTo(outDir);
+                if (generated.Attempts > 1) Interlocked.Increment(ref retried);
+            }
             times[level - from] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (gate)
             {

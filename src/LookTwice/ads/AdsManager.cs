@@ -56,6 +56,9 @@ public sealed partial class AdsManager : Component
 
     public bool IsBannerAdFailed => _isBannerAdFailed;
 
+    // Players never meet the developer panel unless a setting asks for it.
+    private bool debugPanelKey;
+
     protected override void Awake()
     {
         if (!Context.Instances.Claim(this)) return;
@@ -70,12 +73,13 @@ public sealed partial class AdsManager : Component
         FallbackBannerId = settings.FallbackBannerId;
         FallbackInterstitialId = settings.FallbackInterstitialId;
         FallbackRewardedId = settings.FallbackRewardedId;
+        debugPanelKey = settings.DebugPanel;
 
         Consent = new ConsentService(Context, settings.Consent, AdLook.Primary, ConsentOverlayOrder);
         Primary = new AdNetwork(Context, settings.Primary, AdLook.Primary, "PrimaryAdOverlay", PrimaryOverlayOrder,
             () => Consent.Personalised);
         Fallback = new FallbackAdNetwork(Context, settings.Fallback, FallbackOverlayOrder);
-        Primary.AlsoInspect(Fallback.Core);
+        Primary.AlsoListInDebugPanel(Fallback.Core);
     }
 
     protected override void OnDestroy() => Context.Instances.Clear(this);
@@ -93,9 +97,9 @@ public sealed partial class AdsManager : Component
 
     protected override void Update()
     {
-        if (!Context.Input.GetKeyDown(Key.F12)) return;
-        if (Primary.IsAdInspectorOpen) Primary.CloseAdInspector();
-        else OpenAdInspector();
+        if (!debugPanelKey || !Context.Input.WasKeyPressed(Key.F12)) return;
+        if (Primary.IsAdDebugPanelOpen) Primary.CloseAdDebugPanel();
+        else OpenAdDebugPanel();
     }
 
     // ---- Consent ----
@@ -164,13 +168,13 @@ public sealed partial class AdsManager : Component
         Log.Info("Privacy options entry point required: " +
                  (Consent.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required));
 
-    public void OpenAdInspector()
+    public void OpenAdDebugPanel()
     {
-        Log.Info("Opening ad Inspector.");
-        Primary.OpenAdInspector(error =>
+        Log.Info("Opening ad debug panel.");
+        Primary.OpenAdDebugPanel(error =>
         {
-            if (error is not null) Log.Error("Ad Inspector failed to open with error: " + error);
-            else Log.Info("Ad Inspector opened successfully.");
+            if (error is not null) Log.Error("Ad debug panel failed to open with error: " + error);
+            else Log.Info("Ad debug panel opened successfully.");
         });
     }
 

@@ -19,6 +19,13 @@ public sealed class AdsSettings
     public string FallbackInterstitialId { get; set; } = "fb-dev-000000-2";
     public string FallbackRewardedId { get; set; } = "fb-dev-000000-3";
 
+    /// <summary>Whether F12 opens the ad debug panel; on in development builds only.</summary>
+#if DEBUG
+    public bool DebugPanel { get; set; } = true;
+#else
+    public bool DebugPanel { get; set; }
+#endif
+
     public AdNetworkOptions Primary { get; set; } = new();
     public AdNetworkOptions Fallback { get; set; } = new();
     public ConsentOptions Consent { get; set; } = new();

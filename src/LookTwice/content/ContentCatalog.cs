@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace LookTwice.Content;
 
 /// <summary>One downloadable level object: its content key and the bundle that holds it.</summary>
-/// <param name="Key">"Assets/Prefabs/Levels_Prefabs/Level" + level + ".prefab"</param>
+/// <param name="Key">"levels/online/Level" + level + ".level"</param>
 /// <param name="Level">The level number.</param>
 /// <param name="Bundle">The bundle's path under the origin: "bundles/" + sha256 + ".zip".</param>
 /// <param name="Size">The bundle's length in bytes.</param>
@@ -29,8 +29,8 @@ public static partial class ContentCatalog
     public const string HealthPath = "health";
 
     /// <summary>Every level's content key starts with this.</summary>
-    public const string LevelKeyPrefix = "Assets/Prefabs/Levels_Prefabs/Level";
-    public const string LevelKeySuffix = ".prefab";
+    public const string LevelKeyPrefix = "levels/online/Level";
+    public const string LevelKeySuffix = ".level";
 
     public static string KeyOf(int level) => LevelKeyPrefix + level.ToString(CultureInfo.InvariantCulture) + LevelKeySuffix;
 

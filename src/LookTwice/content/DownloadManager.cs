@@ -26,8 +26,8 @@ public sealed class DownloadManager : Component
     public int mCurrentServerLoadLevelNumber;
     public string mCurrentLevelContentKey = "";
     public string mPreviousLevelContentKey = "";
-    public Node? mCurrentLevelImageGameobject;
-    public Node? mPreviousLevelImageGameobject;
+    public Node? mCurrentLevelImageObject;
+    public Node? mPreviousLevelImageObject;
     public Dictionary<string, Node?> DownloadHandlerAsync = new(StringComparer.Ordinal);
     public Action? mDownloadSuccess;
     public Action? mDownloadFiled;
@@ -70,8 +70,9 @@ public sealed class DownloadManager : Component
     public IEnumerator LoadLevelContent(Action? onSuccess, Action? onFailure)
     {
         var key = mCurrentGameFileUrl + mCurrentServerLoadLevelNumber.ToString(CultureInfo.InvariantCulture) + ContentCatalog.LevelKeySuffix;
+        var before = (mCurrentLevelContentKey, mCurrentLevelImageObject, mPreviousLevelContentKey, mPreviousLevelImageObject);
         if (mCurrentLevelContentKey.Length > 0) mPreviousLevelContentKey = mCurrentLevelContentKey;
-        if (mCurrentLevelImageGameobject is not null) mPreviousLevelImageGameobject = mCurrentLevelImageGameobject;
+        if (mCurrentLevelImageObject is not null) mPreviousLevelImageObject = mCurrentLevelImageObject;
         mCurrentLevelContentKey = key;
         var scene = Context.Scenes.ActiveScene;
         var handle = Loader?.Load(key, InjectAuthHeader) ?? ContentLoadHandle.Failed(key, NoContentServiceError);
@@ -80,7 +81,10 @@ public sealed class DownloadManager : Component
         {
             if (Context.Scenes.ActiveScene != scene)
             {
+                // A cancelled load built nothing; the keys go back, or the next load would take the
+                // level still held for a replay of itself and drop it without releasing it.
                 handle.Cancel();
+                (mCurrentLevelContentKey, mCurrentLevelImageObject, mPreviousLevelContentKey, mPreviousLevelImageObject) = before;
                 yield break;
             }
             Log.Error("handle.progress.++" + Percent(handle.Progress));
@@ -99,14 +103,14 @@ public sealed class DownloadManager : Component
             yield break;
         }
 
-        mCurrentLevelImageGameobject = handle.Result;
-        if (mCurrentLevelImageGameobject is null)
+        mCurrentLevelImageObject = handle.Result;
+        if (mCurrentLevelImageObject is null)
         {
             Log.Error("Failed to Download asset.");
             yield return null;
         }
-        DownloadHandlerAsync.TryAdd(mCurrentLevelContentKey, mCurrentLevelImageGameobject);
-        if (mCurrentLevelImageGameobject is not null) GetLevelManager()?.LevelGameLoad(mCurrentLevelImageGameobject);
+        DownloadHandlerAsync.TryAdd(mCurrentLevelContentKey, mCurrentLevelImageObject);
+        if (mCurrentLevelImageObject is not null) GetLevelManager()?.LevelGameLoad(mCurrentLevelImageObject);
         DownloadPageHide();
         onSuccess?.Invoke();
         GameManager.Instance?.UnloadUnusedAssets();
@@ -167,11 +171,11 @@ public sealed class DownloadManager : Component
             DownloadHandlerAsync.Remove(mPreviousLevelContentKey);
             if (mPreviousLevelContentKey != mCurrentLevelContentKey)
             {
-                if (mPreviousLevelImageGameobject is not null) Loader?.Release(mPreviousLevelImageGameobject);
+                if (mPreviousLevelImageObject is not null) Loader?.Release(mPreviousLevelImageObject);
                 Loader?.CleanBundleCache();
                 Loader?.ClearDownloadCache();
             }
-            mPreviousLevelImageGameobject = null;
+            mPreviousLevelImageObject = null;
             mPreviousLevelContentKey = "";
         }
         GC.Collect();

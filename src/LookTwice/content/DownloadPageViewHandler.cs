@@ -1,22 +1,27 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The download page: a progress bar and an animated indicator while a level's content downloads;
 /// when the download fails, the error message and the retry button. The home button leaves for the
 /// menu scene at any time.
+/// Built by <see cref="DownloadPage"/>.
 /// </summary>
 public sealed class DownloadPageViewHandler : PageViewHandler
 {
     public const string MenuSceneName = "MainScene";
 
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
-    public Node? DownLoading_Progress_Bar;
-    public Node? DownLoading_Animation;
-    public Node? Homebtn;
-    public Node? Refreshbtn;
-    public Node? ErrorTxt;
+    [PageNode] public Node? DownLoading_Progress_Bar;
+    [PageNode] public Node? DownLoading_Animation;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Refreshbtn;
+    [PageNode] public Node? ErrorTxt;
+
+    /// <summary>The heading "Downloading new pictures", hidden with the indicator once a download failed.</summary>
+    [PageNode] public Node? Title;
     public Action? RefreshAction;
     public bool IsProgressbar;
 
@@ -47,6 +52,7 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             DownLoading_Progress_Bar?.SetActive(false);
         }
         DownLoading_Animation?.SetActive(true);
+        Title?.SetActive(true);
         UIButtonAddEvent();
         Refreshbtn?.SetActive(false);
         ErrorTxt?.SetActive(false);
@@ -66,7 +72,14 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             text.Value = progress + "%";
     }
 
-    public void ErrorTextShow() => ErrorTxt?.SetActive(true);
+    /// <summary>A failed download: only the message (and the retry button) speak; the heading, indicator and bar would contradict it.</summary>
+    public void ErrorTextShow()
+    {
+        ErrorTxt?.SetActive(true);
+        Title?.SetActive(false);
+        DownLoading_Animation?.SetActive(false);
+        DownLoading_Progress_Bar?.SetActive(false);
+    }
 
     public void ErrorTextHide() => ErrorTxt?.SetActive(false);
 
@@ -90,11 +103,11 @@ public sealed class DownloadPageViewHandler : PageViewHandler
         SoundManager.Instance?.ButtonOnClick();
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 HideUI();
                 GameManager.Instance?.LoadScene(MenuSceneName);
                 break;
-            case "Refreshbtn":
+            case nameof(Refreshbtn):
                 RefreshAction?.Invoke();
                 break;
         }

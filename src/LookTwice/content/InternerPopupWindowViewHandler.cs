@@ -1,15 +1,17 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The internet popup: holds the level pause while it is open; its two buttons close it. The open
 /// page count it compares still includes the popup itself.
+/// Built by <see cref="SharedCanvas.InternetPopup"/>.
 /// </summary>
 public sealed class InternerPopupWindowViewHandler : PageViewHandler
 {
-    public Node? Closebtn;
-    public Node? Retrybtn;
+    [PageButton] public Node? Closebtn;
+    [PageButton] public Node? Retrybtn;
 
     protected override string LogName => "InternetPopup";
 
@@ -34,8 +36,8 @@ public sealed class InternerPopupWindowViewHandler : PageViewHandler
     {
         var limit = tmpbuttonstr switch
         {
-            "Closebtn" => 2,
-            "Retrybtn" => 1,
+            nameof(Closebtn) => 2,
+            nameof(Retrybtn) => 1,
             _ => 0,
         };
         if (limit == 0) return;

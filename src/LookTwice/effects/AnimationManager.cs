@@ -51,7 +51,7 @@ public sealed class AnimationManager : Component
 
     private IEnumerator CoinsAnimationTimer(Node from, Node to, Action? action)
     {
-        yield return new WaitForSeconds(1f);
+        yield return new Delay(1f);
         var linetweencount = CoinCallbacksPerPiece;
         var canvas = Context.Scenes.FindActiveRoot("Canvas");
         if (canvas is null || CoinAnimationTemplate is null) yield break;
@@ -134,7 +134,7 @@ public sealed class AnimationManager : Component
 
     private IEnumerator LoadingAnimationAutoclosed(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new Delay(seconds);
         if (GameManager.Instance is { } game && game.GetPopupWindowActive() <= 1) game.SetLevelPauseFalse();
         LoadingAnimationHide();
     }

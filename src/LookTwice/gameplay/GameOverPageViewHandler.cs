@@ -6,6 +6,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Time;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -13,27 +14,28 @@ namespace MORVAL;
 /// The page that ends every level. Completed: rating, reward (Claim, or Claim x2 after a rewarded
 /// ad), next level unlocked, Next. Failed: Get lives the first two times, then Next as a paid skip.
 /// The buttons have no listeners until the opening animation ends, so an early press does nothing.
+/// Built by <see cref="GameOverPage"/>.
 /// </summary>
 public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 {
     public const string AdFailedMessage = "Failed To AD Play,Please Try Later....";
     public const float PopupTextSeconds = 1f;
 
-    public Node? Stars;
-    public Node? Homebtn;
-    public Node? Replaybtn;
-    public Node? Nextbtn;
-    public Node? GetLivesbtn;
-    public Node? Claimbtn;
-    public Node? Claimx2btn;
-    public Node? Comingsoon_ViewClosebtn;
-    public Node? Coinsbtn;
-    public Node? ClaimCoinsTxt;
-    public Node? Disable_BG;
-    public Node? GameOverHeadingTxt;
-    public Node? GameOverStatusTxt;
-    public Node? Comingsoon_View;
-    public Node? GamePageHandlerUI;
+    [PageNode] public Node? Stars;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Replaybtn;
+    [PageButton] public Node? Nextbtn;
+    [PageButton] public Node? GetLivesbtn;
+    [PageButton] public Node? Claimbtn;
+    [PageButton] public Node? Claimx2btn;
+    [PageButton] public Node? Comingsoon_ViewClosebtn;
+    [PageNode] public Node? Coinsbtn;
+    [PageNode] public Node? ClaimCoinsTxt;
+    [PageNode] public Node? Disable_BG;
+    [PageNode] public Node? GameOverHeadingTxt;
+    [PageNode] public Node? GameOverStatusTxt;
+    [PageNode] public Node? Comingsoon_View;
+    [PageLink(LookTwice.Scenes.GamePage.PageName)] public Node? GamePageHandlerUI;
     public LevelManager? LevelManagerCS;
 
     public int GetLivesCount = 4;
@@ -130,7 +132,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         Claimbtn?.SetActive(false);
         Claimx2btn?.SetActive(false);
         ShowStars(0);
-        // The reward appears with the stars, when the page has opened.
+        // The reward appears with the stars, when the page has opened; a failure shows none, not an earlier one.
         if (ClaimCoinsTxt?.GetComponent<Text>() is { } reward) reward.Value = "";
         ClaimCoinsTxt?.SetActive(IsCompleted);
         if (IsCompleted)
@@ -157,6 +159,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         }
         else
         {
+            // A coming-soon view left open by a completion of the last level must not cover a failure.
             Comingsoon_View?.SetActive(false);
             if ((LevelManagerCS?.LevelsFailedCount ?? 0) < 2)
             {
@@ -213,18 +216,25 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void UpdateStarstatus()
     {
-        var (stars, reward) = Rating(LevelManagerCS?.GetHeartLifeCount() ?? 0);
+        var hearts = LevelManagerCS?.GetHeartLifeCount() ?? 0;
+        var (stars, reward) = Rating(hearts);
         UpdateEarnCoin(reward);
+        AnalyticsEvents.Record(AnalyticsEvents.LevelComplete, ("level", (object)Level), ("stars", stars), ("hearts_left", hearts));
         Game?.SetLevelStarData(Level, stars);
         UpdateCoins();
         ShowStars(stars);
+    }
+
+    private void ShowClaimAmount(int coins)
+    {
+        if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateEarnCoin(int coins)
     {
         if (coins > 0)
         {
-            if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+            ShowClaimAmount(coins);
             ClaimCoinsNum = coins;
         }
         else
@@ -260,17 +270,17 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         var level = LevelManagerCS;
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 game?.LoadScene("MainScene");
-                Log.Info("Homebtn");
+                Log.Info(nameof(Homebtn));
                 break;
-            case "Replaybtn":
+            case nameof(Replaybtn):
                 SetPressable(Replaybtn, false);
                 level?.Levelinit();
                 HideUI();
-                Log.Info("Replaybtn");
+                Log.Info(nameof(Replaybtn));
                 break;
-            case "GetLivesbtn":
+            case nameof(GetLivesbtn):
                 var livesPrice = level?.GetLivesCoinCount ?? 50;
                 if (CanPay(livesPrice))
                 {
@@ -287,16 +297,16 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
                         HideUI();
                     }, () => SetPressable(GetLivesbtn, true));
                 }
-                Log.Info("GetLivesbtn");
+                Log.Info(nameof(GetLivesbtn));
                 break;
-            case "Nextbtn" when IsCompleted:
+            case nameof(Nextbtn) when IsCompleted:
                 SetPressable(Nextbtn, false);
                 if (game is not null) game.mCurrentLevelSel++;
                 level?.Levelinit();
                 HideUI();
-                Log.Info("Nextbtn");
+                Log.Info(nameof(Nextbtn));
                 break;
-            case "Nextbtn":
+            case nameof(Nextbtn):
                 var skipPrice = level?.NextLevelCoinCount ?? 50;
                 if (CanPay(skipPrice))
                 {
@@ -315,16 +325,16 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
                     }, null);
                 }
                 break;
-            case "Claimbtn":
+            case nameof(Claimbtn):
                 SetPressable(Claimbtn, false);
                 SetPressable(Claimx2btn, false);
                 DisableBG_Show();
                 FlyCoins(ClaimCoinsNum);
                 break;
-            case "Claimx2btn":
+            case nameof(Claimx2btn):
                 Claimx2();
                 break;
-            case "Comingsoon_ViewClosebtn":
+            case nameof(Comingsoon_ViewClosebtn):
                 Comingsoon_View?.SetActive(false);
                 game?.PopupRateusCheck();
                 break;
@@ -334,13 +344,8 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     private void GetLives()
     {
         Game?.SetLevelPauseFalse();
+        // The row keeps its icons, one per heart of the level's start; the redraw fills the new count.
         GamePage?.SetHeartLifeCount(GetLivesCount);
-        if (GamePage is { } page)
-        {
-            // The row holds as many icons as hearts at the level's start; rebuild it for the new count.
-            page.UpdateLifesDestroy();
-            page.UpdateLifesCreate();
-        }
         LevelManagerCS?.LevelContiue();
     }
 
@@ -367,7 +372,12 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             SetPressable(Claimbtn, true);
             SetPressable(Claimx2btn, true);
         }
-        var reward = () => FlyCoins(2 * ClaimCoinsNum);
+        var reward = () =>
+        {
+            // The amount shown is the amount paid.
+            ShowClaimAmount(2 * ClaimCoinsNum);
+            FlyCoins(2 * ClaimCoinsNum);
+        };
         if (RewardedReady)
         {
             Blocked();
@@ -432,6 +442,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void PopupTextViewShow(string msgtxt)
     {
+        // A second message gets its full second: the first one's timer would hide it early.
         StopRoutine(_popup);
         _popup = StartRoutine(PopupTextViewShowTimerCall(msgtxt));
     }
@@ -445,7 +456,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
                 text.Value = msgtxt;
         }
-        yield return new WaitForSeconds(PopupTextSeconds);
+        yield return new Delay(PopupTextSeconds);
         popup?.SetActive(false);
     }
 

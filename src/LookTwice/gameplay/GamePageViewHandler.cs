@@ -4,6 +4,7 @@ using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -11,6 +12,7 @@ namespace MORVAL;
 /// The page over the pictures while a level is played: hearts (which it owns), the star row, the
 /// level number, the coins and the five buttons, and the overlay that blocks them while the level
 /// ends or a hint is up. <see cref="ShowUI"/> fills it anew for every level.
+/// Built by <see cref="GamePage"/>.
 /// </summary>
 public sealed class GamePageViewHandler : PageViewHandler
 {
@@ -19,27 +21,30 @@ public sealed class GamePageViewHandler : PageViewHandler
 
     public int TotalHeartLifeCount = 4;
     public int mCurrentHeartLifeCount;
-    public Node? Homebtn;
-    public Node? Coinsbtn;
-    public Node? Searchbtn;
-    public Node? Settingbtn;
-    public Node? Pausebtn;
-    public Node? HeartScrollobj;
+    [PageButton] public Node? Homebtn;
+    [PageButton] public Node? Coinsbtn;
+    [PageButton] public Node? Searchbtn;
+    [PageButton] public Node? Settingbtn;
+    [PageButton] public Node? Pausebtn;
+    public const string HeartsNode = "Hearts";
+    [PageNode(HeartsNode)] public Node? HeartScrollobj;
     public Node? HeartTemplate;
-    public Node? SpotDiffScrollobj;
+    public const string StarsNode = "Stars";
+    [PageNode(StarsNode)] public Node? SpotDiffScrollobj;
     public Node? SpotDiffItemTemplate;
-    public Node? DisableBG;
+    public const string DisableBGNode = "Disable_BG";
+    [PageNode(DisableBGNode)] public Node? DisableBG;
     public List<Sprite> HeartSprites = [];
     public List<Sprite> StarSpotSprites = [];
     public List<Sprite> StarSpotSymbolSprites = [];
     public LevelManager? LevelManagerCS;
-    public Node? PausePageViewUI;
-    public Node? SettingsPageViewUI;
-    public Node? StorePageViewUI;
-    public Node? LevelNumTxt;
+    [PageLink(PausePage.PageName)] public Node? PausePageViewUI;
+    [PageLink(SettingsPage.PageName)] public Node? SettingsPageViewUI;
+    [PageLink(StorePage.PageName)] public Node? StorePageViewUI;
+    [PageNode] public Node? LevelNumTxt;
 
     /// <summary>A second balance display in the header; the coin button's "Num" is the first.</summary>
-    public Node? CoinsCounter;
+    [PageNode] public Node? CoinsCounter;
 
     protected override string LogName => "GamePage";
 
@@ -86,7 +91,7 @@ public sealed class GamePageViewHandler : PageViewHandler
         var game = GameManager.Instance;
         switch (tmpbuttonstr)
         {
-            case "Homebtn":
+            case nameof(Homebtn):
                 SoundManager.Instance?.mGameAudioSource?.Stop();
                 if (game is not null)
                 {
@@ -96,21 +101,21 @@ public sealed class GamePageViewHandler : PageViewHandler
                 }
                 Log.Info("HomeBtn");
                 break;
-            case "Coinsbtn":
+            case nameof(Coinsbtn):
                 if (game is not null) game.IsLevelPause = true;
                 StorePageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
-                Log.Info("Coinsbtn");
+                Log.Info(nameof(Coinsbtn));
                 break;
-            case "Searchbtn":
+            case nameof(Searchbtn):
                 if (LevelManagerCS is not null) LevelManagerCS.SearchHintRequest();
-                else Log.Info("Searchbtn");
+                else Log.Info(nameof(Searchbtn));
                 break;
-            case "Settingbtn":
+            case nameof(Settingbtn):
                 if (game is not null) game.IsLevelPause = true;
                 SettingsPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
-                Log.Info("Settingbtn");
+                Log.Info(nameof(Settingbtn));
                 break;
-            case "Pausebtn":
+            case nameof(Pausebtn):
                 if (game is not null) game.IsLevelPause = true;
                 PausePageViewUI?.GetComponent<PausePageViewHandler>()?.ShowUI();
                 Log.Info("PauseBtn");
@@ -208,10 +213,17 @@ public sealed class GamePageViewHandler : PageViewHandler
     }
 }
 
-/// <summary>The pause page: no opening animation; its Play button resumes through the delayed un-pause.</summary>
+/// <summary>
+/// The pause page: no opening animation; its Play button, or a tap anywhere on the page, resumes
+/// through the delayed un-pause. It covers the game page, so nothing else answers while it is open.
+/// Built by <see cref="PausePage"/>.
+/// </summary>
 public sealed class PausePageViewHandler : Component
 {
-    public Node? Playbtn;
+    [PageButton] public Node? Playbtn;
+
+    /// <summary>The page's own button: a tap anywhere on the page continues.</summary>
+    private Button? TapArea => Node.GetComponent<Button>();
 
     public void ShowUI()
     {
@@ -236,11 +248,13 @@ public sealed class PausePageViewHandler : Component
             // The resume action lives with the button here, since wiring clears every listener.
             button.OnClick.AddListener(Resume);
         }
+        TapArea?.OnClick.AddListener(Resume);
     }
 
     public void UIButtonRemoveEvent()
     {
         Playbtn?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        TapArea?.OnClick.RemoveAllListeners();
         Log.Info("UIButtonRemoveEvent");
     }
 
@@ -258,10 +272,11 @@ public sealed class PausePageViewHandler : Component
     }
 }
 
-/// <summary>The page in front of the level while its gate animation plays.</summary>
+/// <summary>The page in front of the level while its gate animation plays. Built by <see cref="StartLoadingPage"/>.</summary>
 public sealed class StartLoadingPageViewHandler : Component
 {
-    public Node? GateAnimation;
+    public const string GateNode = "Gate";
+    [PageNode(GateNode)] public Node? GateAnimation;
 
     public void ShowUI() => Node.SetActive(true);
 

@@ -2,17 +2,21 @@ using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
-/// <summary>One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next day, the countdown.</summary>
+/// <summary>
+/// One day of the gift cycle on the not-available panel: its boxes, its claimed mark and, on the next
+/// day, the countdown. Built by <see cref="DailyGiftPage"/>.
+/// </summary>
 public sealed class DailyButtonHandler : Component
 {
-    public Node? DayButtonTxt;
-    public Node? GiftTimerTxt;
-    public Node? DayGiftBox_Open;
-    public Node? DayGiftBox_Base;
-    public Node? DayGiftBox_Completed;
+    [PageNode] public Node? DayButtonTxt;
+    [PageNode] public Node? GiftTimerTxt;
+    [PageNode] public Node? DayGiftBox_Open;
+    [PageNode] public Node? DayGiftBox_Base;
+    [PageNode] public Node? DayGiftBox_Completed;
     public int DayNum;
     public bool mCurrentGiftTimerbol;
 
@@ -31,12 +35,6 @@ public sealed class DailyButtonHandler : Component
     {
         if (!mCurrentGiftTimerbol || DayGiftBox_Completed is { ActiveSelf: true }) return;
         if (GiftTimerTxt?.GetComponent<Text>() is not { } timer || GameManager.Instance is not { } game) return;
-        timer.Value = game.IsGiftavailable
-            ? "00:00:00"
-            : Countdown(game.GetLastGiftTimer() + game.GetGiftInterval() - Context.Device.Clock.Now);
+        timer.Value = GiftCountdown.Format(game.IsGiftavailable ? TimeSpan.Zero : game.GetLastGiftTimer() + game.GetGiftInterval() - Context.Device.Clock.Now);
     }
-
-    /// <summary>Hours, minutes and seconds components only: a span of a day or more drops its days.</summary>
-    public static string Countdown(TimeSpan left) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
 }

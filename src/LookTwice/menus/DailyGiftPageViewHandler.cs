@@ -7,6 +7,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Time;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
@@ -14,6 +15,7 @@ namespace MORVAL;
 /// The daily gift. When a gift is due only the claim button answers; the claim opens the day's box,
 /// flies the coins to the counter (they are added when they land), records the claim time, advances
 /// the six-day cycle a little later, shows the day rows briefly and closes the page by itself.
+/// Built by <see cref="DailyGiftPage"/>.
 /// </summary>
 public sealed class DailyGiftPageViewHandler : PageViewHandler
 {
@@ -22,17 +24,22 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
     public const float CycleDelaySeconds = 5.5f;
     public const float RowsShownSeconds = 2f;
 
-    public Node? DailyGiftAvailable;
-    public Node? DailyGiftAvailable_GiftboxAnim;
-    public Node? DailyGiftNotAvailable;
-    public Node? Coinsbtn;
+    [PageNode] public Node? DailyGiftAvailable;
+    public const string GiftBoxNode = "GiftBox";
+    [PageNode(GiftBoxNode)] public Node? DailyGiftAvailable_GiftboxAnim;
+    [PageNode] public Node? DailyGiftNotAvailable;
+    [PageNode] public Node? Coinsbtn;
     public bool IsClaimbol;
-    public Node? Claimbtn;
-    public Node? Closebtn;
-    public Node? GiftNotAvailableTemplate;
-    public Node? GiftNotAvailableParent;
-    public Node? GiftsAvailableBox_Anim_Base;
-    public Node? GiftsAvailableBox_Anim_Open;
+    [PageButton] public Node? Claimbtn;
+    [PageButton] public Node? Closebtn;
+    public const string DayTemplateNode = "DayTemplate";
+    [PageNode(DayTemplateNode)] public Node? GiftNotAvailableTemplate;
+    public const string DaysNode = "Days";
+    [PageNode(DaysNode)] public Node? GiftNotAvailableParent;
+    public const string BoxBaseNode = "Base";
+    [PageNode(BoxBaseNode)] public Node? GiftsAvailableBox_Anim_Base;
+    public const string BoxOpenNode = "Open";
+    [PageNode(BoxOpenNode)] public Node? GiftsAvailableBox_Anim_Open;
     public List<Sprite?> mGiftsBoxBase = [];
     public List<Sprite?> mGiftsBoxOpen = [];
     public bool hasAnimationEnded;
@@ -139,7 +146,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
 
     public void DailyGiftButtonClick(string tmpbuttonstr)
     {
-        if (tmpbuttonstr == "Claimbtn")
+        if (tmpbuttonstr == nameof(Claimbtn))
         {
             IsClaimbol = true;
             SetPressable(Claimbtn, false);
@@ -148,7 +155,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
             SetBoxNum();
             Game?.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             Game?.SetLevelPauseFalse();
@@ -175,6 +182,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
         else Land(coins);
         Game?.SetLastGiftTimer();
         Game?.UpdateCoins();
+        AnalyticsEvents.Record(AnalyticsEvents.DailyGiftClaimed, ("coins", coins));
         Log.Info("Gift Animation ended");
         StartRoutine(Autoclosed(CycleDelaySeconds));
     }
@@ -188,7 +196,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
     /// <summary>Runs on the page, so closing the page by hand ends it and there is no second close.</summary>
     public IEnumerator Autoclosed(float autotimerf)
     {
-        yield return new WaitForSeconds(autotimerf);
+        yield return new Delay(autotimerf);
         if (Game is not { } game) yield break;
         if (game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();
         var d = game.GetGameDayCount();
@@ -197,7 +205,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
             for (var i = 0; i < mTotalDayReward; i++) game.SetGameDayRewards(i, false);
         GiftAvaCheckUI();
         UIButtonAddEvent();
-        yield return new WaitForSeconds(RowsShownSeconds);
+        yield return new Delay(RowsShownSeconds);
         HideUI();
     }
 

@@ -2,16 +2,20 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The languages page: one row per table entry, built on opening and destroyed on closing. A row
 /// press only moves the mark; the choice is saved when the page is closed.
+/// Built by <see cref="LanguagesPage"/>.
 /// </summary>
 public sealed class LanguagesPageViewHandler : PageViewHandler
 {
-    public Node? Closebtn;
-    public Node? LanguageButtonTemplate;
-    public Node? LanguageScrollViewUI;
+    [PageButton] public Node? Closebtn;
+    public const string LanguageButtonNode = "LanguageButton";
+    [PageNode(LanguageButtonNode)] public Node? LanguageButtonTemplate;
+    public const string ScrollViewNode = "ScrollView";
+    [PageNode(ScrollViewNode)] public Node? LanguageScrollViewUI;
 
     protected override string LogName => "LanguagesPage";
 
@@ -43,13 +47,13 @@ public sealed class LanguagesPageViewHandler : PageViewHandler
     /// <summary>No click sound here: closing is silent.</summary>
     public void LanguagesPageButtonClick(string tmpbuttonstr)
     {
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             var game = GameManager.Instance;
             game?.SaveData();
             HideUI();
             if (game is not null && game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();
-            Log.Info("Closebtn");
+            Log.Info(nameof(Closebtn));
         }
     }
 
@@ -93,13 +97,13 @@ public sealed class LanguagesPageViewHandler : PageViewHandler
     }
 }
 
-/// <summary>One row of the languages page.</summary>
+/// <summary>One row of the languages page. Built by <see cref="LanguagesPage"/>.</summary>
 public sealed class LanguageButtonHandler : Component
 {
-    public Node? LanguageTxt;
+    [PageNode] public Node? LanguageTxt;
     public int LanguageNumber;
     public string LanguageStr = "";
-    public Node? LanguageSelect;
+    [PageNode] public Node? LanguageSelect;
     public LanguagesPageViewHandler? LanguagesPageViewHandlerCS;
 
     public void Init(int langnum, string langstr, bool selectbol, LanguagesPageViewHandler tmplanguagesPageViewHandler)

@@ -2,19 +2,23 @@ using System.Globalization;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL.MainScene;
 
-/// <summary>One row of the levels list: number, badge, earned stars; starts its level when it may be played.</summary>
+/// <summary>
+/// One row of the levels list: number, badge, earned stars; starts its level when it may be played.
+/// Built by <see cref="LevelsPage"/>.
+/// </summary>
 public sealed class LevelButtonHandler : Component
 {
     public const string IdleState = "Level_Button_Anim_Idle";
     public const string PlayState = "Level_Button_Play_Anim";
 
-    public Text? LevelNumTxt;
+    [PageNode] public Text? LevelNumTxt;
     public int LevelNumber;
-    public Node? LockBtn;
-    public Node? Stars;
+    [PageNode] public Node? LockBtn;
+    [PageNode] public Node? Stars;
 
     /// <summary>Star images used when the game manager carries none.</summary>
     public List<Sprite> StarSprites = [];

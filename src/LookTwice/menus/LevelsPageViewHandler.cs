@@ -3,6 +3,7 @@ using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 using MORVAL.Common;
 
 namespace MORVAL.MainScene;
@@ -10,21 +11,24 @@ namespace MORVAL.MainScene;
 /// <summary>
 /// Every level as a button in a scrolling list. The rows are built each time the page opens and
 /// destroyed when it closes; once it has opened, the current level is scrolled to the middle.
+/// Built by <see cref="LevelsPage"/>.
 /// </summary>
 public sealed class LevelsPageViewHandler : PageViewHandler
 {
     /// <summary>The progress lists hold levels 1 to 200.</summary>
     public const int MaxLevelCount = 200;
 
-    public ScrollView? LevelsScrollViewUI;
-    public Node? LevelButtonTemplate;
-    public Node? StartPageViewUI;
-    public Node? SettingsPageViewUI;
-    public Node? StorePageViewUI;
+    public const string LevelsScrollViewNode = "LevelsScrollView";
+
+    [PageNode(LevelsScrollViewNode)] public ScrollView? LevelsScrollViewUI;
+    [PageNode] public Node? LevelButtonTemplate;
+    [PageLink(StartPage.PageName)] public Node? StartPageViewUI;
+    [PageLink(SettingsPage.PageName)] public Node? SettingsPageViewUI;
+    [PageLink(StorePage.PageName)] public Node? StorePageViewUI;
     public Node? AutoViewLevelButton;
-    public Node? Backbtn;
-    public Node? Coinsbtn;
-    public Node? Settingsbtn;
+    [PageButton] public Node? Backbtn;
+    [PageButton] public Node? Coinsbtn;
+    [PageButton] public Node? Settingsbtn;
 
     /// <summary>The looks' art from the scene, handed to the game manager when it carries none.</summary>
     public List<Sprite> LevelButtonTitleSprites = [];
@@ -115,14 +119,14 @@ public sealed class LevelsPageViewHandler : PageViewHandler
     public void LevelsPageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (tmpbuttonstr == "Backbtn")
+        if (tmpbuttonstr == nameof(Backbtn))
         {
             HideUI();
             StartPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
             Game?.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Coinsbtn") StorePageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
-        if (tmpbuttonstr == "Settingsbtn") SettingsPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+        if (tmpbuttonstr == nameof(Coinsbtn)) StorePageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
+        if (tmpbuttonstr == nameof(Settingsbtn)) SettingsPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
         Log.Info(tmpbuttonstr);
     }
 

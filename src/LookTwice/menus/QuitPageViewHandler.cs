@@ -1,20 +1,22 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
 /// <summary>
 /// Asks whether to leave. Yes ends the app from the menu (after saving) and goes back to the menu
 /// from a level; Close and No differ only in how many pages may stay open for the level pause to end.
+/// Built by <see cref="QuitPage"/>.
 /// </summary>
 public sealed class QuitPageViewHandler : PageViewHandler
 {
     public const string MenuScene = "MainScene";
     public const string LevelScene = "GameScene";
 
-    public Node? Yesbtn;
-    public Node? Nobtn;
-    public Node? Closebtn;
+    [PageButton] public Node? Yesbtn;
+    [PageButton] public Node? Nobtn;
+    [PageButton] public Node? Closebtn;
 
     protected override string LogName => "QuitPage";
 
@@ -34,12 +36,12 @@ public sealed class QuitPageViewHandler : PageViewHandler
     public void QuitPageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             if (Game is { } game && game.GetPopupWindowActive() <= 1) game.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Yesbtn")
+        if (tmpbuttonstr == nameof(Yesbtn))
         {
             SoundManager.Instance?.BgMusicStop();
             if (Game is { } game)
@@ -58,7 +60,7 @@ public sealed class QuitPageViewHandler : PageViewHandler
                 Game?.LoadScene(MenuScene);
             }
         }
-        if (tmpbuttonstr == "Nobtn")
+        if (tmpbuttonstr == nameof(Nobtn))
         {
             HideUI();
             if (Game is { } game && game.GetPopupWindowActive() <= 2) game.SetLevelPauseFalse();

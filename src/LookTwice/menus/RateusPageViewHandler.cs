@@ -1,19 +1,21 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
 /// <summary>
 /// Asks for a rating. Rate marks the app as rated for good and opens the store page (the page stays);
 /// Later and Close move the offer five completed levels further.
+/// Built by <see cref="RateusPage"/>.
 /// </summary>
 public sealed class RateusPageViewHandler : PageViewHandler
 {
     public const int LaterLevels = 5;
 
-    public Node? Ratebtn;
-    public Node? Laterbtn;
-    public Node? Closebtn;
+    [PageButton] public Node? Ratebtn;
+    [PageButton] public Node? Laterbtn;
+    [PageButton] public Node? Closebtn;
 
     protected override string LogName => "RateusPage";
 
@@ -30,12 +32,12 @@ public sealed class RateusPageViewHandler : PageViewHandler
     public void RateusPageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (tmpbuttonstr == "Ratebtn")
+        if (tmpbuttonstr == nameof(Ratebtn))
         {
             Game?.SetApplicationIsRateus(true);
             Game?.ApplicationRateus();
         }
-        if (tmpbuttonstr is "Laterbtn" or "Closebtn")
+        if (tmpbuttonstr is nameof(Laterbtn) or nameof(Closebtn))
         {
             Game?.SetRatusLaterLevelNumber(LaterLevels);
             HideUI();

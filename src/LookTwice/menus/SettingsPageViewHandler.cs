@@ -2,25 +2,27 @@ using System.Numerics;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL;
 
 /// <summary>
 /// Sound and music switches drawn as sliding toggles, the links, the way to the languages page and
 /// the version line. The click plays before a toggle switches, so turning sound off still clicks.
+/// Built by <see cref="SettingsPage"/>.
 /// </summary>
 public sealed class SettingsPageViewHandler : PageViewHandler
 {
-    public Node? Soundbtn;
-    public Node? Musicbtn;
-    public Node? Languagebtn;
-    public Node? Contactusbtn;
-    public Node? Rateusbtn;
-    public Node? Privacypolicybtn;
-    public Node? TermOfServicebtn;
-    public Node? Moregamesbtn;
-    public Node? Closebtn;
-    public Node? AppversionTxt;
+    [PageButton] public Node? Soundbtn;
+    [PageButton] public Node? Musicbtn;
+    [PageButton] public Node? Languagebtn;
+    [PageButton] public Node? Contactusbtn;
+    [PageButton] public Node? Rateusbtn;
+    [PageButton] public Node? Privacypolicybtn;
+    [PageButton] public Node? TermOfServicebtn;
+    [PageButton] public Node? Moregamesbtn;
+    [PageButton] public Node? Closebtn;
+    [PageNode] public Node? AppversionTxt;
     /// <summary>The languages page; built elsewhere, so it may be missing.</summary>
     public Node? LanguagesPageViewUI;
     public float Settings_toggle_pos = 57.2f;
@@ -72,32 +74,32 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     public void SettingsPageButtonClick(string tmpbuttonstr)
     {
         Sound?.ButtonOnClick();
-        if (tmpbuttonstr == "Closebtn")
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             Game?.SetLevelPauseFalse();
         }
-        if (tmpbuttonstr == "Soundbtn" && Sound is { } sound)
+        if (tmpbuttonstr == nameof(Soundbtn) && Sound is { } sound)
         {
             sound.SetIsSound(!sound.GetIsSound());
             DrawToggle(Soundbtn, sound.GetIsSound());
         }
-        if (tmpbuttonstr == "Musicbtn" && Sound is { } music)
+        if (tmpbuttonstr == nameof(Musicbtn) && Sound is { } music)
         {
             music.SetIsMusic(!music.GetIsMusic());
             DrawToggle(Musicbtn, music.GetIsMusic());
         }
-        if (tmpbuttonstr == "Contactusbtn") Game?.ApplicationContactEmail();
-        if (tmpbuttonstr == "Languagebtn")
+        if (tmpbuttonstr == nameof(Contactusbtn)) Game?.ApplicationContactEmail();
+        if (tmpbuttonstr == nameof(Languagebtn))
         {
             // The languages page is a sibling under the canvas when the scene was not wired to it.
             LanguagesPageViewUI ??= Node.Parent?.FindChild(LanguagesPageName);
             LanguagesPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
         }
-        if (tmpbuttonstr == "Rateusbtn") Game?.ApplicationRateus();
-        if (tmpbuttonstr == "Privacypolicybtn" && Game is { } privacy) Context.Device.Addresses.Open(privacy.AppPrivactPolicyUrl);
-        if (tmpbuttonstr == "TermOfServicebtn" && Game is { } terms) Context.Device.Addresses.Open(terms.AppTermOfServiceUrl);
-        if (tmpbuttonstr == "Moregamesbtn") Game?.ApplicationMoreGames();
+        if (tmpbuttonstr == nameof(Rateusbtn)) Game?.ApplicationRateus();
+        if (tmpbuttonstr == nameof(Privacypolicybtn) && Game is { } privacy) privacy.OpenAddress(privacy.AppPrivactPolicyUrl);
+        if (tmpbuttonstr == nameof(TermOfServicebtn) && Game is { } terms) terms.OpenAddress(terms.AppTermOfServiceUrl);
+        if (tmpbuttonstr == nameof(Moregamesbtn)) Game?.ApplicationMoreGames();
         Log.Info(tmpbuttonstr);
     }
 }

@@ -3,31 +3,32 @@ using LookTwice.Platform.Animation;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
 namespace MORVAL.MainScene;
 
 /// <summary>
 /// The menu's first page. On the first visit of a run its buttons stay hidden while the title plays
 /// its entrance; later visits show them at once. Every frame it refreshes the gift countdown.
+/// Built by <see cref="StartPage"/>.
 /// </summary>
 public sealed class StartPageViewHandler : PageViewHandler
 {
     public const string TitleEntranceState = "HeaderTitle_Entrance";
-    public const string CountdownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
-    public Node? Playbtn;
-    public Node? Coinsbtn;
-    public Node? Settingsbtn;
-    public Node? Rateusbtn;
-    public Node? MoreGamesbtn;
-    public Node? Sharebtn;
-    public Node? Contactusbtn;
-    public Node? GiftTimerbtn;
-    public Node? HeaderTitle_Text;
-    public Node? LevelsPageViewUI;
-    public Node? StorePageViewUI;
-    public Node? SettingsPageViewUI;
-    public Node? DailyGiftPageViewUI;
+    [PageButton] public Node? Playbtn;
+    [PageButton] public Node? Coinsbtn;
+    [PageButton] public Node? Settingsbtn;
+    [PageButton] public Node? Rateusbtn;
+    [PageButton] public Node? MoreGamesbtn;
+    [PageButton] public Node? Sharebtn;
+    [PageButton] public Node? Contactusbtn;
+    [PageButton] public Node? GiftTimerbtn;
+    [PageNode] public Node? HeaderTitle_Text;
+    [PageLink(LevelsPage.PageName)] public Node? LevelsPageViewUI;
+    [PageLink(StorePage.PageName)] public Node? StorePageViewUI;
+    [PageLink(SettingsPage.PageName)] public Node? SettingsPageViewUI;
+    [PageLink(DailyGiftPage.PageName)] public Node? DailyGiftPageViewUI;
 
     protected override string LogName => "StartPage";
 
@@ -58,14 +59,9 @@ public sealed class StartPageViewHandler : PageViewHandler
             countdown.Value = Countdown(game.IsGiftavailable, game.mLastGiftTimer + game.giftInterval - Context.Device.Clock.Now);
     }
 
-    /// <summary>
-    /// The countdown text for a remaining span. Only the hours below a day are shown, so a span of a
-    /// day or more (the clock was set back) still fits the counter.
-    /// </summary>
+    /// <summary>The countdown text: zeros while a gift waits, else the time left (see <see cref="GiftCountdown"/>).</summary>
     public static string Countdown(bool giftAvailable, TimeSpan remaining) =>
-        giftAvailable
-            ? "00:00:00"
-            : string.Format(CultureInfo.InvariantCulture, CountdownFormat, remaining.Hours, remaining.Minutes, remaining.Seconds);
+        giftAvailable ? GiftCountdown.Format(TimeSpan.Zero) : GiftCountdown.Format(remaining);
 
     /// <summary>Once per run: when the title's entrance has played out, the buttons appear.</summary>
     private void WatchTitle()
@@ -120,22 +116,22 @@ public sealed class StartPageViewHandler : PageViewHandler
     {
         SoundManager.Instance?.ButtonOnClick();
         var game = Game;
-        if (tmpbuttonstr == "Playbtn")
+        if (tmpbuttonstr == nameof(Playbtn))
         {
             HideUI();
             Page(LevelsPageViewUI)?.ShowUI();
         }
-        if (tmpbuttonstr == "Coinsbtn") Page(StorePageViewUI)?.ShowUI();
-        if (tmpbuttonstr == "Settingsbtn") Page(SettingsPageViewUI)?.ShowUI();
-        if (tmpbuttonstr == "Rateusbtn") game?.ApplicationRateus();
-        if (tmpbuttonstr == "GiftTimerbtn") Page(DailyGiftPageViewUI)?.ShowUI();
-        if (tmpbuttonstr == "Sharebtn" && game is not null)
+        if (tmpbuttonstr == nameof(Coinsbtn)) Page(StorePageViewUI)?.ShowUI();
+        if (tmpbuttonstr == nameof(Settingsbtn)) Page(SettingsPageViewUI)?.ShowUI();
+        if (tmpbuttonstr == nameof(Rateusbtn)) game?.ApplicationRateus();
+        if (tmpbuttonstr == nameof(GiftTimerbtn)) Page(DailyGiftPageViewUI)?.ShowUI();
+        if (tmpbuttonstr == nameof(Sharebtn) && game is not null)
             game.ShareUrlAndText(game.StoreAppDetailsUrl + game.GetApplicationpackageStr(), "Download Now");
-        if (tmpbuttonstr == "MoreGamesbtn") game?.ApplicationMoreGames();
-        if (tmpbuttonstr == "Contactusbtn") game?.ApplicationContactEmail();
+        if (tmpbuttonstr == nameof(MoreGamesbtn)) game?.ApplicationMoreGames();
+        if (tmpbuttonstr == nameof(Contactusbtn)) game?.ApplicationContactEmail();
         Log.Info(tmpbuttonstr);
     }
 
-    /// <summary>The handler of a page this one opens; pages not in the scene are simply skipped.</summary>
+    /// <summary>The handler of a page this one opens; an unlinked page (the handler used outside a scene) is skipped.</summary>
     private static PageViewHandler? Page(Node? page) => page?.GetComponent<PageViewHandler>();
 }

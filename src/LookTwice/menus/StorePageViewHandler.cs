@@ -3,20 +3,24 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using MORVAL;
+using LookTwice.Scenes;
 
 /// <summary>
 /// The coins page: the balance and the offer rows, built on opening and destroyed on closing. The
 /// page never adds coins itself; a finished ad reports its reward through the ad manager.
+/// Built by <see cref="StorePage"/>.
 /// </summary>
 public sealed class StorePageViewHandler : PageViewHandler
 {
     public const string WatchAdKey = "WatchAd";
     public const string AdFailedMessage = "Failed To AD Play,Please Try Later....";
 
-    public Node? Closebtn;
-    public Node? Coinsbtn;
-    public Node? StoreButtonTemplate;
-    public Node? StoreScrollViewUI;
+    [PageButton] public Node? Closebtn;
+    [PageNode] public Node? Coinsbtn;
+    public const string StoreButtonNode = "StoreButton";
+    [PageNode(StoreButtonNode)] public Node? StoreButtonTemplate;
+    public const string ScrollViewNode = "ScrollView";
+    [PageNode(ScrollViewNode)] public Node? StoreScrollViewUI;
     public List<string> Shopstr = ["Watch Ad"];
     public List<Sprite?> ShopSprites = [null];
     public List<string> ShopSubstr = ["50"];
@@ -40,12 +44,12 @@ public sealed class StorePageViewHandler : PageViewHandler
     public void StorePageButtonClick(string tmpbuttonstr)
     {
         SoundManager.Instance?.ButtonOnClick();
-        if (!string.IsNullOrEmpty(tmpbuttonstr) && tmpbuttonstr != "Closebtn") AnimationManager.Instance?.LoadingAnimationShow(true);
-        if (tmpbuttonstr == "Closebtn")
+        if (!string.IsNullOrEmpty(tmpbuttonstr) && tmpbuttonstr != nameof(Closebtn)) AnimationManager.Instance?.LoadingAnimationShow(true);
+        if (tmpbuttonstr == nameof(Closebtn))
         {
             HideUI();
             GameManager.Instance?.SetLevelPauseFalse();
-            Log.Info("Closebtn");
+            Log.Info(nameof(Closebtn));
         }
         if (tmpbuttonstr == WatchAdKey)
         {
@@ -94,13 +98,13 @@ public sealed class StorePageViewHandler : PageViewHandler
     private static string At(List<string> list, int i) => i < list.Count ? list[i] : "";
 }
 
-/// <summary>One offer row of the coins page.</summary>
+/// <summary>One offer row of the coins page. Built by <see cref="StorePage"/>.</summary>
 public sealed class StoreButtonHandler : Component
 {
-    public Node? StoreButtonTxt;
-    public Node? StoreButtonSymbol;
-    public Node? StoreButtonCoinTxt;
-    public Node? StoreButtonWatchAdCoinSymbol;
+    [PageNode] public Node? StoreButtonTxt;
+    [PageNode] public Node? StoreButtonSymbol;
+    [PageNode] public Node? StoreButtonCoinTxt;
+    [PageNode] public Node? StoreButtonWatchAdCoinSymbol;
     public string Storebuttonkeystr = "";
     public StorePageViewHandler? StorePageViewHandlerCS;
 

@@ -29,6 +29,8 @@ public sealed class EngineContext
 
     private static readonly AsyncLocal<EngineContext?> CurrentSlot = new();
 
+    private readonly SpriteDrawOrder _spriteOrder;
+
     public EngineContext(ILogSink log, GameSettings settings, DeviceServices device, IAssetBackend assetBackend,
         Func<FrameClock, IAudioOutput>? audio = null, IRenderer? renderer = null)
     {
@@ -47,6 +49,7 @@ public sealed class EngineContext
         Assets = new AssetStore(settings.ContentRoot, assetBackend);
         Audio = audio?.Invoke(Clock) ?? new SilentAudioOutput(Clock);
         Renderer = renderer;
+        _spriteOrder = new SpriteDrawOrder(Updates.Sprites);
         MakeCurrent();
     }
 
@@ -82,7 +85,7 @@ public sealed class EngineContext
         get
         {
             Camera? first = null;
-            foreach (var camera in Updates.OfType<Camera>())
+            foreach (var camera in Updates.Cameras.Members)
             {
                 if (!camera.IsActiveAndEnabled) continue;
                 if (camera.Node.Tag == Camera.MainCameraTag) return camera;
@@ -166,9 +169,8 @@ public sealed class EngineContext
         renderer.BeginFrame(camera?.Background ?? Color.Black);
         if (camera is not null)
         {
-            var sprites = Updates.OfType<SpriteRenderer>().Where(s => s.IsActiveAndEnabled)
-                .OrderBy(s => s.SortingOrder).ThenByDescending(s => s.Node.WorldZ).ThenBy(s => s.WakeOrder).ToList();
-            foreach (var sprite in sprites) sprite.Draw(renderer, camera);
+            foreach (var sprite in _spriteOrder.Current())
+                if (sprite.IsActiveAndEnabled) sprite.Draw(renderer, camera);
         }
         Ui.Draw(renderer);
         renderer.EndFrame();

@@ -10,7 +10,7 @@ using MORVAL;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The daily gift page: the coin counter at the top; the available panel with the day's big box and
+/// The daily gift page, bound to <see cref="DailyGiftPageViewHandler"/>: the coin counter at the top; the available panel with the day's big box and
 /// Claim; the not-available panel with six day rows (from a hidden template) in a grid and Close.
 /// The big box idles with a slow sway; its play state shakes it, swaps the closed box for the open one
 /// and pops the amount won.
@@ -19,6 +19,32 @@ public static class DailyGiftPage
 {
     public const string PageName = "DailyGiftPageView";
     public const float PlaySeconds = 1.4f;
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public static readonly Vector2 AvailableCard = new(880, 1100);
+        public static readonly Placement AvailableMessage = new(0, 390, 720, 90);
+        public const float AvailableMessageFont = 50;
+        public static readonly Placement Box = new(0, -40, 420, 420);
+        public static readonly Placement Amount = new(0, 270, 300, 110);
+        public const float AmountFont = 84;
+        public static readonly Placement Claim = new(0, -380, 520, 150);
+
+        public static readonly Vector2 DaysCard = new(900, 1160);
+        public static readonly Placement DaysMessage = new(0, 410, 840, 90);
+        public const float DaysMessageFont = 44;
+        public static readonly Placement Days = new(0, -40, 800, 760);
+        public const int DayColumns = 3;
+        public static readonly Vector2 DaySize = new(250, 360);
+        public static readonly Vector2 DaySpacing = new(20, 30);
+        public static readonly Placement DayTitle = new(0, 130, 230, 70);
+        public const float DayTitleFont = 44;
+        public static readonly Placement DayBox = new(0, 0, 170, 170);
+        public static readonly Placement DayTick = new(60, -60, 100, 100);
+        public static readonly Placement DayCountdown = new(0, -135, 230, 60);
+        public const float DayCountdownFont = 38;
+    }
 
     public static IReadOnlyList<string> Art { get; } =
     [
@@ -36,71 +62,54 @@ public static class DailyGiftPage
             mGiftsBoxOpen = [null, .. Enumerable.Range(1, ArtNames.GiftDays).Select(d => SceneArt.Sprite(context, ArtNames.GiftBoxOpen(d)))],
         };
 
-        var available = SceneArt.Fill(page, "DailyGiftAvailable");
-        var size = new Vector2(880, 1100);
-        var card = PopupArt.Card(context, available, "Daily Gift", size);
-        PopupArt.Line(card, "Message", "Your daily gift is here!", new Vector2(0, 390), new Vector2(720, 90), 50);
+        var available = UiKit.Fill(page, nameof(DailyGiftPageViewHandler.DailyGiftAvailable));
+        var card = PopupArt.Card(context, available, "Daily Gift", Layout.AvailableCard);
+        PopupArt.Line(card, "Message", "Your daily gift is here!", Layout.AvailableMessage, Layout.AvailableMessageFont);
         // The box sits low enough that the amount, popping up over its lid, stays under the message.
-        var box = SceneArt.Ui(card, "GiftBox", new Vector2(0, -40), new Vector2(420, 420));
-        var boxBase = SceneArt.Fill(box, "Base");
+        var box = UiKit.Box(card, DailyGiftPageViewHandler.GiftBoxNode, Layout.Box);
+        var boxBase = UiKit.Fill(box, DailyGiftPageViewHandler.BoxBaseNode);
         SceneArt.Picture(context, boxBase, ArtNames.GiftBoxBase(1));
-        var boxOpen = SceneArt.Fill(box, "Open");
+        var boxOpen = UiKit.Fill(box, DailyGiftPageViewHandler.BoxOpenNode);
         SceneArt.Picture(context, boxOpen, ArtNames.GiftBoxOpen(1));
         boxOpen.SetActive(false);
-        var num = SceneArt.Ui(box, "Num", new Vector2(0, 270), new Vector2(300, 110));
-        SceneArt.Label(num, "", 84, SceneArt.Ink);
+        var num = UiKit.Label(box, "Num", Layout.Amount, "", Layout.AmountFont, SceneArt.Ink).Node;
         num.SetActive(false);
         AnimateBox(box, boxBase, boxOpen, num);
-        handler.DailyGiftAvailable = available;
-        handler.DailyGiftAvailable_GiftboxAnim = box;
-        handler.GiftsAvailableBox_Anim_Base = boxBase;
-        handler.GiftsAvailableBox_Anim_Open = boxOpen;
-        handler.Claimbtn = PopupArt.TextButton(context, card, "Claimbtn", ArtNames.ButtonGreen, new Vector2(0, -380), new Vector2(520, 150), "Claim");
+        SceneArt.TextButton(context, card, nameof(DailyGiftPageViewHandler.Claimbtn), ArtNames.ButtonGreen, Layout.Claim, "Claim");
 
-        var notAvailable = SceneArt.Fill(page, "DailyGiftNotAvailable");
-        var rowsSize = new Vector2(900, 1160);
-        var rowsCard = PopupArt.Card(context, notAvailable, "Daily Gift", rowsSize);
-        PopupArt.Line(rowsCard, "Message", "Come back every day for a new gift!", new Vector2(0, 410), new Vector2(840, 90), 44);
-        var rows = SceneArt.Ui(rowsCard, "Days", new Vector2(0, -40), new Vector2(800, 760));
+        var notAvailable = UiKit.Fill(page, nameof(DailyGiftPageViewHandler.DailyGiftNotAvailable));
+        var rowsCard = PopupArt.Card(context, notAvailable, "Daily Gift", Layout.DaysCard);
+        PopupArt.Line(rowsCard, "Message", "Come back every day for a new gift!", Layout.DaysMessage, Layout.DaysMessageFont);
+        var rows = UiKit.Box(rowsCard, DailyGiftPageViewHandler.DaysNode, Layout.Days);
         rows.AddComponent(new GridLayout
         {
-            Columns = 3, CellSize = new Vector2(250, 360), Spacing = new Vector2(20, 30), ChildAlignment = TextAlign.MiddleCenter,
+            Columns = Layout.DayColumns, CellSize = Layout.DaySize, Spacing = Layout.DaySpacing, ChildAlignment = TextAlign.MiddleCenter,
         });
-        handler.DailyGiftNotAvailable = notAvailable;
-        handler.GiftNotAvailableParent = rows;
-        handler.GiftNotAvailableTemplate = DayRowTemplate(context, notAvailable);
-        handler.Closebtn = PopupArt.CloseButton(context, rowsCard, rowsSize);
+        DayRowTemplate(context, notAvailable);
+        PopupArt.CloseButton(context, rowsCard, nameof(DailyGiftPageViewHandler.Closebtn), Layout.DaysCard);
         notAvailable.SetActive(false);
 
-        handler.Coinsbtn = counter(context, page);
+        counter(context, page, nameof(DailyGiftPageViewHandler.Coinsbtn));
 
-        page.AddComponent(handler);
+        PageBinder.Attach(page, handler);
         page.SetActive(false);
         return handler;
     }
 
-    /// <summary>One day: its title, its box (closed, with the open one behind), the tick when claimed and the countdown.</summary>
-    private static Node DayRowTemplate(EngineContext context, Node parent)
+    /// <summary>One day, bound to <see cref="DailyButtonHandler"/>: its title, its box (closed, with the open one behind), the tick when claimed and the countdown.</summary>
+    private static void DayRowTemplate(EngineContext context, Node parent)
     {
-        var row = SceneArt.Ui(parent, "DayTemplate", Vector2.Zero, new Vector2(250, 360));
+        var row = UiKit.Box(parent, DailyGiftPageViewHandler.DayTemplateNode, Vector2.Zero, Layout.DaySize);
         SceneArt.Picture(context, row, ArtNames.PanelRow);
-        var day = SceneArt.Ui(row, "DayButtonTxt", new Vector2(0, 130), new Vector2(230, 70));
-        SceneArt.Label(day, "Day", 44, SceneArt.Ink);
-        var open = SceneArt.Ui(row, "DayGiftBox_Open", new Vector2(0, 0), new Vector2(170, 170));
+        UiKit.Label(row, nameof(DailyButtonHandler.DayButtonTxt), Layout.DayTitle, "Day", Layout.DayTitleFont, SceneArt.Ink);
+        var open = UiKit.Box(row, nameof(DailyButtonHandler.DayGiftBox_Open), Layout.DayBox);
         SceneArt.Picture(context, open, ArtNames.GiftBoxOpen(1));
         open.SetActive(false);
-        var closed = SceneArt.Ui(row, "DayGiftBox_Base", new Vector2(0, 0), new Vector2(170, 170));
-        SceneArt.Picture(context, closed, ArtNames.GiftBoxBase(1));
-        var done = SceneArt.Ui(row, "DayGiftBox_Completed", new Vector2(60, -60), new Vector2(100, 100));
-        SceneArt.Picture(context, done, ArtNames.Tick);
-        var timer = SceneArt.Ui(row, "GiftTimerTxt", new Vector2(0, -135), new Vector2(230, 60));
-        SceneArt.Label(timer, "00:00:00", 38, SceneArt.Ink);
-        row.AddComponent(new DailyButtonHandler
-        {
-            DayButtonTxt = day, GiftTimerTxt = timer, DayGiftBox_Open = open, DayGiftBox_Base = closed, DayGiftBox_Completed = done,
-        });
+        SceneArt.Picture(context, UiKit.Box(row, nameof(DailyButtonHandler.DayGiftBox_Base), Layout.DayBox), ArtNames.GiftBoxBase(1));
+        SceneArt.Picture(context, UiKit.Box(row, nameof(DailyButtonHandler.DayGiftBox_Completed), Layout.DayTick), ArtNames.Tick);
+        UiKit.Label(row, nameof(DailyButtonHandler.GiftTimerTxt), Layout.DayCountdown, "00:00:00", Layout.DayCountdownFont, SceneArt.Ink);
+        PageBinder.Attach(row, new DailyButtonHandler());
         row.SetActive(false);
-        return row;
     }
 
     private static void AnimateBox(Node box, Node closed, Node open, Node num)

@@ -8,7 +8,7 @@ using LookTwice.Platform.UI;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The download page: a full-screen page in the loading page's style (backdrop, logo at the title
+/// The download page, bound to <see cref="DownloadPageViewHandler"/>: a full-screen page in the loading page's style (backdrop, logo at the title
 /// position), a spinner and a progress bar with its percentage, a home button in the top corner,
 /// and the error message with the retry button under the bar, hidden until a download fails.
 /// </summary>
@@ -17,6 +17,21 @@ public static class DownloadPage
     public const string PageName = DownloadManager.DownloadPageName;
 
     public const string ErrorMessage = "Could not download this level. Check your connection and try again.";
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public static readonly Placement Title = new(0, -60, 900, 90);
+        public const float TitleFont = 58;
+        public static readonly Vector2 Spinner = new(0, -230);
+        public static readonly Placement Bar = new(0, -480, 720, 56);
+        public static readonly Placement Percent = new(0, 76, 400, 80);
+        public const float PercentFont = 52;
+        public static readonly Placement Error = new(0, -620, 900, 150);
+        public const float ErrorFont = 46;
+        public static readonly Placement Refresh = new(0, -780, 440, 140);
+        public static readonly Placement Home = new(-436, 856, 128, 128);
+    }
 
     private static readonly Color ErrorColor = Color.FromHex(0xB23A2E);
 
@@ -27,45 +42,32 @@ public static class DownloadPage
 
     public static DownloadPageViewHandler Build(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, PageName);
+        var page = UiKit.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
         // The page covers the level behind it and keeps presses from reaching it.
         SharedCanvas.Backdrop(context, page).RaycastTarget = true;
         SceneArt.Picture(context, page, "Logo", ArtNames.Logo, SceneArt.TitlePosition);
-        var title = SceneArt.Ui(page, "Title", new Vector2(0, -60), new Vector2(900, 90));
-        SceneArt.Label(title, "Downloading new pictures", 58, SceneArt.Ink);
+        UiKit.Label(page, "Title", Layout.Title, "Downloading new pictures", Layout.TitleFont, SceneArt.Ink);
 
-        var spinner = SharedCanvas.Spinner(context, page, "DownLoading_Animation", new Vector2(0, -230));
+        SharedCanvas.Spinner(context, page, nameof(DownloadPageViewHandler.DownLoading_Animation), Layout.Spinner);
 
-        var bar = SceneArt.Ui(page, "DownLoading_Progress_Bar", new Vector2(0, -480), new Vector2(720, 56));
+        var bar = UiKit.Box(page, nameof(DownloadPageViewHandler.DownLoading_Progress_Bar), Layout.Bar);
         SceneArt.Picture(context, bar, ArtNames.BarTrack);
         // The handle grows with the bar's size; its fill is sliced so its round ends keep their shape.
-        var handle = SceneArt.Fill(bar, "Handle");
+        var handle = UiKit.Fill(bar, "Handle");
         SceneArt.Picture(context, handle, ArtNames.BarFill);
         bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.RightToLeft, Interactable = false, Size = 1, Value = 1 });
-        var percent = SceneArt.Ui(bar, "txt", new Vector2(0, 76), new Vector2(400, 80));
-        SceneArt.Label(percent, "0%", 52, SceneArt.Ink);
+        UiKit.Label(bar, "txt", Layout.Percent, "0%", Layout.PercentFont, SceneArt.Ink);
 
-        var error = SceneArt.Ui(page, "ErrorTxt", new Vector2(0, -620), new Vector2(900, 150));
-        var message = SceneArt.Label(error, ErrorMessage, 46, ErrorColor);
-        message.Wrap = true;
-        error.SetActive(false);
+        var error = UiKit.Label(page, nameof(DownloadPageViewHandler.ErrorTxt), Layout.Error, ErrorMessage, Layout.ErrorFont, ErrorColor);
+        error.Wrap = true;
+        error.Node.SetActive(false);
 
-        var refresh = PopupArt.TextButton(context, page, "Refreshbtn", ArtNames.ButtonGreen, new Vector2(0, -780), new Vector2(440, 140), "Try again");
-        refresh.SetActive(false);
+        SceneArt.TextButton(context, page, nameof(DownloadPageViewHandler.Refreshbtn), ArtNames.ButtonGreen, Layout.Refresh, "Try again")
+            .SetActive(false);
+        SceneArt.Button(context, page, nameof(DownloadPageViewHandler.Homebtn), ArtNames.IconHome, Layout.Home.Position, Layout.Home.Size);
 
-        var home = SceneArt.Ui(page, "Homebtn", new Vector2(-436, 856), new Vector2(128, 128));
-        SceneArt.Picture(context, home, ArtNames.IconHome, touchTarget: true);
-        home.AddComponent<Button>();
-
-        var handler = page.AddComponent(new DownloadPageViewHandler
-        {
-            DownLoading_Progress_Bar = bar,
-            DownLoading_Animation = spinner,
-            Homebtn = home,
-            Refreshbtn = refresh,
-            ErrorTxt = error,
-        });
+        var handler = PageBinder.Attach(page, new DownloadPageViewHandler());
         page.SetActive(false);
         return handler;
     }

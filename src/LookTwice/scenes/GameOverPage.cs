@@ -9,15 +9,56 @@ using MORVAL;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The game over page of the game scene: a card under a ribbon with the heading, the status line,
-/// three big stars over a burst, the reward, the claim or get-lives row, Next (or the coming-soon
-/// note on the last level) and Home and Replay. The reward text and the balance are direct children
-/// of the full-screen page, since the coin flight moves between their positions on the canvas.
+/// The game over page of the game scene, bound to <see cref="GameOverPageViewHandler"/>: a card under
+/// a ribbon with the heading, the status line, three big stars over a burst, the reward, the claim or
+/// get-lives row, Next (or the coming-soon note on the last level) and Home and Replay. The reward
+/// text and the balance are direct children of the full-screen page, since the coin flight moves
+/// between their positions on the canvas.
 /// </summary>
 public static class GameOverPage
 {
     public const string PageName = "GameOverPageView";
     public const int GetLivesCount = 4;
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public static readonly Placement Rays = new(0, 300, 900, 900);
+        public static readonly Placement Card = new(0, -80, 900, 1160);
+        public static readonly Placement Ribbon = new(0, 500, 880, 170);
+        public static readonly Placement Heading = new(0, 12, 640, 100);
+        public const float HeadingFont = 62;
+        public static readonly Placement Status = new(0, 370, 760, 80);
+        public const float StatusFont = 56;
+        public static readonly Placement Stars = new(0, 210, 720, 240);
+        /// <summary>The three stars, left to right; the middle one larger and raised.</summary>
+        public static readonly Placement[] Star = [new(-230, -20, 190, 190), new(0, 10, 230, 230), new(230, -20, 190, 190)];
+        public static readonly Placement Reward = new(30, 30, 260, 100);
+        public const float RewardFont = 64;
+        public static readonly Placement RewardPile = new(-190, 0, 110, 110);
+
+        public static readonly Placement Claim = new(-200, -140, 360, 140);
+        public static readonly Placement ClaimTwice = new(200, -140, 360, 140);
+        public static readonly Vector2 ClaimTwiceBadge = new(150, 60);
+        public static readonly Placement GetLives = new(0, -140, 600, 140);
+        public static readonly Vector2 GetLivesCaption = new(40, 4);
+        public static readonly Placement GetLivesHeart = new(-170, 4, 76, 76);
+        public static readonly Placement Next = new(0, -320, 600, 140);
+        public static readonly Vector2 WideBadge = new(260, 60);
+        public static readonly Placement NextPrice = new(250, 60, 140, 60);
+        public static readonly Placement NextPriceNumber = new(0, 0, 130, 56);
+        public const float NextPriceFont = 36;
+        public const float BadgeScale = 1.2f;
+
+        public static readonly Placement ComingSoon = new(0, -320, 700, 170);
+        public static readonly Placement ComingSoonText = new(-30, 0, 560, 140);
+        public const float ComingSoonFont = 44;
+        public static readonly Placement ComingSoonClose = new(310, 0, 84, 84);
+
+        public static readonly Vector2 Home = new(-180, -510);
+        public static readonly Vector2 Replay = new(180, -510);
+        public static readonly Vector2 RoundButtonSize = new(140, 140);
+    }
 
     public static IReadOnlyList<string> Art { get; } =
     [
@@ -29,122 +70,76 @@ public static class GameOverPage
     private static readonly Color Ribbon = Color.White;
 
     /// <param name="counter">Makes the game page's balance counter again for this page, over the game page's own.</param>
-    public static GameOverPageViewHandler Build(EngineContext context, Node canvas, LevelManager level, Node gamePage, PopupArt.CounterArt counter)
+    public static GameOverPageViewHandler Build(EngineContext context, Node canvas, LevelManager level, PopupArt.CounterArt counter)
     {
-        var page = SceneArt.Fill(canvas, PageName);
+        var page = UiKit.Fill(canvas, PageName);
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
         var handler = new GameOverPageViewHandler
         {
             LevelManagerCS = level,
-            GamePageHandlerUI = gamePage,
             GetLivesCount = GetLivesCount,
             StarSprites = [SceneArt.Sprite(context, ArtNames.StarBigEmpty), SceneArt.Sprite(context, ArtNames.StarBigEarned)],
         };
 
-        var rays = SceneArt.Ui(page, "Rays", new Vector2(0, 300), new Vector2(900, 900));
-        SceneArt.Picture(context, rays, ArtNames.BurstRays).Color = Color.White.WithAlpha(0.7f);
+        SceneArt.Picture(context, UiKit.Box(page, "Rays", Layout.Rays), ArtNames.BurstRays).Color = Color.White.WithAlpha(0.7f);
+        SceneArt.Picture(context, UiKit.Box(page, "Card", Layout.Card), ArtNames.PanelCard, touchTarget: true);
 
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, -80), new Vector2(900, 1160));
-        SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
-
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, 500), new Vector2(880, 170));
+        var ribbon = UiKit.Box(page, "Ribbon", Layout.Ribbon);
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        var heading = SceneArt.Ui(ribbon, "GameOverHeadingTxt", new Vector2(0, 12), new Vector2(640, 100));
-        SceneArt.Label(heading, "Level Complete", 62, Ribbon);
-        handler.GameOverHeadingTxt = heading;
+        UiKit.Label(ribbon, nameof(GameOverPageViewHandler.GameOverHeadingTxt), Layout.Heading, "Level Complete", Layout.HeadingFont, Ribbon);
+        UiKit.Label(page, nameof(GameOverPageViewHandler.GameOverStatusTxt), Layout.Status, "Congratulations", Layout.StatusFont, SceneArt.Ink);
 
-        var status = SceneArt.Ui(page, "GameOverStatusTxt", new Vector2(0, 370), new Vector2(760, 80));
-        SceneArt.Label(status, "Congratulations", 56, SceneArt.Ink);
-        handler.GameOverStatusTxt = status;
+        var stars = UiKit.Box(page, nameof(GameOverPageViewHandler.Stars), Layout.Stars);
+        for (var i = 0; i < Layout.Star.Length; i++)
+            SceneArt.Picture(context, UiKit.Box(stars, "Star" + (i + 1), Layout.Star[i]), ArtNames.StarBigEmpty);
 
-        var stars = SceneArt.Ui(page, "Stars", new Vector2(0, 210), new Vector2(720, 240));
-        Star(context, stars, "Star1", new Vector2(-230, -20), 190);
-        Star(context, stars, "Star2", new Vector2(0, 10), 230);
-        Star(context, stars, "Star3", new Vector2(230, -20), 190);
-        handler.Stars = stars;
+        var reward = UiKit.Label(page, nameof(GameOverPageViewHandler.ClaimCoinsTxt), Layout.Reward, "", Layout.RewardFont, SceneArt.Ink,
+            TextAlign.MiddleLeft).Node;
+        SceneArt.Picture(context, UiKit.Box(reward, "Pile", Layout.RewardPile), ArtNames.CoinsPile);
 
-        var reward = SceneArt.Ui(page, "ClaimCoinsTxt", new Vector2(30, 30), new Vector2(260, 100));
-        SceneArt.Label(reward, "", 64, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
-        var pile = SceneArt.Ui(reward, "Pile", new Vector2(-190, 0), new Vector2(110, 110));
-        SceneArt.Picture(context, pile, ArtNames.CoinsPile);
-        handler.ClaimCoinsTxt = reward;
+        SceneArt.TextButton(context, page, nameof(GameOverPageViewHandler.Claimbtn), ArtNames.ButtonGreen, Layout.Claim, "Claim");
+        var twice = SceneArt.TextButton(context, page, nameof(GameOverPageViewHandler.Claimx2btn), ArtNames.ButtonOrange, Layout.ClaimTwice, "Claim x2");
+        Badge(context, twice, "WatchAd", ArtNames.BadgeAd, Layout.ClaimTwiceBadge);
 
-        handler.Claimbtn = TextButton(context, page, "Claimbtn", ArtNames.ButtonGreen, new Vector2(-200, -140), new Vector2(360, 140), "Claim");
-        handler.Claimx2btn = TextButton(context, page, "Claimx2btn", ArtNames.ButtonOrange, new Vector2(200, -140), new Vector2(360, 140), "Claim x2");
-        Badge(context, handler.Claimx2btn, "WatchAd", ArtNames.BadgeAd, new Vector2(150, 60));
+        var lives = SceneArt.TextButton(context, page, nameof(GameOverPageViewHandler.GetLivesbtn), ArtNames.ButtonGreen, Layout.GetLives, "Get Lives");
+        lives.FindChild("Text")!.Rect!.AnchoredPosition = Layout.GetLivesCaption;
+        SceneArt.Picture(context, UiKit.Box(lives, "Heart", Layout.GetLivesHeart), ArtNames.HeartFull);
+        Badge(context, lives, "WatchAd", ArtNames.BadgeAd, Layout.WideBadge).SetActive(false);
 
-        var lives = TextButton(context, page, "GetLivesbtn", ArtNames.ButtonGreen, new Vector2(0, -140), new Vector2(600, 140), "Get Lives");
-        lives.FindChild("Text")!.Rect!.AnchoredPosition = new Vector2(40, 4);
-        var heart = SceneArt.Ui(lives, "Heart", new Vector2(-170, 4), new Vector2(76, 76));
-        SceneArt.Picture(context, heart, ArtNames.HeartFull);
-        Badge(context, lives, "WatchAd", ArtNames.BadgeAd, new Vector2(260, 60)).SetActive(false);
-        handler.GetLivesbtn = lives;
-
-        var next = TextButton(context, page, "Nextbtn", ArtNames.ButtonBlue, new Vector2(0, -320), new Vector2(600, 140), "Next");
-        Badge(context, next, "WatchAd", ArtNames.BadgeAd, new Vector2(260, 60)).SetActive(false);
-        var price = Badge(context, next, "Coins", ArtNames.BadgePrice, new Vector2(250, 60), new Vector2(140, 60));
-        var priceText = SceneArt.Ui(price, "Num", Vector2.Zero, new Vector2(130, 56));
-        SceneArt.Label(priceText, level.NextLevelCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, Color.White);
+        var next = SceneArt.TextButton(context, page, nameof(GameOverPageViewHandler.Nextbtn), ArtNames.ButtonBlue, Layout.Next, "Next");
+        Badge(context, next, "WatchAd", ArtNames.BadgeAd, Layout.WideBadge).SetActive(false);
+        var price = Badge(context, next, "Coins", ArtNames.BadgePrice, Layout.NextPrice.Position, Layout.NextPrice.Size);
+        UiKit.Label(price, "Num", Layout.NextPriceNumber,
+            level.NextLevelCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture), Layout.NextPriceFont, Color.White);
         price.SetActive(false);
-        handler.Nextbtn = next;
 
-        var soon = SceneArt.Ui(page, "Comingsoon_View", new Vector2(0, -320), new Vector2(700, 170));
+        var soon = UiKit.Box(page, nameof(GameOverPageViewHandler.Comingsoon_View), Layout.ComingSoon);
         SceneArt.Picture(context, soon, ArtNames.PanelInner, touchTarget: true);
-        var soonText = SceneArt.Ui(soon, "Text", new Vector2(-30, 0), new Vector2(560, 140));
-        var soonLabel = SceneArt.Label(soonText, "More levels coming soon!", 44, SceneArt.Ink);
-        soonLabel.Wrap = true;
-        var close = SceneArt.Ui(soon, "Comingsoon_ViewClosebtn", new Vector2(310, 0), new Vector2(84, 84));
-        SceneArt.Picture(context, close, ArtNames.IconClose, touchTarget: true);
-        close.AddComponent<Button>();
+        UiKit.Label(soon, "Text", Layout.ComingSoonText, "More levels coming soon!", Layout.ComingSoonFont, SceneArt.Ink).Wrap = true;
+        SceneArt.Button(context, soon, nameof(GameOverPageViewHandler.Comingsoon_ViewClosebtn), ArtNames.IconClose,
+            Layout.ComingSoonClose.Position, Layout.ComingSoonClose.Size);
         soon.SetActive(false);
-        handler.Comingsoon_View = soon;
-        handler.Comingsoon_ViewClosebtn = close;
 
-        handler.Homebtn = IconButton(context, page, "Homebtn", ArtNames.IconHome, new Vector2(-180, -510));
-        handler.Replaybtn = IconButton(context, page, "Replaybtn", ArtNames.IconReplay, new Vector2(180, -510));
+        SceneArt.Button(context, page, nameof(GameOverPageViewHandler.Homebtn), ArtNames.IconHome, Layout.Home, Layout.RoundButtonSize);
+        SceneArt.Button(context, page, nameof(GameOverPageViewHandler.Replaybtn), ArtNames.IconReplay, Layout.Replay, Layout.RoundButtonSize);
 
-        handler.Coinsbtn = counter(context, page);
+        counter(context, page, nameof(GameOverPageViewHandler.Coinsbtn));
 
         // Over the whole page while coins fly, so nothing can be pressed twice.
-        var disable = SceneArt.Fill(page, "Disable_BG");
+        var disable = UiKit.Fill(page, nameof(GameOverPageViewHandler.Disable_BG));
         SceneArt.Picture(context, disable, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.15f);
         disable.SetActive(false);
-        handler.Disable_BG = disable;
 
-        page.AddComponent(handler);
+        PageBinder.Attach(page, handler);
         page.SetActive(false);
         return handler;
     }
 
-    private static void Star(EngineContext context, Node stars, string name, Vector2 position, float size)
-    {
-        var star = SceneArt.Ui(stars, name, position, new Vector2(size, size));
-        SceneArt.Picture(context, star, ArtNames.StarBigEmpty);
-    }
-
-    private static Node TextButton(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2 size, string label)
-    {
-        var node = SceneArt.Ui(parent, name, position, size);
-        SceneArt.Picture(context, node, art, touchTarget: true);
-        var text = SceneArt.Ui(node, "Text", new Vector2(0, 4), size - new Vector2(60, 30));
-        SceneArt.Label(text, label, 54, Color.White);
-        node.AddComponent<Button>();
-        return node;
-    }
-
-    private static Node IconButton(EngineContext context, Node parent, string name, string art, Vector2 position)
-    {
-        var node = SceneArt.Ui(parent, name, position, new Vector2(140, 140));
-        SceneArt.Picture(context, node, art, touchTarget: true);
-        node.AddComponent<Button>();
-        return node;
-    }
-
+    /// <summary>A badge on a button's corner, a little larger than its art unless a size is given.</summary>
     private static Node Badge(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2? size = null)
     {
-        var info = ArtNames.Sprite(art);
-        var node = SceneArt.Ui(parent, name, position, size ?? new Vector2(info.Width * 1.2f, info.Height * 1.2f));
+        var node = UiKit.Box(parent, name, position, size ?? SceneArt.Size(art) * Layout.BadgeScale);
         SceneArt.Picture(context, node, art);
         return node;
     }

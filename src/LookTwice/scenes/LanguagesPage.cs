@@ -8,7 +8,7 @@ using LookTwice.Platform.UI;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The languages page: a card under a ribbon, the close button on its corner and a scrolling list of
+/// The languages page, bound to <see cref="LanguagesPageViewHandler"/>: a card under a ribbon, the close button on its corner and a scrolling list of
 /// language rows (name on the left, a box with the mark on the right). The row template waits,
 /// hidden, beside the list.
 /// </summary>
@@ -21,35 +21,36 @@ public static class LanguagesPage
         .. ListPage.FrameArt, ArtNames.LanguageBox, ArtNames.LanguageMark,
     ];
 
+    /// <summary>Where everything on a row sits.</summary>
+    public static class Layout
+    {
+        public const float RowHeight = 120;
+        public static readonly Placement Name = new(-90, 4, 520, 90);
+        public const float NameFont = 50;
+        public static readonly Placement Box = new(290, 4, 80, 80);
+    }
+
     public static LanguagesPageViewHandler Build(EngineContext context, Node canvas)
     {
         // Opened over the settings page: the same card top and height, so it covers that card whole.
-        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Languages", cardTop: SettingsPage.CardSize.Y / 2,
-            listHeight: SettingsPage.CardSize.Y - ListPage.CardHeight(0));
-        var handler = new LanguagesPageViewHandler
-        {
-            Closebtn = closebtn,
-            LanguageScrollViewUI = scroll,
-            LanguageButtonTemplate = Row(context, page),
-        };
-        page.AddComponent(handler);
+        var page = ListPage.Frame(context, canvas, PageName, "Languages", nameof(LanguagesPageViewHandler.Closebtn),
+            LanguagesPageViewHandler.ScrollViewNode, cardTop: SettingsPage.CardSize.Y / 2, listHeight: SettingsPage.CardSize.Y - ListPage.CardHeight(0));
+        Row(context, page);
+        var handler = PageBinder.Attach(page, new LanguagesPageViewHandler());
         page.SetActive(false);
         return handler;
     }
 
-    private static Node Row(EngineContext context, Node page)
+    /// <summary>The row template, bound to <see cref="LanguageButtonHandler"/>.</summary>
+    private static void Row(EngineContext context, Node page)
     {
-        var row = SceneArt.Ui(page, "LanguageButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 120));
-        SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
-        var name = SceneArt.Ui(row, "LanguageTxt", new Vector2(-90, 4), new Vector2(520, 90));
-        SceneArt.Label(name, "", 50, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
-        var box = SceneArt.Ui(row, "LanguageBox", new Vector2(290, 4), new Vector2(80, 80));
+        var row = SceneArt.Button(context, page, LanguagesPageViewHandler.LanguageButtonNode, ArtNames.PanelRow, Vector2.Zero,
+            new Vector2(ListPage.RowWidth, Layout.RowHeight));
+        UiKit.Label(row, nameof(LanguageButtonHandler.LanguageTxt), Layout.Name, "", Layout.NameFont, SceneArt.Ink, TextAlign.MiddleLeft);
+        var box = UiKit.Box(row, "LanguageBox", Layout.Box);
         SceneArt.Picture(context, box, ArtNames.LanguageBox);
-        var mark = SceneArt.Ui(box, "LanguageSelect", Vector2.Zero, new Vector2(80, 80));
-        SceneArt.Picture(context, mark, ArtNames.LanguageMark);
-        row.AddComponent<Button>();
-        row.AddComponent(new LanguageButtonHandler { LanguageTxt = name, LanguageSelect = mark });
+        SceneArt.Picture(context, UiKit.Box(box, nameof(LanguageButtonHandler.LanguageSelect), Vector2.Zero, Layout.Box.Size), ArtNames.LanguageMark);
+        PageBinder.Attach(row, new LanguageButtonHandler());
         row.SetActive(false);
-        return row;
     }
 }

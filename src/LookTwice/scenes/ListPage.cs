@@ -21,40 +21,55 @@ internal static class ListPage
     /// <summary>The card around a list: the list, the ribbon's overlap above it and a margin below.</summary>
     public static float CardHeight(float listHeight) => listHeight + 220;
 
-    public static (Node Page, Node Closebtn, Node Scroll) Frame(EngineContext context, Node canvas, string name, string title,
+    /// <summary>Where the frame's pieces sit.</summary>
+    public static class Layout
+    {
+        public static readonly Vector2 Ribbon = new(820, 160);
+        public const float RibbonInset = 10;
+        public static readonly Placement Title = new(0, 12, 520, 96);
+        public const float TitleFont = 60;
+        public const float CloseInset = 40;
+        public static readonly Vector2 CloseSize = new(110, 110);
+        public const float ViewportDrop = 40;
+        public const float ViewportMargin = 40;
+        public const float RowSpacing = 14;
+        public const float ListPadding = 10;
+    }
+
+    /// <summary>The frame, with its close button and scroll view named as the page's handler names them.</summary>
+    public static Node Frame(EngineContext context, Node canvas, string name, string title, string closeName, string scrollName,
         float cardTop = 640, float listHeight = 1080)
     {
-        var page = SceneArt.Fill(canvas, name);
+        var page = UiKit.Fill(canvas, name);
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.6f);
 
         var cardHeight = CardHeight(listHeight);
-        var card = SceneArt.Ui(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(CardWidth, cardHeight));
+        var card = UiKit.Box(page, "Card", new Vector2(0, cardTop - cardHeight / 2), new Vector2(CardWidth, cardHeight));
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
 
         // Ribbon and close button sit as on the other popups' cards, so a list page opened over one covers it.
-        var ribbon = SceneArt.Ui(page, "Ribbon", new Vector2(0, cardTop - 10), new Vector2(820, 160));
+        var ribbon = UiKit.Box(page, "Ribbon", new Vector2(0, cardTop - Layout.RibbonInset), Layout.Ribbon);
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        var heading = SceneArt.Ui(ribbon, "Title", new Vector2(0, 12), new Vector2(520, 96));
-        SceneArt.Label(heading, title, 60, Color.White);
+        UiKit.Label(ribbon, "Title", Layout.Title, title, Layout.TitleFont, Color.White);
 
-        var close = SceneArt.Ui(page, "Closebtn", new Vector2(CardWidth / 2 - 40, cardTop - 40), new Vector2(110, 110));
-        SceneArt.Picture(context, close, ArtNames.IconClose, touchTarget: true);
-        close.AddComponent<Button>();
+        SceneArt.Button(context, page, closeName, ArtNames.IconClose, new Vector2(CardWidth / 2 - Layout.CloseInset, cardTop - Layout.CloseInset),
+            Layout.CloseSize);
 
-        var viewport = SceneArt.Ui(card, "ScrollView", new Vector2(0, -40), new Vector2(RowWidth + 40, listHeight));
+        var width = RowWidth + Layout.ViewportMargin;
+        var viewport = UiKit.Box(card, scrollName, new Vector2(0, -Layout.ViewportDrop), new Vector2(width, listHeight));
         SceneArt.Picture(context, viewport, ArtNames.White, touchTarget: true).Color = Color.White.WithAlpha(0f);
         var content = Node.CreateUI("Content");
         content.SetParent(viewport);
-        content.Rect!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth + 40, 0), new Vector2(0.5f, 1));
+        content.Rect!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, 0), new Vector2(0.5f, 1));
         content.AddComponent(new VerticalLayout
         {
             FitContent = true,
-            Spacing = 14,
-            Padding = new Padding(0, 0, 10, 10),
+            Spacing = Layout.RowSpacing,
+            Padding = new Padding(0, 0, Layout.ListPadding, Layout.ListPadding),
             ChildAlignment = TextAlign.UpperCenter,
         });
         viewport.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true });
-        return (page, close, viewport);
+        return page;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 
 namespace LookTwice.Scenes;
 
@@ -9,10 +10,18 @@ public sealed class MainScene : SceneDefinition
 {
     public const string SceneName = "MainScene";
 
+    /// <summary>Where the menu's own pieces sit; the start page takes the title and tagline as its header.</summary>
+    public static class Layout
+    {
+        public static readonly Vector2 TaglineBelowTitle = new(0, -360);
+        public static readonly Vector2 TaglineSize = new(900, 90);
+        public const float TaglineFont = 60;
+    }
+
     public override string Name => SceneName;
 
     public override IReadOnlyList<string> Preload { get; } =
-        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. MenuPopups.Art, .. LanguagesPage.Art, .. StorePage.Art]);
+        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. MenuPopups.Art, .. StorePage.Art]);
 
     public override void Build(Scene scene)
     {
@@ -21,22 +30,16 @@ public sealed class MainScene : SceneDefinition
         {
             SharedCanvas.Backdrop(context, canvas);
             SceneArt.Picture(context, canvas, "Title", ArtNames.Logo, SceneArt.TitlePosition);
-            var tagline = SceneArt.Ui(canvas, "Tagline", SceneArt.TitlePosition - new Vector2(0, 360), new Vector2(900, 90));
-            SceneArt.Label(tagline, "Spot the differences", 60, SceneArt.Ink);
+            UiKit.Label(canvas, "Tagline", SceneArt.TitlePosition + Layout.TaglineBelowTitle, Layout.TaglineSize, "Spot the differences",
+                Layout.TaglineFont, SceneArt.Ink);
             var start = StartPage.Build(context, canvas);
-            var levels = LevelsPage.Build(context, canvas, start.Node);
+            var levels = LevelsPage.Build(context, canvas);
             // The levels page lies over the start page, so its counter is the one to cover while it shows.
             var popupCounter = StartPage.PopupCounter(levels.Coinsbtn!, start.Coinsbtn!);
             MenuPopups.Build(context, canvas, popupCounter);
-            LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas, popupCounter);
             // Last, so it lies over whichever page Escape finds open.
             QuitPage.Build(context, canvas);
-            // The popups are built after (so drawn over) the pages that open them: link them now.
-            start.LevelsPageViewUI = levels.Node;
-            start.StorePageViewUI = levels.StorePageViewUI = canvas.FindChild(StorePage.PageName);
-            start.SettingsPageViewUI = levels.SettingsPageViewUI = canvas.FindChild(SettingsPage.PageName);
-            start.DailyGiftPageViewUI = canvas.FindChild(DailyGiftPage.PageName);
         });
         LongLivedManagers.AddTo(scene);
     }

@@ -10,8 +10,8 @@ namespace LookTwice.Scenes;
 
 /// <summary>
 /// The generated art as the scenes use it: asset paths for the preload lists, sprites at their
-/// reference size (the files are drawn at 2x) with their nine-slice borders, and small node helpers
-/// in reference pixels (y up, origin at the parent's centre).
+/// reference size (the files are drawn at 2x) with their nine-slice borders, and pictures and
+/// buttons of that art on the <see cref="UiKit"/> nodes.
 /// </summary>
 public static class SceneArt
 {
@@ -38,30 +38,11 @@ public static class SceneArt
         return context.Assets.Sprite(TexturePath(art), UiPixelsPerUnit, border);
     }
 
-    /// <summary>An interface node under a parent, centred on a point of the parent's centre.</summary>
-    public static Node Ui(Node parent, string name, Vector2 position, Vector2 size)
-    {
-        var node = Node.CreateUI(name);
-        node.SetParent(parent);
-        node.Rect!.Place(new Vector2(0.5f, 0.5f), position, size);
-        return node;
-    }
-
-    /// <summary>An interface node stretched over its parent.</summary>
-    public static Node Fill(Node parent, string name)
-    {
-        var node = Node.CreateUI(name);
-        node.SetParent(parent);
-        node.Rect!.Stretch();
-        return node;
-    }
-
     /// <summary>An image of a generated sprite; sliced when the art has a border.</summary>
     public static Image Picture(EngineContext context, Node node, string art, bool touchTarget = false)
     {
         var image = node.AddComponent<Image>();
-        image.Sprite = Sprite(context, art);
-        image.Type = ArtNames.TryGetSprite(art, out var info) && info.IsNineSlice ? ImageType.Sliced : ImageType.Simple;
+        Paint(context, image, art);
         image.RaycastTarget = touchTarget;
         return image;
     }
@@ -69,18 +50,36 @@ public static class SceneArt
     /// <summary>An image node at its art's reference size.</summary>
     public static Image Picture(EngineContext context, Node parent, string name, string art, Vector2 position)
     {
-        var info = ArtNames.Sprite(art);
-        return Picture(context, Ui(parent, name, position, new Vector2(info.Width, info.Height)), art);
+        return Picture(context, UiKit.Box(parent, name, position, Size(art)), art);
     }
 
-    public static Text Label(Node node, string value, float size, Color color, string font = Text.DefaultFont)
+    /// <summary>The reference size a sprite is drawn for.</summary>
+    public static Vector2 Size(string art)
     {
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Font = font;
-        text.RaycastTarget = false;
-        return text;
+        var info = ArtNames.Sprite(art);
+        return new Vector2(info.Width, info.Height);
+    }
+
+    /// <summary>A button of the game: its face is a generated sprite, at the art's reference size unless a size is given.</summary>
+    public static Node Button(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2? size = null,
+        PressFeedback feedback = PressFeedback.Scale) =>
+        UiKit.Button(parent, name, new Placement(position, size ?? Size(art)), image => Paint(context, image, art), feedback);
+
+    private static readonly Vector2 CaptionRaise = new(0, 4);
+    private static readonly Vector2 CaptionInset = new(60, 30);
+
+    /// <summary>A button with its caption in the child "Text", a little inside the face and raised off its shadow.</summary>
+    public static Node TextButton(EngineContext context, Node parent, string name, string art, Placement at, string caption,
+        float fontSize = 54, Placement? captionAt = null)
+    {
+        var node = Button(context, parent, name, art, at.Position, at.Size);
+        UiKit.Label(node, "Text", captionAt ?? new Placement(CaptionRaise, at.Size - CaptionInset), caption, fontSize, Color.White);
+        return node;
+    }
+
+    private static void Paint(EngineContext context, Image image, string art)
+    {
+        image.Sprite = Sprite(context, art);
+        image.Type = ArtNames.TryGetSprite(art, out var info) && info.IsNineSlice ? ImageType.Sliced : ImageType.Simple;
     }
 }

@@ -9,16 +9,43 @@ using MORVAL;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The settings page: the sound and music rows (icon, name, sliding toggle), the languages button,
-/// two rows of round link buttons, the privacy and terms links and the version line. In each toggle
-/// row the icon is the sibling "Symbol" whose first child is the off mark, and the toggle's first
-/// child is its knob.
+/// The settings page, bound to <see cref="SettingsPageViewHandler"/>: the sound and music rows (icon,
+/// name, sliding toggle), the languages button, two rows of round link buttons, the privacy and terms
+/// links and the version line. In each toggle row the icon is the sibling "Symbol" whose first child
+/// is the off mark, and the toggle's first child is its knob.
 /// </summary>
 public static class SettingsPage
 {
     public const string PageName = "SettingsPageView";
 
     public static readonly Vector2 CardSize = new(900, 1360);
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public const float SoundRow = 430;
+        public const float MusicRow = 270;
+        public static readonly Placement Language = new(0, 110, 680, 130);
+        public static readonly Vector2 Contact = new(-240, -80);
+        public static readonly Vector2 Rate = new(0, -80);
+        public static readonly Vector2 MoreGames = new(240, -80);
+        public static readonly Vector2 Privacy = new(-130, -320);
+        public static readonly Vector2 Terms = new(130, -320);
+        public static readonly Placement Version = new(0, -560, 700, 70);
+        public const float VersionFont = 40;
+
+        public static readonly Vector2 ToggleRowSize = new(720, 130);
+        public static readonly Placement RowSymbol = new(-280, 0, 96, 96);
+        public static readonly Placement RowName = new(-60, 0, 300, 90);
+        public const float RowNameFont = 52;
+        public static readonly Placement Toggle = new(220, 0, 200, 88);
+        public static readonly Placement Knob = new(57.2f, 0, 80, 80);
+
+        public static readonly Vector2 LinkSize = new(150, 150);
+        public static readonly Placement LinkIcon = new(0, 6, 90, 90);
+        public static readonly Placement LinkCaption = new(0, -110, 220, 60);
+        public const float LinkFont = 38;
+    }
 
     public static IReadOnlyList<string> Art { get; } =
     [
@@ -29,60 +56,43 @@ public static class SettingsPage
     public static SettingsPageViewHandler Build(EngineContext context, Node canvas)
     {
         var page = PopupArt.Page(context, canvas, PageName);
-        var size = CardSize;
-        var card = PopupArt.Card(context, page, "Settings", size);
-        var handler = new SettingsPageViewHandler
-        {
-            Soundbtn = ToggleRow(context, card, "SoundRow", "Sound", ArtNames.IconSoundOn, "Soundbtn", 430),
-            Musicbtn = ToggleRow(context, card, "MusicRow", "Music", ArtNames.IconMusicOn, "Musicbtn", 270),
-        };
-        handler.Languagebtn = PopupArt.TextButton(context, card, "Languagebtn", ArtNames.ButtonBlue, new Vector2(0, 110), new Vector2(680, 130), "Language");
+        var card = PopupArt.Card(context, page, "Settings", CardSize);
+        ToggleRow(context, card, "SoundRow", "Sound", ArtNames.IconSoundOn, nameof(SettingsPageViewHandler.Soundbtn), Layout.SoundRow);
+        ToggleRow(context, card, "MusicRow", "Music", ArtNames.IconMusicOn, nameof(SettingsPageViewHandler.Musicbtn), Layout.MusicRow);
+        SceneArt.TextButton(context, card, nameof(SettingsPageViewHandler.Languagebtn), ArtNames.ButtonBlue, Layout.Language, "Language");
 
-        handler.Contactusbtn = LinkButton(context, card, "Contactusbtn", ArtNames.IconMail, "Contact", new Vector2(-240, -80));
-        handler.Rateusbtn = LinkButton(context, card, "Rateusbtn", ArtNames.IconRate, "Rate", new Vector2(0, -80));
-        handler.Moregamesbtn = LinkButton(context, card, "Moregamesbtn", ArtNames.IconNext, "More", new Vector2(240, -80));
-        handler.Privacypolicybtn = LinkButton(context, card, "Privacypolicybtn", ArtNames.IconPrivacy, "Privacy", new Vector2(-130, -320));
-        handler.TermOfServicebtn = LinkButton(context, card, "TermOfServicebtn", ArtNames.IconTerms, "Terms", new Vector2(130, -320));
-        handler.Closebtn = PopupArt.CloseButton(context, card, size);
+        LinkButton(context, card, nameof(SettingsPageViewHandler.Contactusbtn), ArtNames.IconMail, "Contact", Layout.Contact);
+        LinkButton(context, card, nameof(SettingsPageViewHandler.Rateusbtn), ArtNames.IconRate, "Rate", Layout.Rate);
+        LinkButton(context, card, nameof(SettingsPageViewHandler.Moregamesbtn), ArtNames.IconNext, "More", Layout.MoreGames);
+        LinkButton(context, card, nameof(SettingsPageViewHandler.Privacypolicybtn), ArtNames.IconPrivacy, "Privacy", Layout.Privacy);
+        LinkButton(context, card, nameof(SettingsPageViewHandler.TermOfServicebtn), ArtNames.IconTerms, "Terms", Layout.Terms);
+        PopupArt.CloseButton(context, card, nameof(SettingsPageViewHandler.Closebtn), CardSize);
 
-        var version = SceneArt.Ui(card, "AppversionTxt", new Vector2(0, -560), new Vector2(700, 70));
-        SceneArt.Label(version, "Version", 40, SceneArt.Ink);
-        handler.AppversionTxt = version;
+        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "Version", Layout.VersionFont, SceneArt.Ink);
 
-        page.AddComponent(handler);
+        var handler = PageBinder.Attach(page, new SettingsPageViewHandler());
         page.SetActive(false);
         return handler;
     }
 
-    private static Node ToggleRow(EngineContext context, Node card, string name, string label, string icon, string button, float y)
+    private static void ToggleRow(EngineContext context, Node card, string name, string label, string icon, string button, float y)
     {
-        var row = SceneArt.Ui(card, name, new Vector2(0, y), new Vector2(720, 130));
+        var row = UiKit.Box(card, name, new Vector2(0, y), Layout.ToggleRowSize);
         SceneArt.Picture(context, row, ArtNames.PanelRow);
-        var symbol = SceneArt.Ui(row, "Symbol", new Vector2(-280, 0), new Vector2(96, 96));
+        var symbol = UiKit.Box(row, "Symbol", Layout.RowSymbol);
         SceneArt.Picture(context, symbol, icon);
-        var mark = SceneArt.Ui(symbol, "Off", Vector2.Zero, new Vector2(96, 96));
-        SceneArt.Picture(context, mark, ArtNames.MarkOff);
-        var text = SceneArt.Ui(row, "Name", new Vector2(-60, 0), new Vector2(300, 90));
-        SceneArt.Label(text, label, 52, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
+        SceneArt.Picture(context, UiKit.Box(symbol, "Off", Vector2.Zero, Layout.RowSymbol.Size), ArtNames.MarkOff);
+        UiKit.Label(row, "Name", Layout.RowName, label, Layout.RowNameFont, SceneArt.Ink, TextAlign.MiddleLeft);
 
-        var toggle = SceneArt.Ui(row, button, new Vector2(220, 0), new Vector2(200, 88));
-        SceneArt.Picture(context, toggle, ArtNames.ToggleTrackOn, touchTarget: true);
-        var knob = SceneArt.Ui(toggle, "Knob", new Vector2(57.2f, 0), new Vector2(80, 80));
-        SceneArt.Picture(context, knob, ArtNames.ToggleKnob);
         // The knob slides; the press must not shrink the track under it.
-        toggle.AddComponent(new Button { Feedback = PressFeedback.None });
-        return toggle;
+        var toggle = SceneArt.Button(context, row, button, ArtNames.ToggleTrackOn, Layout.Toggle.Position, Layout.Toggle.Size, PressFeedback.None);
+        SceneArt.Picture(context, UiKit.Box(toggle, "Knob", Layout.Knob), ArtNames.ToggleKnob);
     }
 
-    private static Node LinkButton(EngineContext context, Node card, string name, string icon, string label, Vector2 position)
+    private static void LinkButton(EngineContext context, Node card, string name, string icon, string label, Vector2 position)
     {
-        var node = SceneArt.Ui(card, name, position, new Vector2(150, 150));
-        SceneArt.Picture(context, node, ArtNames.ButtonBlue, touchTarget: true);
-        var glyph = SceneArt.Ui(node, "Icon", new Vector2(0, 6), new Vector2(90, 90));
-        SceneArt.Picture(context, glyph, icon);
-        var text = SceneArt.Ui(node, "Text", new Vector2(0, -110), new Vector2(220, 60));
-        SceneArt.Label(text, label, 38, SceneArt.Ink);
-        node.AddComponent<Button>();
-        return node;
+        var node = SceneArt.Button(context, card, name, ArtNames.ButtonBlue, position, Layout.LinkSize);
+        SceneArt.Picture(context, UiKit.Box(node, "Icon", Layout.LinkIcon), icon);
+        UiKit.Label(node, "Text", Layout.LinkCaption, label, Layout.LinkFont, SceneArt.Ink);
     }
 }

@@ -24,6 +24,28 @@ public static class SharedCanvas
     public const string InternetPopupName = "InternetPopupView";
     public const string SpinState = "Spin";
 
+    /// <summary>Where everything on the shared pages sits.</summary>
+    public static class Layout
+    {
+        public static readonly Placement LoadingBar = new(0, -520, 720, 56);
+        public static readonly Placement LoadingPercent = new(0, 86, 400, 80);
+        public const float LoadingPercentFont = 56;
+
+        public static readonly Placement InternetCard = new(0, 0, 860, 900);
+        public static readonly Vector2 InternetIcon = new(0, 180);
+        public static readonly Placement InternetTitle = new(0, 360, 760, 90);
+        public const float InternetTitleFont = 64;
+        public static readonly Placement InternetMessage = new(0, -60, 740, 160);
+        public const float InternetMessageFont = 44;
+        public static readonly Vector2 InternetClose = new(380, 400);
+        public static readonly Vector2 InternetRetry = new(0, -300);
+        public const float InternetRetryFont = 56;
+
+        public static readonly Placement Toast = new(0, -640, 860, 140);
+        public static readonly Placement ToastText = new(0, 0, 800, 120);
+        public const float ToastFont = 44;
+    }
+
     /// <summary>The textures of the shared pages, for the scenes' preload lists.</summary>
     public static IReadOnlyList<string> Art { get; } =
     [
@@ -38,7 +60,7 @@ public static class SharedCanvas
         return scene.AddRoot(node);
     }
 
-    /// <summary>The canvas with the scene's content first, then the shared pages over it.</summary>
+    /// <summary>The canvas with the scene's content first, then the shared pages over it, then every page linked to the pages it opens.</summary>
     public static Node Build(Scene scene, Action<EngineContext, Node> content)
     {
         var context = scene.Context;
@@ -49,73 +71,67 @@ public static class SharedCanvas
         LoadingPage(context, canvas);
         LoadingAnimationView(context, canvas);
         PopupTextView(context, canvas);
+        PageBinder.Link(canvas);
         return canvas;
     }
 
     /// <summary>The soft full-screen backdrop.</summary>
     public static Image Backdrop(EngineContext context, Node parent, string name = "Background") =>
-        SceneArt.Picture(context, SceneArt.Fill(parent, name), ArtNames.Background);
+        SceneArt.Picture(context, UiKit.Fill(parent, name), ArtNames.Background);
 
+    /// <summary>The loading page, bound to <see cref="LoadingPageViewHandler"/>: the logo over a progress bar with its percentage.</summary>
     private static void LoadingPage(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, LoadingPageName);
+        var page = UiKit.Fill(canvas, LoadingPageName);
         page.Tag = PageViewHandler.PageTag;
         // The page covers whatever is behind it and keeps presses from reaching it.
         Backdrop(context, page).RaycastTarget = true;
         SceneArt.Picture(context, page, "Logo", ArtNames.Logo, SceneArt.TitlePosition);
 
-        var bar = SceneArt.Ui(page, "Loading_Progress_Bar", new Vector2(0, -520), new Vector2(720, 56));
+        var bar = UiKit.Box(page, nameof(LoadingPageViewHandler.Loading_Progress_Bar), Layout.LoadingBar);
         SceneArt.Picture(context, bar, ArtNames.LoadingTrack);
-        var handle = SceneArt.Fill(bar, "Handle");
+        var handle = UiKit.Fill(bar, "Handle");
         var fill = SceneArt.Picture(context, handle, ArtNames.LoadingFill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.LeftToRight, Interactable = false, Size = 1, Value = 1 });
-        var percent = SceneArt.Ui(bar, "txt", new Vector2(0, 86), new Vector2(400, 80));
-        SceneArt.Label(percent, "0%", 56, SceneArt.Ink);
+        UiKit.Label(bar, "txt", Layout.LoadingPercent, "0%", Layout.LoadingPercentFont, SceneArt.Ink);
 
-        var spinner = Spinner(context, page, "Loading_Animation", new Vector2(0, -520));
-        spinner.SetActive(false);
+        Spinner(context, page, nameof(LoadingPageViewHandler.Loading_Animation), Layout.LoadingBar.Position).SetActive(false);
 
-        page.AddComponent(new LoadingPageViewHandler { Loading_Progress_Bar = bar, Loading_Animation = spinner });
+        PageBinder.Attach(page, new LoadingPageViewHandler());
         page.SetActive(false);
     }
 
     /// <summary>
-    /// The internet popup: a dimmed backdrop that keeps presses from the game, a card with the
-    /// no-internet icon and message, a close button at its corner and a retry button under the text.
+    /// The internet popup, bound to <see cref="InternerPopupWindowViewHandler"/>: a dimmed backdrop that
+    /// keeps presses from the game, a card with the no-internet icon and message, a close button at its
+    /// corner and a retry button under the text.
     /// </summary>
     public static InternerPopupWindowViewHandler InternetPopup(EngineContext context, Node canvas)
     {
-        var page = SceneArt.Fill(canvas, InternetPopupName);
+        var page = UiKit.Fill(canvas, InternetPopupName);
         page.Tag = PageViewHandler.PageTag;
         SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.55f);
-        var card = SceneArt.Ui(page, "Card", Vector2.Zero, new Vector2(860, 900));
+        var card = UiKit.Box(page, "Card", Layout.InternetCard);
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
-        SceneArt.Picture(context, card, "Icon", ArtNames.IconNoInternet, new Vector2(0, 180));
-        var title = SceneArt.Ui(card, "Title", new Vector2(0, 360), new Vector2(760, 90));
-        SceneArt.Label(title, "No Internet", 64, SceneArt.Ink);
-        var message = SceneArt.Ui(card, "Message", new Vector2(0, -60), new Vector2(740, 160));
-        SceneArt.Label(message, "Please check your connection and try again.", 44, SceneArt.Ink);
+        SceneArt.Picture(context, card, "Icon", ArtNames.IconNoInternet, Layout.InternetIcon);
+        UiKit.Label(card, "Title", Layout.InternetTitle, "No Internet", Layout.InternetTitleFont, SceneArt.Ink);
+        UiKit.Label(card, "Message", Layout.InternetMessage, "Please check your connection and try again.", Layout.InternetMessageFont, SceneArt.Ink);
 
-        var close = SceneArt.Picture(context, card, "Closebtn", ArtNames.IconClose, new Vector2(380, 400)).Node;
-        close.GetComponent<Image>()!.RaycastTarget = true;
-        close.AddComponent<Button>();
-        var retry = SceneArt.Picture(context, card, "Retrybtn", ArtNames.ButtonGreen, new Vector2(0, -300)).Node;
-        retry.GetComponent<Image>()!.RaycastTarget = true;
-        retry.AddComponent<Button>();
-        var label = SceneArt.Fill(retry, "Text");
-        SceneArt.Label(label, "Retry", 56, Color.White);
+        SceneArt.Button(context, card, nameof(InternerPopupWindowViewHandler.Closebtn), ArtNames.IconClose, Layout.InternetClose);
+        var retry = SceneArt.Button(context, card, nameof(InternerPopupWindowViewHandler.Retrybtn), ArtNames.ButtonGreen, Layout.InternetRetry);
+        UiKit.Label(UiKit.Fill(retry, "Text"), "Retry", Layout.InternetRetryFont, Color.White);
 
-        var handler = page.AddComponent(new InternerPopupWindowViewHandler { Closebtn = close, Retrybtn = retry });
+        var handler = PageBinder.Attach(page, new InternerPopupWindowViewHandler());
         page.SetActive(false);
         return handler;
     }
 
     private static void LoadingAnimationView(EngineContext context, Node canvas)
     {
-        var view = SceneArt.Fill(canvas, LoadingAnimationViewName);
+        var view = UiKit.Fill(canvas, LoadingAnimationViewName);
         var dim = SceneArt.Picture(context, view, ArtNames.White, touchTarget: true);
         dim.Color = Color.Black.WithAlpha(0.45f);
         Spinner(context, view, "Spinner", Vector2.Zero);
@@ -124,12 +140,10 @@ public static class SharedCanvas
 
     private static void PopupTextView(EngineContext context, Node canvas)
     {
-        var popup = SceneArt.Ui(canvas, PopupTextViewName, new Vector2(0, -640), new Vector2(860, 140));
+        var popup = UiKit.Box(canvas, PopupTextViewName, Layout.Toast);
         SceneArt.Picture(context, popup, ArtNames.Toast);
         // The popup writes its message into the text of its first child.
-        var text = SceneArt.Ui(popup, "Text", Vector2.Zero, new Vector2(800, 120));
-        var label = SceneArt.Label(text, "", 44, Color.White);
-        label.Wrap = true;
+        UiKit.Label(popup, "Text", Layout.ToastText, "", Layout.ToastFont, Color.White).Wrap = true;
         popup.SetActive(false);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LookTwice.Content;
 using LookTwice.Platform;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using LookTwice.Platform.Rendering;
 using MORVAL;
 
@@ -16,6 +17,24 @@ public sealed class SplashScene : SceneDefinition
     public const string SceneName = "Splash";
     public const string LoaderPanelName = "LoaderPanel";
     public const string ExplainerName = "ATTFormExplainerMsg";
+
+    /// <summary>Where the logo's pieces and the explainer sit.</summary>
+    public static class Layout
+    {
+        public static readonly Vector2 Panel = new(760, 560);
+        public static readonly Vector2 LensLeft = new(-110, 107);
+        public static readonly Vector2 LensLeftPivot = new(0.559f, 0.582f);
+        public static readonly Vector2 LensRight = new(110, 107);
+        public static readonly Vector2 LensRightPivot = new(0.441f, 0.582f);
+        public const float WordsY = -160;
+        /// <summary>A word of the wordmark is drawn a little larger than its piece, so it matches the whole logo's lettering.</summary>
+        public const float WordScale = 1.08f;
+        public static readonly Vector2 Sparkle = new(208, 205);
+        public static readonly Placement SparkleSmall = new(-220, 96, 40, 40);
+        public static readonly Placement Explainer = new(0, -560, 900, 180);
+        public static readonly Placement ExplainerText = new(0, 0, 820, 150);
+        public const float ExplainerFont = 36;
+    }
 
     private static readonly string[] Art =
     [
@@ -51,13 +70,13 @@ public sealed class SplashScene : SceneDefinition
     private static Node LoaderPanel(EngineContext context, Node canvas)
     {
         // The pieces sit where the whole logo has them, so the loading page's logo takes over in place.
-        var panel = SceneArt.Ui(canvas, LoaderPanelName, SceneArt.TitlePosition, new Vector2(760, 560));
-        Lens(context, panel, LogoAnimation.LensLeft, ArtNames.LogoLensLeft, new Vector2(-110, 107), new Vector2(0.559f, 0.582f));
-        Lens(context, panel, LogoAnimation.LensRight, ArtNames.LogoLensRight, new Vector2(110, 107), new Vector2(0.441f, 0.582f));
+        var panel = UiKit.Box(canvas, LoaderPanelName, SceneArt.TitlePosition, Layout.Panel);
+        Lens(context, panel, LogoAnimation.LensLeft, ArtNames.LogoLensLeft, Layout.LensLeft, Layout.LensLeftPivot);
+        Lens(context, panel, LogoAnimation.LensRight, ArtNames.LogoLensRight, Layout.LensRight, Layout.LensRightPivot);
         Word(context, panel, LogoAnimation.WordLook, ArtNames.LogoWordLook);
         Word(context, panel, LogoAnimation.WordTwice, ArtNames.LogoWordTwice);
-        SceneArt.Picture(context, panel, LogoAnimation.Sparkle, ArtNames.LogoSparkle, new Vector2(208, 205));
-        SceneArt.Picture(context, panel, LogoAnimation.SparkleSmall, ArtNames.LogoSparkle, new Vector2(-220, 96)).Node.Rect!.SetSize(new Vector2(40, 40));
+        SceneArt.Picture(context, panel, LogoAnimation.Sparkle, ArtNames.LogoSparkle, Layout.Sparkle);
+        SceneArt.Picture(context, panel, LogoAnimation.SparkleSmall, ArtNames.LogoSparkle, Layout.SparkleSmall.Position).Node.Rect!.SetSize(Layout.SparkleSmall.Size);
         LogoAnimation.Attach(panel);
         return panel;
     }
@@ -73,22 +92,20 @@ public sealed class SplashScene : SceneDefinition
         SceneArt.Picture(context, lens, LogoAnimation.Pupil, ArtNames.LogoPupil, LogoAnimation.PupilHome(name) + LogoAnimation.FinalGaze);
     }
 
-    /// <summary>A word of the wordmark, a little larger than its piece so it matches the whole logo's lettering.</summary>
+    /// <summary>A word of the wordmark, at its place in the whole logo.</summary>
     private static void Word(EngineContext context, Node panel, string name, string art)
     {
-        var image = SceneArt.Picture(context, panel, name, art, new Vector2(LogoAnimation.WordHome(name), -160));
-        image.Node.Rect!.SetSize(image.Node.Rect.SizeDelta * WordScale);
+        var image = SceneArt.Picture(context, panel, name, art, new Vector2(LogoAnimation.WordHome(name), Layout.WordsY));
+        image.Node.Rect!.SetSize(image.Node.Rect.SizeOffset * Layout.WordScale);
     }
-
-    private const float WordScale = 1.08f;
 
     /// <summary>Shown only where a tracking prompt follows; the tracking step hides it.</summary>
     private static Node Explainer(EngineContext context, Node canvas)
     {
-        var message = SceneArt.Ui(canvas, ExplainerName, new Vector2(0, -560), new Vector2(900, 180));
+        var message = UiKit.Box(canvas, ExplainerName, Layout.Explainer);
         SceneArt.Picture(context, message, ArtNames.Toast);
-        var text = SceneArt.Ui(message, "Text", Vector2.Zero, new Vector2(820, 150));
-        SceneArt.Label(text, "Next, your device asks whether Look Twice may track you. Either answer keeps the game the same.", 36, Color.White);
+        UiKit.Label(message, "Text", Layout.ExplainerText,
+            "Next, your device asks whether Look Twice may track you. Either answer keeps the game the same.", Layout.ExplainerFont, Color.White);
         return message;
     }
 }

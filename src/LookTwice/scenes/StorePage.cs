@@ -8,7 +8,7 @@ using LookTwice.Platform.UI;
 namespace LookTwice.Scenes;
 
 /// <summary>
-/// The coins page: the list frame with the balance pill above the card and a short list of offer
+/// The coins page, bound to <see cref="StorePageViewHandler"/>: the list frame with the balance pill above the card and a short list of offer
 /// rows (symbol, title, reward with its coin). The row template waits, hidden, beside the list.
 /// </summary>
 public static class StorePage
@@ -20,51 +20,48 @@ public static class StorePage
         .. ListPage.FrameArt, ArtNames.IconAd, ArtNames.Coin, ArtNames.CoinsPile, ArtNames.CounterPill,
     ];
 
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        /// <summary>The card holds its one row with a little room, and the pile sits on its lower edge.</summary>
+        public const float CardTop = 420;
+        public const float ListHeight = 300;
+        public const float PileDrop = 10;
+        public static readonly Vector2 PileSize = new(220, 220);
+
+        public const float RowHeight = 160;
+        public static readonly Placement Symbol = new(-290, 6, 110, 110);
+        public static readonly Placement Title = new(-20, 6, 380, 100);
+        public static readonly Placement Reward = new(230, 6, 130, 90);
+        public const float RowFont = 54;
+        public static readonly Placement RewardCoin = new(330, 6, 70, 70);
+    }
+
     /// <param name="counter">Makes the scene's balance counter again for this page, over the scene's own.</param>
     public static StorePageViewHandler Build(EngineContext context, Node canvas, PopupArt.CounterArt counter)
     {
-        // The card holds its one row with a little room, and the pile sits on its lower edge.
-        const float cardTop = 420;
-        const float listHeight = 300;
-        var (page, closebtn, scroll) = ListPage.Frame(context, canvas, PageName, "Coins", cardTop, listHeight);
-        var coins = counter(context, page);
-        var pile = SceneArt.Ui(page, "CoinsPile", new Vector2(0, cardTop - ListPage.CardHeight(listHeight) - 10), new Vector2(220, 220));
+        var page = ListPage.Frame(context, canvas, PageName, "Coins", nameof(StorePageViewHandler.Closebtn), StorePageViewHandler.ScrollViewNode,
+            Layout.CardTop, Layout.ListHeight);
+        counter(context, page, nameof(StorePageViewHandler.Coinsbtn));
+        var pile = UiKit.Box(page, "CoinsPile", new Vector2(0, Layout.CardTop - ListPage.CardHeight(Layout.ListHeight) - Layout.PileDrop), Layout.PileSize);
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
+        Row(context, page);
 
-        var handler = new StorePageViewHandler
-        {
-            Closebtn = closebtn,
-            Coinsbtn = coins,
-            StoreScrollViewUI = scroll,
-            StoreButtonTemplate = Row(context, page),
-            ShopSprites = [SceneArt.Sprite(context, ArtNames.IconAd)],
-        };
-        page.AddComponent(handler);
+        var handler = PageBinder.Attach(page, new StorePageViewHandler { ShopSprites = [SceneArt.Sprite(context, ArtNames.IconAd)] });
         page.SetActive(false);
         return handler;
     }
 
-    private static Node Row(EngineContext context, Node page)
+    /// <summary>The offer row template, bound to <see cref="StoreButtonHandler"/>.</summary>
+    private static void Row(EngineContext context, Node page)
     {
-        var row = SceneArt.Ui(page, "StoreButton", Vector2.Zero, new Vector2(ListPage.RowWidth, 160));
-        SceneArt.Picture(context, row, ArtNames.PanelRow, touchTarget: true);
-        var symbol = SceneArt.Ui(row, "StoreButtonSymbol", new Vector2(-290, 6), new Vector2(110, 110));
-        SceneArt.Picture(context, symbol, ArtNames.IconAd);
-        var title = SceneArt.Ui(row, "StoreButtonTxt", new Vector2(-20, 6), new Vector2(380, 100));
-        SceneArt.Label(title, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleLeft;
-        var reward = SceneArt.Ui(row, "StoreButtonCoinTxt", new Vector2(230, 6), new Vector2(130, 90));
-        SceneArt.Label(reward, "", 54, SceneArt.Ink).Alignment = TextAlign.MiddleRight;
-        var mark = SceneArt.Ui(row, "StoreButtonWatchAdCoinSymbol", new Vector2(330, 6), new Vector2(70, 70));
-        SceneArt.Picture(context, mark, ArtNames.Coin);
-        row.AddComponent<Button>();
-        row.AddComponent(new StoreButtonHandler
-        {
-            StoreButtonTxt = title,
-            StoreButtonSymbol = symbol,
-            StoreButtonCoinTxt = reward,
-            StoreButtonWatchAdCoinSymbol = mark,
-        });
+        var row = SceneArt.Button(context, page, StorePageViewHandler.StoreButtonNode, ArtNames.PanelRow, Vector2.Zero,
+            new Vector2(ListPage.RowWidth, Layout.RowHeight));
+        SceneArt.Picture(context, UiKit.Box(row, nameof(StoreButtonHandler.StoreButtonSymbol), Layout.Symbol), ArtNames.IconAd);
+        UiKit.Label(row, nameof(StoreButtonHandler.StoreButtonTxt), Layout.Title, "", Layout.RowFont, SceneArt.Ink, TextAlign.MiddleLeft);
+        UiKit.Label(row, nameof(StoreButtonHandler.StoreButtonCoinTxt), Layout.Reward, "", Layout.RowFont, SceneArt.Ink, TextAlign.MiddleRight);
+        SceneArt.Picture(context, UiKit.Box(row, nameof(StoreButtonHandler.StoreButtonWatchAdCoinSymbol), Layout.RewardCoin), ArtNames.Coin);
+        PageBinder.Attach(row, new StoreButtonHandler());
         row.SetActive(false);
-        return row;
     }
 }

@@ -1,13 +1,14 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
+using LookTwice.Scenes;
 
-/// <summary>The page shown while a scene loads: a bar with a percentage, or an animated indicator.</summary>
+/// <summary>The page shown while a scene loads: a bar with a percentage, or an animated indicator. Built by <see cref="SharedCanvas"/>.</summary>
 public sealed class LoadingPageViewHandler : PageViewHandler
 {
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
-    public Node? Loading_Progress_Bar;
-    public Node? Loading_Animation;
+    [PageNode] public Node? Loading_Progress_Bar;
+    [PageNode] public Node? Loading_Animation;
     public bool IsProgressbar;
 
     protected override string LogName => "LoadingPage";

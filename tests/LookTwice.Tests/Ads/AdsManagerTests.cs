@@ -25,7 +25,7 @@ public sealed class AdsManagerTests
         Assert.Empty(scene.Primary.Requests);
         Assert.Null(scene.Ads.bannerView);
 
-        scene.Host.Click(FormButton(allow));
+        scene.Host.Player.Click(FormButton(allow));
         scene.Host.StepSeconds(2);
 
         Assert.Null(scene.Ads.Consent.Form);
@@ -131,7 +131,7 @@ public sealed class AdsManagerTests
         scene.Ads.LoadRewardedAd(true, () => paid++);
         scene.Host.StepSeconds(2);
 
-        scene.Host.Click(new Vector2(540 + 370, 960 + 40 + 630));
+        scene.Host.Player.Click(new Vector2(540 + 370, 960 + 40 + 630));
         scene.Host.StepSeconds(10);
 
         Assert.Equal(AdUnitState.Closed, shown.State);
@@ -198,5 +198,22 @@ public sealed class AdsManagerTests
         scene.Host.StepSeconds(0.7);
         Assert.Equal(2, scene.Count(BannerLoad));
         Assert.Equal(1, scene.Count("Retrying to load banner ad..."));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void F12_opens_the_ad_debug_panel_only_when_the_setting_allows_it(string setting, bool opens)
+    {
+        using var scene = new AdsScene(true, ("DebugPanel", setting));
+        scene.Host.Player.PressKey(Platform.Input.Key.F12);
+        scene.Host.Step(2);
+
+        Assert.Equal(opens, scene.Primary.IsAdDebugPanelOpen);
+        Assert.Equal(opens ? 1 : 0, scene.Count("Opening ad debug panel."));
+        if (!opens) return;
+        scene.Host.Player.PressKey(Platform.Input.Key.F12);
+        Assert.False(scene.Primary.IsAdDebugPanelOpen);
+        Assert.Equal(1, scene.Count("Ad debug panel opened successfully."));
     }
 }

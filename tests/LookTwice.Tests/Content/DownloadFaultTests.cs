@@ -50,7 +50,7 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
 
         _origin.Fault = OriginFault.None;
         if (down) online.PointAt(_origin.BaseAddress);
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         online.WaitForLoad();
         Assert.False(online.Page.Node.ActiveSelf);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);

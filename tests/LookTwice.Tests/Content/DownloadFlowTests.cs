@@ -30,7 +30,7 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.True(online.Page.Node.ActiveSelf);
         Assert.True(online.Page.DownLoading_Progress_Bar!.ActiveSelf);
         Assert.False(online.Page.Refreshbtn!.ActiveSelf);
-        Assert.Equal("Assets/Prefabs/Levels_Prefabs/Level54.prefab", online.Downloads.mCurrentLevelContentKey);
+        Assert.Equal("levels/online/Level54.level", online.Downloads.mCurrentLevelContentKey);
 
         online.WaitForLoad();
         var level = online.Level.Level;
@@ -74,16 +74,16 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         using var online = new OnlineLevelHost(_origin.BaseAddress);
         online.Host.Step();
         Play(online, 59);
-        var level59 = online.Downloads.mCurrentLevelImageGameobject!;
+        var level59 = online.Downloads.mCurrentLevelImageObject!;
         Assert.Single(online.CachedFiles);
 
         Play(online, 60);
-        var level60 = online.Downloads.mCurrentLevelImageGameobject!;
+        var level60 = online.Downloads.mCurrentLevelImageObject!;
         Assert.NotSame(level59, level60);
         Assert.False(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level59)));
         Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level60)));
         Assert.Empty(online.CachedFiles);
-        Assert.Null(online.Downloads.mPreviousLevelImageGameobject);
+        Assert.Null(online.Downloads.mPreviousLevelImageObject);
         Assert.Equal("", online.Downloads.mPreviousLevelContentKey);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
     }
@@ -94,16 +94,50 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         using var online = new OnlineLevelHost(_origin.BaseAddress);
         online.Host.Step();
         Play(online, 60);
-        var first = online.Downloads.mCurrentLevelImageGameobject!;
+        var first = online.Downloads.mCurrentLevelImageObject!;
         Assert.True(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
 
         Play(online, 60);
         Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
         Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(first)));
         // The object still held is handed out again, so a replay keeps no second copy of its pictures.
-        Assert.Same(first, online.Downloads.mCurrentLevelImageGameobject);
+        Assert.Same(first, online.Downloads.mCurrentLevelImageObject);
         Assert.Single(online.CachedFiles);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
+    }
+
+    [Fact]
+    public void A_download_left_by_Home_leaves_nothing_of_the_level_before_it_behind()
+    {
+        // A long idle timeout: the stalled download of 60 must still be running when the player leaves.
+        using var online = new OnlineLevelHost(_origin.BaseAddress, idleTimeoutSeconds: 30);
+        online.Host.Step();
+        Play(online, 59);
+        var level59 = online.Downloads.mCurrentLevelImageObject!;
+        var bundle59 = Assert.Single(online.CachedFiles);
+
+        _origin.Fault = OriginFault.Stall;
+        online.Level.Game.mCurrentLevelSel = 60;
+        online.Level.Level.Levelinit();
+        online.Host.Step(3);
+        Assert.True(online.Downloads.IsLoading);
+        online.Host.Player.Click(online.Page.Homebtn);
+        online.StepUntil(() => online.Host.Context.Scenes.ActiveScene?.Name == MainScene.SceneName);
+        online.WaitForLoad();
+
+        _origin.Fault = OriginFault.None;
+        online.Level.Game.mCurrentLevelSel = 60;
+        online.Host.LoadScene(GameScene.SceneName);
+        online.StepUntil(() => online.Downloads.IsLoading);
+        online.WaitForLoad();
+        Assert.False(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level59)));
+        Assert.False(File.Exists(bundle59));
+        Play(online, 54);
+
+        Assert.False(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level59)));
+        Assert.Equal([ContentCatalog.KeyOf(54)], online.Downloads.DownloadHandlerAsync.Keys);
+        Assert.Empty(online.CachedFiles);
+        Assert.Empty(online.Exceptions);
     }
 
     [Fact]
@@ -118,9 +152,13 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.Equal((0, 1), (succeeded, failed));
         Assert.True(online.Failed);
         Assert.Contains("Failed to load asset.", online.Host.LogSink.Errors);
+        // A failed page does not go on saying it downloads.
+        Assert.False(online.Page.Title!.ActiveSelf);
+        Assert.False(online.Page.DownLoading_Animation!.ActiveSelf);
+        Assert.False(online.Page.DownLoading_Progress_Bar!.ActiveSelf);
 
         _origin.Fault = OriginFault.None;
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         // The message and the retry button stay while the retry runs.
         Assert.True(online.Failed);
         online.WaitForLoad();
@@ -140,9 +178,9 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         online.WaitForLoad();
 
         _origin.Fault = OriginFault.Stall;
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         Assert.True(online.Downloads.IsLoading);
-        online.Click(online.Page.Refreshbtn!);
+        online.Host.Player.Click(online.Page.Refreshbtn!);
         online.WaitForLoad();
         Assert.Equal(2, failed);
         Assert.Equal(2, online.Level.Count("Failed to load asset."));
@@ -162,7 +200,7 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         if (!whileDownloading) online.WaitForLoad();
         var callsBefore = calls;
 
-        online.Click(online.Page.Homebtn!);
+        online.Host.Player.Click(online.Page.Homebtn!);
         Assert.False(online.Page.Node.ActiveSelf);
         online.StepUntil(() => online.Host.Context.Scenes.ActiveScene?.Name == MainScene.SceneName);
         online.WaitForLoad();

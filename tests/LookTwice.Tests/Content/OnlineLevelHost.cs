@@ -68,12 +68,6 @@ internal sealed class OnlineLevelHost : IDisposable
 
     public bool Failed => Page.ErrorTxt!.ActiveSelf && Page.Refreshbtn!.ActiveSelf;
 
-    public void Click(Node button)
-    {
-        Assert.True(Host.Context.Ui.LocalToScreen(button, button.Rect!.LocalRect.Center, null, out var screen));
-        Host.Click(screen);
-    }
-
     public void Dispose()
     {
         Host.Context.Content?.Dispose();

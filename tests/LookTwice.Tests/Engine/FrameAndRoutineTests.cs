@@ -36,7 +36,7 @@ public class FrameAndRoutineTests
         Box(scene, "Spot", Vector2.Zero, 0, journal);
         host.Step();
         journal.Clear();
-        return (host, journal, host.WorldToScreen(Vector2.Zero));
+        return (host, journal, host.Player.AtWorld(Vector2.Zero));
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class FrameAndRoutineTests
     {
         var (host, journal, screen) = SpotAtCentre();
         using var _ = host;
-        host.Press(screen);
+        host.Player.Press(screen);
         Assert.Equal(["Spot.Pressed", "Spot.Update"], journal);
         journal.Clear();
-        host.Release(screen + new Vector2(500, 500)); // released elsewhere: still goes to the pressed collider
+        host.Player.Release(screen + new Vector2(500, 500)); // released elsewhere: still goes to the pressed collider
         Assert.Equal(["Spot.Released", "Spot.Update"], journal);
     }
 
@@ -56,10 +56,10 @@ public class FrameAndRoutineTests
     {
         var (host, journal, at) = SpotAtCentre();
         using var _ = host;
-        host.Send(InputEvent.Down(at));
-        host.Send(InputEvent.Up(at));
-        host.Send(InputEvent.Down(at));
-        host.Send(InputEvent.Up(at));
+        host.Player.Send(InputEvent.Down(at));
+        host.Player.Send(InputEvent.Up(at));
+        host.Player.Send(InputEvent.Down(at));
+        host.Player.Send(InputEvent.Up(at));
         host.Step(4);
         Assert.Equal(["Spot.Pressed", "Spot.Update", "Spot.Released", "Spot.Update", "Spot.Pressed", "Spot.Update", "Spot.Released", "Spot.Update"], journal);
     }
@@ -74,9 +74,9 @@ public class FrameAndRoutineTests
         var journal = new List<string>();
         Box(scene, "Near", Vector2.Zero, nearZ, journal);
         Box(scene, "Later", new Vector2(0.2f, 0), laterZ, journal);
-        var hit = host.Context.Physics.Raycast(host.Context.MainCamera!, host.WorldToScreen(new Vector2(0.1f, 0)));
+        var hit = host.Context.Physics.Raycast(host.Context.MainCamera!, host.Player.AtWorld(new Vector2(0.1f, 0)));
         Assert.Equal(expected, hit?.Node.Name);
-        Assert.Null(host.Context.Physics.Raycast(host.Context.MainCamera!, host.WorldToScreen(new Vector2(2, 2))));
+        Assert.Null(host.Context.Physics.Raycast(host.Context.MainCamera!, host.Player.AtWorld(new Vector2(2, 2))));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class FrameAndRoutineTests
         using var _ = host;
         host.FrameStep = 0.1;
         var ticker = scene.AddRoot(new Node("R")).AddComponent<Ticker>();
-        ticker.Run(() => new WaitForSeconds(1f), 1);
+        ticker.Run(() => new Delay(1f), 1);
 
         host.Step(9);
         Assert.False(ticker.Finished);
@@ -132,7 +132,7 @@ public class FrameAndRoutineTests
         using var _ = host;
         var flag = false;
         var ticker = scene.AddRoot(new Node("R")).AddComponent<Ticker>();
-        ticker.Run(() => new WaitUntil(() => flag), 2);
+        ticker.Run(() => new Until(() => flag), 2);
         host.Step(5);
         Assert.Equal(0, ticker.Steps);
         flag = true;

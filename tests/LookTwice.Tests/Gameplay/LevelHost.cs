@@ -40,6 +40,9 @@ internal sealed class LevelHost : IDisposable
         if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(GameScene.SceneName);
+        // Without a stored answer the consent form would wait over the level these cases play: the
+        // consent service is put aside, so no answer ever comes and no ad starts.
+        if (!adsAllowed) Host.Context.Scenes.FindActiveRoot("ConsentOverlay")?.SetActive(false);
         Game.mCurrentLevelSel = level;
     }
 
@@ -62,17 +65,7 @@ internal sealed class LevelHost : IDisposable
         Host.Step();
     }
 
-    public Vector2 Screen(Vector2 world) => Host.WorldToScreen(world);
-
-    public void Press(Vector2 world) => Host.Press(Screen(world));
-
-    public void Release(Vector2 world) => Host.Release(Screen(world));
-
-    public void Tap(Vector2 world)
-    {
-        Press(world);
-        Release(world);
-    }
+    public PlayerDriver Player => Host.Player;
 
     public GameSpotButtonHandler Spot(string name) => Level.Spot(name)!;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Platform.Ads;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using MORVAL;
 
 namespace LookTwice.Tests.Gameplay;
@@ -22,7 +23,7 @@ public sealed class SearchHintTests
         var level = new LevelHost(adsAllowed: adsAllowed);
         level.StartPlay();
         if (adsAllowed) level.Host.StepUntil(() => AdsManager.Instance!.GetRewardedAdCanShowAd());
-        level.Game.CoinsNum = coins;
+        level.Game.SetCoins(coins);
         level.Level.SearchHintCoin = price;
         return level;
     }
@@ -44,6 +45,7 @@ public sealed class SearchHintTests
         Assert.Equal(shown, level.Page.DisableBG!.ActiveSelf);
         Assert.Equal(!shown, PopupShown(level));
         Assert.Equal(left, level.Game.CoinsNum);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), level.Page.Coinsbtn!.FindChild("Num")!.GetComponent<Text>()!.Value);
         Assert.False(level.Game.IsLevelPause);
         Assert.Equal(1, level.Count("Searchbtn"));
     }
@@ -65,7 +67,7 @@ public sealed class SearchHintTests
     public void The_lowest_unfound_pair_is_marked_at_its_spots(int foundBefore, int hinted)
     {
         using var level = Playing(200);
-        if (foundBefore == 1) level.Tap(LevelHost.A1);
+        if (foundBefore == 1) level.Player.TapWorld(LevelHost.A1);
         RequestHint(level);
 
         var markers = LiveMarkers(level);
@@ -90,14 +92,14 @@ public sealed class SearchHintTests
         using var level = Playing(200);
         RequestHint(level);
 
-        level.Tap(LevelHost.A2);
-        level.Tap(new Vector2(-2.0f, 3.5f));
+        level.Player.TapWorld(LevelHost.A2);
+        level.Player.TapWorld(new Vector2(-2.0f, 3.5f));
         level.Host.Step();
         Assert.Equal(0, level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(4, level.Page.GetHeartLifeCount());
         Assert.True(level.Level.IsSearchHint);
 
-        level.Tap(LevelHost.B1);
+        level.Player.TapWorld(LevelHost.B1);
         level.Host.Step();
         Assert.Equal(1, level.Level.mCurrentSpotDifferenceCount);
         Assert.False(level.Level.IsSearchHint);
@@ -106,7 +108,7 @@ public sealed class SearchHintTests
         Assert.Empty(LiveMarkers(level));
         Assert.True(level.Spot("HitA2").IsInputVaild);
 
-        level.Tap(LevelHost.A2);
+        level.Player.TapWorld(LevelHost.A2);
         Assert.Equal(2, level.Level.mCurrentSpotDifferenceCount);
     }
 
@@ -128,8 +130,8 @@ public sealed class SearchHintTests
     public void With_nothing_left_to_hint_nothing_is_charged_and_the_pause_clears()
     {
         using var level = Playing(200);
-        level.Tap(LevelHost.A1);
-        level.Tap(LevelHost.A2);
+        level.Player.TapWorld(LevelHost.A1);
+        level.Player.TapWorld(LevelHost.A2);
         Assert.True(level.Level.IsGameOver);
 
         RequestHint(level);
@@ -181,7 +183,7 @@ public sealed class SearchHintTests
         Assert.Equal(49, level.Game.CoinsNum);
         Assert.False(level.Host.Context.Scenes.FindActiveRoot("Canvas")!.FindChild("LoadingAnimationView")!.ActiveSelf);
 
-        level.Tap(LevelHost.A1);
+        level.Player.TapWorld(LevelHost.A1);
         Assert.Equal(1, level.Level.mCurrentSpotDifferenceCount);
     }
 }

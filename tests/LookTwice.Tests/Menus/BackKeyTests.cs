@@ -42,7 +42,7 @@ public sealed class BackKeyTests : IDisposable
     {
         _host.LoadScene(start);
         _host.Step();
-        _host.PressKey(Key.Escape);
+        _host.Player.PressKey(Key.Escape);
         if (start == SplashScene.SceneName)
         {
             Assert.Null(Quit);
@@ -50,7 +50,7 @@ public sealed class BackKeyTests : IDisposable
             _host.Step();
             Assert.False(GameManager.Instance!.IsGameFirstStart);
             Assert.False(Quit!.Node.ActiveSelf);
-            _host.PressKey(Key.Escape);
+            _host.Player.PressKey(Key.Escape);
         }
 
         Assert.Equal(where, ActiveScene);
@@ -60,22 +60,22 @@ public sealed class BackKeyTests : IDisposable
 
         // Open and on top: a click where its No button is drawn reaches that button.
         _host.StepSeconds(0.6);
-        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
-        _host.Click(no);
+        _host.Player.Click(quit.Nobtn);
         Assert.False(quit.Node.ActiveSelf);
         Assert.Equal(where, ActiveScene);
         Assert.False(_host.Application.QuitRequested);
     }
 
     /// <summary>
-    /// Escape over a full-screen page brings the quit page up over it, where a click on No lands;
-    /// No then leaves the page beneath as it was, its buttons still answering.
+    /// Escape over a popup closes it as its close button does, and the quit page stays shut; over a
+    /// page with no close button (the download page) it asks on top, and No leaves that page as it was.
     /// </summary>
     [Theory]
-    [InlineData(MainScene.SceneName, StorePage.PageName, "Closebtn")]
-    [InlineData(MainScene.SceneName, LanguagesPage.PageName, "Closebtn")]
-    [InlineData(GameScene.SceneName, DownloadPage.PageName, "Homebtn")]
-    public void Escape_over_an_open_page_asks_on_top_and_No_leaves_that_page_as_it_was(string scene, string pageName, string button)
+    [InlineData(MainScene.SceneName, StorePage.PageName, true)]
+    [InlineData(MainScene.SceneName, LanguagesPage.PageName, true)]
+    [InlineData(GameScene.SceneName, SettingsPage.PageName, true)]
+    [InlineData(GameScene.SceneName, DownloadPage.PageName, false)]
+    public void Escape_closes_the_popup_on_top_or_asks_over_a_page_without_one(string scene, string pageName, bool closes)
     {
         _host.LoadScene(scene);
         _host.Step();
@@ -83,15 +83,27 @@ public sealed class BackKeyTests : IDisposable
         page.GetComponent<PageViewHandler>()!.ShowUI();
         _host.StepSeconds(0.6);
 
-        _host.PressKey(Key.Escape);
+        _host.Player.PressKey(Key.Escape);
         _host.StepSeconds(0.6);
-        var quit = Quit!;
-        Assert.True(_host.Context.Ui.LocalToScreen(quit.Nobtn!, quit.Nobtn!.Rect!.LocalRect.Center, null, out var no));
-        _host.Click(no);
+        Assert.Equal(!closes, page.ActiveSelf);
+        Assert.Equal(!closes, Quit!.Node.ActiveSelf);
+        if (closes) return;
 
-        Assert.False(quit.Node.ActiveSelf);
+        _host.Player.PressKey(Key.Escape); // on the quit page Escape means No
+        Assert.False(Quit!.Node.ActiveSelf);
         Assert.True(page.ActiveSelf);
-        Assert.Equal(1, page.SelfAndDescendants().Single(n => n.Name == button).GetComponent<Platform.UI.Button>()!.OnClick.ListenerCount);
-        if (pageName == DownloadPage.PageName) Assert.True(page.FindChild("DownLoading_Progress_Bar")!.ActiveSelf);
+        Assert.Equal(1, page.SelfAndDescendants().Single(n => n.Name == "Homebtn").GetComponent<Platform.UI.Button>()!.OnClick.ListenerCount);
+        Assert.True(page.FindChild("DownLoading_Progress_Bar")!.ActiveSelf);
+        Assert.False(_host.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(MainScene.SceneName, "Yes")]
+    [InlineData(GameScene.SceneName, QuitPage.LeaveLevelText)]
+    public void The_quit_pages_yes_says_what_it_does(string scene, string yes)
+    {
+        _host.LoadScene(scene);
+        _host.Step();
+        Assert.Equal(yes, Quit!.Yesbtn!.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.Value);
     }
 }

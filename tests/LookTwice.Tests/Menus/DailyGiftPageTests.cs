@@ -50,7 +50,7 @@ public sealed class DailyGiftPageTests : IDisposable
         Assert.Same(Gift.mGiftsBoxBase[3], rows[2].DayGiftBox_Base!.GetComponent<Image>()!.Sprite);
 
         Assert.False(Gift.DailyGiftAvailable!.ActiveSelf);
-        PopupMenuHost.Press(Gift.Closebtn);
+        _menu.Host.Player.Click(Gift.Closebtn);
         _menu.Host.StepSeconds(0.2);
         Assert.False(Gift.Node.ActiveSelf);
     }
@@ -74,7 +74,7 @@ public sealed class DailyGiftPageTests : IDisposable
         var amount = Gift.DailyGiftAvailable_GiftboxAnim!.FindChild("Num")!;
         Assert.True(ui.TryGetScreenRect(Gift.DailyGiftAvailable!.SelfAndDescendants().Single(n => n.Name == "Message"), out var message));
 
-        PopupMenuHost.Press(Gift.Claimbtn);
+        _menu.Host.Player.Click(Gift.Claimbtn);
         var shown = 0;
         while (_menu.Count("Gift Animation ended") == 0)
         {
@@ -98,7 +98,7 @@ public sealed class DailyGiftPageTests : IDisposable
         Assert.Same(Gift.mGiftsBoxOpen[dayCount + 1], Gift.GiftsAvailableBox_Anim_Open!.GetComponent<Image>()!.Sprite);
         var coins = _menu.Game.GetCoins();
 
-        PopupMenuHost.Press(Gift.Claimbtn);
+        _menu.Host.Player.Click(Gift.Claimbtn);
         Assert.False(Gift.Claimbtn!.GetComponent<Button>()!.Interactable);
         Assert.Contains(Gift.GiftCoinNum, new[] { 5, 10, 15, 20, 25, 30 });
         _menu.Host.StepUntil(() => _menu.Count("Gift Animation ended") == 1);
@@ -137,7 +137,7 @@ public sealed class DailyGiftPageTests : IDisposable
         Assert.True(Gift.DailyGiftNotAvailable!.ActiveSelf);
         Assert.Equal("00:00:00", Text(Gift.DayRows.ElementAt(2).GiftTimerTxt));
 
-        PopupMenuHost.Press(Gift.Closebtn);
+        _menu.Host.Player.Click(Gift.Closebtn);
         _menu.Host.StepUntil(() => Gift.DailyGiftAvailable!.ActiveSelf);
         Assert.True(Gift.Node.ActiveSelf);
         Assert.False(Gift.DailyGiftNotAvailable.ActiveSelf);
@@ -148,11 +148,11 @@ public sealed class DailyGiftPageTests : IDisposable
     public void Closing_by_hand_in_the_last_seconds_closes_the_page_once()
     {
         GiftDue();
-        PopupMenuHost.Press(Gift.Claimbtn);
+        _menu.Host.Player.Click(Gift.Claimbtn);
         _menu.Host.StepUntil(() => Gift.DailyGiftNotAvailable!.ActiveSelf);
         _menu.Host.Step();
 
-        PopupMenuHost.Press(Gift.Closebtn);
+        _menu.Host.Player.Click(Gift.Closebtn);
         var removals = _menu.Count("DailyGiftPage UIButtonRemoveEvent");
         _menu.Host.StepSeconds(3);
         Assert.False(Gift.Node.ActiveSelf);
@@ -198,20 +198,19 @@ public sealed class DailyGiftOverLevelTests : IDisposable
 
         // The page is over the pictures: a tap on a difference finds nothing and costs nothing.
         _level.Host.StepSeconds(0.6);
-        _level.Tap(Gameplay.LevelHost.A1);
+        _level.Player.TapWorld(Gameplay.LevelHost.A1);
         Assert.Equal(0, _level.Level.mCurrentSpotDifferenceCount);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
 
         var coins = _level.Game.GetCoins();
-        Assert.True(_level.Host.Context.Ui.LocalToScreen(Gift.Claimbtn!, Gift.Claimbtn!.Rect!.LocalRect.Center, null, out var claim));
-        _level.Host.Click(claim);
+        _level.Host.Player.Click(Gift.Claimbtn);
         _level.Host.StepUntil(() => !Gift.Node.ActiveSelf, 1200);
         Assert.True(_level.Game.GetCoins() > coins);
         Assert.False(_level.Game.IsGiftavailable);
 
         _level.Host.StepSeconds(0.5);
         Assert.False(_level.Game.IsLevelPause);
-        _level.Tap(Gameplay.LevelHost.A1);
+        _level.Player.TapWorld(Gameplay.LevelHost.A1);
         Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
     }
 }

@@ -38,7 +38,7 @@ public sealed class LanguagesPageTests : IDisposable
         var scroll = Page.LanguageScrollViewUI!.GetComponent<ScrollView>()!;
         scroll.VerticalNormalizedPosition = 1f - index / 24f;
         _menu.Host.Step();
-        _menu.Click(Rows[index]);
+        _menu.Host.Player.Click(Rows[index]);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class LanguagesPageTests : IDisposable
         Choose(language);
         Assert.Equal([language], Marked);
 
-        _menu.Click(Page.Closebtn!);
+        _menu.Host.Player.Click(Page.Closebtn!);
         Assert.False(Page.Node.ActiveSelf);
         Assert.Equal(1, _menu.Count("LanguageButtonsDestroy"));
 
@@ -110,7 +110,7 @@ public sealed class LanguagesPageTests : IDisposable
     {
         Page.ShowUI();
         _menu.Host.Step();
-        Page.Closebtn!.GetComponent<Button>()!.OnClick.Invoke();
+        _menu.Host.Player.Click(Page.Closebtn);
         Assert.True(Page.Node.ActiveSelf);
     }
 }

@@ -48,29 +48,12 @@ public sealed class LevelsScrollTests : IDisposable
         }
     }
 
-    private Vector2 ViewportCentre()
-    {
-        Assert.True(_game.Host.Context.Ui.LocalToScreen(Viewport, Viewport.Rect!.LocalRect.Center, null, out var screen));
-        return screen;
-    }
+    private Vector2 ViewportCentre() => _game.Host.Player.At(Viewport);
 
     private float ViewportY(Vector2 screen)
     {
         Assert.True(_game.Host.Context.Ui.ScreenToLocal(Viewport, screen, null, out var local));
         return local.Y;
-    }
-
-    private void Move(Vector2 screen)
-    {
-        _game.Host.Send(InputEvent.Move(screen));
-        _game.Host.Step();
-    }
-
-    private void Wheel(float steps)
-    {
-        _game.Host.Send(InputEvent.Move(ViewportCentre()));
-        _game.Host.Send(InputEvent.Scroll(ViewportCentre(), steps));
-        _game.Host.Step();
     }
 
     [Fact]
@@ -79,18 +62,18 @@ public sealed class LevelsScrollTests : IDisposable
         Open();
         Assert.Equal(0f, ContentY, 3);
         var start = ViewportCentre();
-        _game.Host.Press(start);
+        _game.Host.Player.Press(start);
         // Past the drag threshold: from here on the list is caught.
         var caught = start + new Vector2(0, 40);
-        Move(caught);
+        _game.Host.Player.MoveTo(caught);
         var caughtY = ContentY;
         foreach (var step in new[] { 100f, 250f, 420f })
         {
             var p = caught + new Vector2(0, step);
-            Move(p);
+            _game.Host.Player.MoveTo(p);
             Assert.Equal(caughtY + ViewportY(p) - ViewportY(caught), ContentY, 1);
         }
-        _game.Host.Release(caught + new Vector2(0, 420));
+        _game.Host.Player.Release(caught + new Vector2(0, 420));
         Assert.Equal(0, Game.mCurrentLevelSel);
         Assert.DoesNotContain(_game.Host.Log, l => l.StartsWith("levelnum", StringComparison.Ordinal));
     }
@@ -101,9 +84,9 @@ public sealed class LevelsScrollTests : IDisposable
         CurrentLevel(100);
         Open();
         var start = ViewportCentre();
-        _game.Host.Press(start);
-        for (var i = 1; i <= 6; i++) Move(start + new Vector2(0, 50 * i));
-        _game.Host.Release(start + new Vector2(0, 300));
+        _game.Host.Player.Press(start);
+        for (var i = 1; i <= 6; i++) _game.Host.Player.MoveTo(start + new Vector2(0, 50 * i));
+        _game.Host.Player.Release(start + new Vector2(0, 300));
         var released = ContentY;
 
         var steps = new List<float>();
@@ -131,20 +114,20 @@ public sealed class LevelsScrollTests : IDisposable
         Open();
         Assert.Equal(1f, View.VerticalNormalizedPosition, 3);
         // Away from the player at the top end: nothing to show above.
-        Wheel(1);
+        _game.Host.Player.Wheel(ViewportCentre(), 1);
         Assert.Equal(0f, ContentY, 3);
 
-        Wheel(-1);
+        _game.Host.Player.Wheel(ViewportCentre(), -1);
         Assert.Equal(View.ScrollSensitivity, ContentY, 2);
-        Wheel(-2);
+        _game.Host.Player.Wheel(ViewportCentre(), -2);
         Assert.Equal(3 * View.ScrollSensitivity, ContentY, 2);
-        Wheel(1);
+        _game.Host.Player.Wheel(ViewportCentre(), 1);
         Assert.Equal(2 * View.ScrollSensitivity, ContentY, 2);
 
-        Wheel(-1000);
+        _game.Host.Player.Wheel(ViewportCentre(), -1000);
         Assert.Equal(0f, View.VerticalNormalizedPosition, 3);
         var bottom = ContentY;
-        Wheel(-1);
+        _game.Host.Player.Wheel(ViewportCentre(), -1);
         Assert.Equal(bottom, ContentY, 2);
         // The last row is in view, not beyond it.
         Assert.True(_game.Host.Context.Ui.LocalToScreen(View.Content!.FindChild("Level200")!, Vector2.Zero, null, out var last));
@@ -158,7 +141,7 @@ public sealed class LevelsScrollTests : IDisposable
     {
         CurrentLevel(level);
         Open();
-        Wheel(-40);
+        _game.Host.Player.Wheel(ViewportCentre(), -40);
         Levels.HideUI();
         _game.Host.StepSeconds(0.3);
         Open();

@@ -39,13 +39,6 @@ internal sealed class MenuHost : IDisposable
         Host.StepUntil(() => page.Node.LocalScale == Vector3.One, 600);
     }
 
-    public void Click(Node node)
-    {
-        Assert.True(Host.Context.Ui.LocalToScreen(node, node.Rect!.LocalRect.Center, null, out var screen));
-        Host.Click(screen);
-        Host.Step();
-    }
-
     public void Dispose() => Host.Dispose();
 
     public static string NewDataDirectory() => Path.Join(Path.GetTempPath(), "looktwice-menus-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,8 @@ using MORVAL;
 namespace LookTwice.Tests.Menus;
 
 /// <summary>
-/// A headless game (the daily gift and small popup tests) on one data directory with a real scene loaded and its first frame run. A second
+/// A headless game (the daily gift and small popup tests) on one data directory with a real scene loaded and its first frame run,
+/// and a stored consent answer. A second
 /// host on the same directory is the next run of the app.
 /// </summary>
 internal sealed class PopupMenuHost : IDisposable
@@ -27,6 +28,9 @@ internal sealed class PopupMenuHost : IDisposable
         var click = Path.Join(_content, SceneArt.SoundPath(ArtNames.Sounds.ButtonClick));
         Directory.CreateDirectory(Path.GetDirectoryName(click)!);
         File.WriteAllBytes(click, ManagerScene.Wav(0.1));
+        // A stored consent answer, so no consent form covers the pages the tests press on.
+        Directory.CreateDirectory(DataDirectory);
+        File.WriteAllText(Path.Join(DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         Host = new HeadlessHost(contentRoot: _content, dataDirectory: DataDirectory);
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(scene);
@@ -53,8 +57,6 @@ internal sealed class PopupMenuHost : IDisposable
 
     /// <summary>Lets a page's open animation finish, so its buttons answer.</summary>
     public void Opened() => Host.StepSeconds(0.6);
-
-    public static void Press(Node? button) => button!.GetComponent<Button>()!.OnClick.Invoke();
 
     public void Dispose()
     {

@@ -12,6 +12,47 @@ public class SettingsPageTests
     private static float KnobX(Node toggle) => toggle.Children[0].LocalPosition.X;
 
     [Theory]
+    [InlineData(MainScene.SceneName, "Privacypolicybtn")]
+    [InlineData(GameScene.SceneName, "TermOfServicebtn")]
+    [InlineData(MainScene.SceneName, "Contactusbtn")]
+    public void A_link_the_desktop_cannot_open_is_put_on_the_clipboard_and_the_player_told(string scene, string button)
+    {
+        using var menu = new PopupMenuHost(scene);
+        menu.Host.Addresses.NoHandler = true;
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        settings.ShowUI();
+        menu.Opened();
+        menu.Host.Player.Click(button switch
+        {
+            "Privacypolicybtn" => settings.Privacypolicybtn,
+            "TermOfServicebtn" => settings.TermOfServicebtn,
+            _ => settings.Contactusbtn,
+        });
+
+        var clipboard = (LookTwice.Platform.Device.HeldClipboard)menu.Host.Context.Device.Clipboard;
+        Assert.StartsWith(button == "Contactusbtn" ? "mailto:" : "https://", clipboard.Text);
+        var popup = menu.Canvas.FindChild("PopupTextView")!;
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(GameManager.LinkNotOpenedText, popup.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.Empty(menu.Host.Addresses.Opened);
+    }
+
+    [Theory]
+    [InlineData(MainScene.SceneName)]
+    [InlineData(GameScene.SceneName)]
+    public void The_language_button_opens_the_languages_page_over_the_settings_in_either_scene(string scene)
+    {
+        using var menu = new PopupMenuHost(scene);
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        settings.ShowUI();
+        menu.Opened();
+        menu.Host.Player.Click(settings.Languagebtn);
+        var languages = menu.Page<LanguagesPageViewHandler>(LanguagesPage.PageName);
+        Assert.True(languages.Node.ActiveSelf);
+        Assert.True(languages.Node.GetSiblingIndex() > settings.Node.GetSiblingIndex(), "the languages page must lie over the settings");
+    }
+
+    [Theory]
     [InlineData(MainScene.SceneName, "Soundbtn")]
     [InlineData(MainScene.SceneName, "Musicbtn")]
     [InlineData(GameScene.SceneName, "Soundbtn")]
@@ -30,7 +71,7 @@ public class SettingsPageTests
             Assert.Equal("Version 1.0.0", settings.AppversionTxt!.GetComponent<Text>()!.Value);
 
             var clicks = menu.Effects.Count;
-            PopupMenuHost.Press(toggle);
+            menu.Host.Player.Click(toggle);
             // Switching sound off still clicks: the click plays before the switch.
             Assert.Equal(clicks + 1, menu.Effects.Count);
             Assert.Equal(-57.2f, KnobX(toggle), 3);
@@ -39,12 +80,12 @@ public class SettingsPageTests
 
             if (button == "Soundbtn")
             {
-                PopupMenuHost.Press(toggle);
+                menu.Host.Player.Click(toggle);
                 Assert.Equal(clicks + 1, menu.Effects.Count);
                 Assert.Equal(57.2f, KnobX(toggle), 3);
-                PopupMenuHost.Press(toggle);
+                menu.Host.Player.Click(toggle);
             }
-            PopupMenuHost.Press(settings.Closebtn);
+            menu.Host.Player.Click(settings.Closebtn);
             Assert.False(menu.Game.IsPopup);
         }
         try
@@ -73,7 +114,7 @@ public class SettingsPageTests
         var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
         settings.ShowUI();
         menu.Opened();
-        PopupMenuHost.Press(settings.Node.SelfAndDescendants().First(n => n.Name == button));
+        menu.Host.Player.Click(settings.Node.SelfAndDescendants().First(n => n.Name == button));
         Assert.Equal([address], menu.Host.Addresses.Opened);
         Assert.True(settings.Node.ActiveSelf);
     }
@@ -85,7 +126,7 @@ public class SettingsPageTests
         var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
         settings.ShowUI();
         menu.Opened();
-        PopupMenuHost.Press(settings.Languagebtn);
+        menu.Host.Player.Click(settings.Languagebtn);
         Assert.Equal(1, menu.Count("Languagebtn"));
         Assert.True(settings.Node.ActiveSelf);
         Assert.Empty(menu.Host.Addresses.Opened);
@@ -104,7 +145,7 @@ public class QuitPageTests
         quit.ShowUI();
         menu.Opened();
 
-        PopupMenuHost.Press(quit.Yesbtn);
+        menu.Host.Player.Click(quit.Yesbtn);
         Assert.True(menu.Host.Application.QuitRequested);
         Assert.True(menu.Game.IsLevelPause);
         Assert.False(menu.Game.IsBgMusicPlay);
@@ -120,7 +161,7 @@ public class QuitPageTests
         quit.ShowUI();
         menu.Opened();
 
-        PopupMenuHost.Press(quit.Yesbtn);
+        menu.Host.Player.Click(quit.Yesbtn);
         menu.Host.StepUntil(() => menu.Host.Context.Scenes.ActiveScene?.Name == MainScene.SceneName);
         Assert.False(menu.Host.Application.QuitRequested);
     }
@@ -135,7 +176,7 @@ public class QuitPageTests
         using var menu = new PopupMenuHost(scene);
         var quit = menu.Page<QuitPageViewHandler>(QuitPage.PageName);
         // Escape held: the game manager pauses and opens the quit page.
-        menu.Host.PressKey(Platform.Input.Key.Escape);
+        menu.Host.Player.PressKey(Platform.Input.Key.Escape);
         menu.Host.Step();
         Assert.True(quit.Node.ActiveSelf);
         Assert.True(menu.Game.IsLevelPause);
@@ -144,7 +185,7 @@ public class QuitPageTests
         settings.ShowUI();
         menu.Opened();
 
-        PopupMenuHost.Press(quit.Node.SelfAndDescendants().First(n => n.Name == button));
+        menu.Host.Player.Click(quit.Node.SelfAndDescendants().First(n => n.Name == button));
         Assert.False(quit.Node.ActiveSelf);
         menu.Host.StepSeconds(0.5);
         // Left open: settings, plus the start page in the menu or the game page in a level.
@@ -167,7 +208,7 @@ public class RateusPageTests
         {
             rate.ShowUI();
             menu.Opened();
-            PopupMenuHost.Press(rate.Node.SelfAndDescendants().First(n => n.Name == button));
+            menu.Host.Player.Click(rate.Node.SelfAndDescendants().First(n => n.Name == button));
             Assert.False(rate.Node.ActiveSelf);
             Assert.Equal(threshold, menu.Game.RatusLaterLevelNumber);
             Assert.Equal(threshold, new global::LookTwice.State.SaveFileStore(menu.DataDirectory).Load().Record!.RatusLaterLevelNumber);
@@ -186,7 +227,7 @@ public class RateusPageTests
             Assert.True(rate.Node.ActiveSelf);
             menu.Opened();
 
-            PopupMenuHost.Press(rate.Ratebtn);
+            menu.Host.Player.Click(rate.Ratebtn);
             Assert.True(rate.Node.ActiveSelf);
             Assert.Equal(["https://store.looktwice.example/store/apps/details?id=game.looktwice.desktop"], menu.Host.Addresses.Opened);
             rate.HideUI();

@@ -16,6 +16,8 @@ public sealed class StartAndLevelsPageTests : IDisposable
 
     public StartAndLevelsPageTests()
     {
+        // A stored consent answer, so no consent form covers the pages.
+        File.WriteAllText(Path.Join(_game.Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         _game.Host.LoadScene(MainScene.SceneName);
         _game.Host.Step(2);
     }
@@ -27,8 +29,6 @@ public sealed class StartAndLevelsPageTests : IDisposable
     private StartPageViewHandler Start => _game.Canvas.FindChild(StartPage.PageName)!.GetComponent<StartPageViewHandler>()!;
 
     private LevelsPageViewHandler Levels => _game.Canvas.FindChild(LevelsPage.PageName)!.GetComponent<LevelsPageViewHandler>()!;
-
-    private static void Press(Node? button) => button!.GetComponent<Button>()!.OnClick.Invoke();
 
     private void TitlePlayedOut() => _game.Host.StepUntil(() => Game.IsGameFirstStart, 600);
 
@@ -61,10 +61,15 @@ public sealed class StartAndLevelsPageTests : IDisposable
 
     [Theory]
     [InlineData(false, 1, 2, 3, "01:02:03")]
-    [InlineData(false, 25, 0, 0, "01:00:00")]
+    [InlineData(false, 23, 59, 59, "23:59:59")]
     [InlineData(false, 0, 0, 9, "00:00:09")]
     [InlineData(true, 5, 0, 0, "00:00:00")]
-    public void The_gift_countdown_shows_hours_below_a_day(bool available, int h, int m, int s, string expected) =>
+    // The clock was set back: the real wait is capped at a day, never wrapped to "01:00:00".
+    [InlineData(false, 25, 0, 0, "24:00:00")]
+    [InlineData(false, 24 * 40, 30, 0, "24:00:00")]
+    // The clock jumped ahead past the due time while the flag was not yet set: nothing is left.
+    [InlineData(false, -3, 0, 0, "00:00:00")]
+    public void The_gift_countdown_shows_the_real_time_left_capped_at_a_day(bool available, int h, int m, int s, string expected) =>
         Assert.Equal(expected, StartPageViewHandler.Countdown(available, new TimeSpan(h, m, s)));
 
     [Fact]
@@ -83,7 +88,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
     public void Play_opens_the_levels_page_whose_buttons_answer_once_after_the_open_animation()
     {
         TitlePlayedOut();
-        Press(Start.Playbtn);
+        _game.Host.Player.Click(Start.Playbtn);
         Assert.False(Start.Node.ActiveSelf);
         Assert.True(Levels.Node.ActiveSelf);
         // Opening: nothing is wired yet, so an early Back does nothing.
@@ -93,7 +98,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
         Assert.All([Levels.Backbtn, Levels.Coinsbtn, Levels.Settingsbtn], b => Assert.Equal(1, b!.GetComponent<Button>()!.OnClick.ListenerCount));
         Assert.Equal(Game.TotalLevelCount, Levels.LevelsScrollViewUI!.Content!.Children.Count(c => !c.IsDestroyed));
 
-        Press(Levels.Backbtn);
+        _game.Host.Player.Click(Levels.Backbtn);
         Assert.Equal(1, _game.Count("LevelsPageHideUI"));
         Assert.True(Start.Node.ActiveSelf);
         Assert.All(Levels.LevelsScrollViewUI.Content.Children, c => Assert.True(c.IsDestroyed));
@@ -135,8 +140,7 @@ public sealed class StartAndLevelsPageTests : IDisposable
         var view = Levels.LevelsScrollViewUI!;
         var viewport = view.Viewport!;
         Assert.True(_game.Host.Context.Ui.LocalToScreen(Row(30).Node, Vector2.Zero, null, out var row));
-        Assert.True(_game.Host.Context.Ui.LocalToScreen(viewport, viewport.Rect!.LocalRect.Center, null, out var middle));
-        Assert.Equal(middle.Y, row.Y, 0);
+        Assert.Equal(_game.Host.Player.At(viewport).Y, row.Y, 0);
     }
 
     [Fact]
@@ -144,10 +148,10 @@ public sealed class StartAndLevelsPageTests : IDisposable
     {
         Levels.ShowUI();
         LevelsOpened();
-        Press(Row(2).Node);
+        _game.Host.Player.Click(Row(2).Node);
         Assert.Equal(0, Game.mCurrentLevelSel);
         Assert.DoesNotContain(_game.Host.Log, l => l == "levelnum2");
-        Press(Row(1).Node);
+        _game.Host.Player.Click(Row(1).Node);
         Assert.Equal(1, Game.mCurrentLevelSel);
         Assert.Contains("levelnum1", _game.Host.Log);
     }
@@ -166,7 +170,15 @@ public sealed class StartAndLevelsPageTests : IDisposable
             Assert.False(r.Stars!.ActiveSelf);
         });
         Assert.Equal(Vector3.Zero, Levels.LevelsScrollViewUI!.Content!.LocalPosition);
-        Press(Row(150).Node);
+        // The player scrolls down to the row before pressing it.
+        var viewport = Levels.LevelsScrollViewUI.Viewport!;
+        _game.Host.StepUntil(() =>
+        {
+            _game.Host.Player.Wheel(viewport, -3);
+            return _game.Host.Context.Ui.TryGetScreenRect(viewport, out var view) && view.Contains(_game.Host.Player.At(Row(150).Node));
+        }, 400);
+        _game.Host.Step(30);
+        _game.Host.Player.Click(Row(150).Node);
         Assert.Equal(150, Game.mCurrentLevelSel);
     }
 }

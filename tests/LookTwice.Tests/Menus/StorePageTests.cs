@@ -56,7 +56,7 @@ public sealed class StorePageTests : IDisposable
         _menu.Game.SetCoins(10);
         _menu.Open(Page);
 
-        _menu.Click(Row);
+        _menu.Host.Player.Click(Row);
         Assert.Equal(1, _menu.Count("WatchAd"));
         Assert.Equal(shown is null, Popup.ActiveSelf);
         if (shown is null) Assert.Equal(StorePageViewHandler.AdFailedMessage, Popup.GetComponentInChildren<Text>(includeInactive: true)!.Value);
@@ -75,7 +75,7 @@ public sealed class StorePageTests : IDisposable
     public void Closebtn_shows_no_loading_view_and_takes_the_rows_away()
     {
         _menu.Open(Page);
-        _menu.Click(Page.Closebtn!);
+        _menu.Host.Player.Click(Page.Closebtn!);
         _menu.Host.StepSeconds(0.5);
 
         Assert.False(Page.Node.ActiveSelf);

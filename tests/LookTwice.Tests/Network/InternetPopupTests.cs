@@ -78,12 +78,11 @@ public sealed class InternetPopupTests : IDisposable
         Assert.Equal(1, close.OnClick.ListenerCount);
     }
 
-    /// <summary>Presses go through the button's wired listener, as a click would.</summary>
     private void Press(string button)
     {
         var node = button == "Closebtn" ? _popup.Closebtn! : _popup.Retrybtn!;
         Assert.Equal(button, node.Name);
-        node.GetComponent<Button>()!.OnClick.Invoke();
+        _scene.Host.Player.Click(node);
     }
 }
 

@@ -13,8 +13,8 @@ public sealed class AdNetwork
     private readonly EngineContext _context;
     private readonly List<AdUnitRecord> _records = [];
     private readonly List<AdRequestRecord> _requests = [];
-    private readonly List<AdNetwork> _inspectorAlso = [];
-    private AdInspectorView? _inspector;
+    private readonly List<AdNetwork> _debugPanelAlso = [];
+    private AdDebugPanelView? _debugPanel;
     private long _responseCounter;
 
     public AdNetwork(EngineContext context, AdNetworkOptions options, AdLook look, string overlayName, int sortOrder,
@@ -57,7 +57,7 @@ public sealed class AdNetwork
     /// <summary>The full-screen ad on screen, if any.</summary>
     public FullScreenAd? Showing { get; internal set; }
 
-    public bool IsAdInspectorOpen => _inspector is not null;
+    public bool IsAdDebugPanelOpen => _debugPanel is not null;
 
     public void SetRequestConfiguration(RequestConfiguration configuration) => RequestConfiguration = configuration;
 
@@ -96,27 +96,27 @@ public sealed class AdNetwork
         Action<NativeOverlayAd?, LoadAdError?> answer) =>
         Load(AdFormat.NativeOverlay, adUnitId, request, (r, e) => answer(r is null ? null : new NativeOverlayAd(this, r, options), e));
 
-    /// <summary>Shows the inspector; the completion runs when it closes (F12 or its close button).</summary>
-    public void OpenAdInspector(Action<AdInspectorError?> closed)
+    /// <summary>Shows the debug panel; the completion runs when it closes (F12 or its close button).</summary>
+    public void OpenAdDebugPanel(Action<AdDebugPanelError?> closed)
     {
-        if (_inspector is not null)
+        if (_debugPanel is not null)
         {
-            Overlay.Post(0, () => closed(new AdInspectorError(1, "The ad inspector is already open.")));
+            Overlay.Post(0, () => closed(new AdDebugPanelError(1, "The ad debug panel is already open.")));
             return;
         }
-        _inspector = new AdInspectorView(this, [this, .. _inspectorAlso], () =>
+        _debugPanel = new AdDebugPanelView(this, [this, .. _debugPanelAlso], () =>
         {
-            _inspector = null;
+            _debugPanel = null;
             Overlay.Post(0, () => closed(null));
         });
     }
 
-    public void CloseAdInspector() => _inspector?.Close();
+    public void CloseAdDebugPanel() => _debugPanel?.Close();
 
-    /// <summary>Another network whose formats the inspector lists after this one's.</summary>
-    public void AlsoInspect(AdNetwork other) => _inspectorAlso.Add(other);
+    /// <summary>Another network whose formats the debug panel lists after this one's.</summary>
+    public void AlsoListInDebugPanel(AdNetwork other) => _debugPanelAlso.Add(other);
 
-    /// <summary>The state of the newest ad object of a format, as the inspector shows it.</summary>
+    /// <summary>The state of the newest ad object of a format, as the debug panel shows it.</summary>
     public string StateOf(AdFormat format) =>
         _records.LastOrDefault(r => r.Format == format) is { } r ? r.Describe() : "not requested";
 
@@ -148,7 +148,7 @@ public sealed class AdNetwork
     private void Tick()
     {
         Showing?.Tick(Overlay.Now);
-        _inspector?.Refresh();
+        _debugPanel?.Refresh();
     }
 
     internal static void Warn(string message) => Log.Error(message);
@@ -166,7 +166,7 @@ public enum AdUnitState
     Destroyed,
 }
 
-/// <summary>What the inspector knows of one ad object.</summary>
+/// <summary>What the debug panel knows of one ad object.</summary>
 public sealed class AdUnitRecord(AdFormat format, string adUnitId)
 {
     public AdFormat Format { get; } = format;

@@ -27,11 +27,6 @@ public sealed class AdNetworkOptions
     public string RewardType { get; set; } = "coins";
 
     public double RewardAmount { get; set; } = 10;
-
-    /// <summary>What one impression is said to have earned, in micro-units of <see cref="CurrencyCode"/>.</summary>
-    public long PaidValueMicros { get; set; } = 1000;
-
-    public string CurrencyCode { get; set; } = "USD";
 }
 
 /// <summary>The colours and words one network's house ads are drawn with.</summary>

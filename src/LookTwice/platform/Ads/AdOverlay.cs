@@ -1,6 +1,4 @@
-using System.Numerics;
 using LookTwice.Platform.Core;
-using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
 
 namespace LookTwice.Platform.Ads;
@@ -16,7 +14,7 @@ public sealed class AdOverlay : Component
     private readonly List<(double Due, long Order, Action Call)> _queue = [];
     private long _order;
 
-    /// <summary>Runs once a frame after the queued calls (countdowns, inspector text).</summary>
+    /// <summary>Runs once a frame after the queued calls (countdowns, debug panel text).</summary>
     public Action? Tick { get; set; }
 
     public double Now => Context.Clock.UnscaledTime;
@@ -46,48 +44,5 @@ public sealed class AdOverlay : Component
             foreach (var item in due) Context.Guard(item.Call);
         }
         if (Tick is { } tick) Context.Guard(tick);
-    }
-
-    // ---- small drawing helpers, in reference pixels (y up, origin at the parent's centre) ----
-
-    public static Node Box(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null,
-        bool blocks = false)
-    {
-        var node = Node.CreateUI(name);
-        node.SetParent(parent);
-        node.Rect!.Place(anchor, position, size);
-        if (color is { } c)
-        {
-            var image = node.AddComponent<Image>();
-            image.Color = c;
-            image.RaycastTarget = blocks;
-        }
-        return node;
-    }
-
-    public static Node Box(Node parent, string name, Vector2 position, Vector2 size, Color? color = null, bool blocks = false) =>
-        Box(parent, name, new Vector2(0.5f, 0.5f), position, size, color, blocks);
-
-    public static Text Label(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color,
-        TextAlign align = TextAlign.MiddleCenter)
-    {
-        var node = Box(parent, name, position, size);
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = align;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    public static Button ButtonBox(Node parent, string name, Vector2 position, Vector2 size, Color color, string caption,
-        float fontSize, Color ink, Action onClick)
-    {
-        var node = Box(parent, name, position, size, color, blocks: true);
-        Label(node, "Label", Vector2.Zero, size, caption, fontSize, ink);
-        var button = node.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        return button;
     }
 }

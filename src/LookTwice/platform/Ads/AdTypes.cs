@@ -16,7 +16,7 @@ public sealed class AdRequest
     public bool? Personalised { get; internal set; }
 }
 
-/// <summary>Test devices: requests from them are marked as test traffic in the inspector.</summary>
+/// <summary>Test devices: requests from them are marked as test traffic in the debug panel.</summary>
 public sealed class RequestConfiguration
 {
     public IReadOnlyList<string> TestDeviceIds { get; init; } = [];
@@ -39,7 +39,7 @@ public sealed class LoadAdError(int code, string message) : AdError(code, messag
     public const int InvalidRequest = 1;
 }
 
-public sealed class AdInspectorError(int code, string message) : AdError(code, message);
+public sealed class AdDebugPanelError(int code, string message) : AdError(code, message);
 
 /// <summary>Which network answered which request.</summary>
 public sealed record ResponseInfo(string Network, AdFormat Format, string AdUnitId, string ResponseId)
@@ -47,7 +47,11 @@ public sealed record ResponseInfo(string Network, AdFormat Format, string AdUnit
     public override string ToString() => $"{{ network: {Network}, format: {Format}, unit: {AdUnitId}, response: {ResponseId} }}";
 }
 
-public readonly record struct AdValue(long Value, string CurrencyCode);
+public readonly record struct AdValue(long Value, string CurrencyCode)
+{
+    /// <summary>House ads promote the game itself and earn no money: an impression reports nothing earned, in the game's own unit.</summary>
+    public static AdValue HouseAd => new(0, "coins");
+}
 
 public readonly record struct Reward(string Type, double Amount);
 

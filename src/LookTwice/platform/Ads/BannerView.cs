@@ -126,7 +126,7 @@ public sealed class BannerView
         _strip ??= BuildStrip();
         if (_impressionRecorded) return;
         _impressionRecorded = true;
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));
     }
@@ -140,15 +140,15 @@ public sealed class BannerView
             AdPosition.Center => new Vector2(0.5f, 0.5f),
             _ => new Vector2(0.5f, 0f),
         };
-        var strip = AdOverlay.Box(_network.Overlay.Node, "BannerStrip", anchor, Vector2.Zero, new Vector2(Size.Width, Size.Height),
+        var strip = UiKit.Box(_network.Overlay.Node, "BannerStrip", anchor, Vector2.Zero, new Vector2(Size.Width, Size.Height),
             look.Card, blocks: true);
         strip.Rect!.Pivot = anchor;
-        AdOverlay.Box(strip, "Edge", new Vector2(0, Size.Height / 2f - 3), new Vector2(Size.Width, 6), look.Accent);
-        AdOverlay.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 60, 0), new Vector2(90, 50), "AD", 30, look.Accent);
-        AdOverlay.Label(strip, "Title", new Vector2(-80, 14), new Vector2(560, 44), look.Title, 36, look.Ink, TextAlign.MiddleLeft);
-        AdOverlay.Label(strip, "Tagline", new Vector2(-80, -22), new Vector2(560, 32), look.NetworkName, 24, look.Ink,
+        UiKit.Box(strip, "Edge", new Vector2(0, Size.Height / 2f - 3), new Vector2(Size.Width, 6), look.Accent);
+        UiKit.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 60, 0), new Vector2(90, 50), "AD", 30, look.Accent);
+        UiKit.Label(strip, "Title", new Vector2(-80, 14), new Vector2(560, 44), look.Title, 36, look.Ink, TextAlign.MiddleLeft);
+        UiKit.Label(strip, "Tagline", new Vector2(-80, -22), new Vector2(560, 32), look.NetworkName, 24, look.Ink,
             TextAlign.MiddleLeft);
-        AdOverlay.ButtonBox(strip, "ActionButton", new Vector2(Size.Width / 2f - 140, 0), new Vector2(220, Size.Height - 24), look.Accent, "Play",
+        UiKit.Button(strip, "ActionButton", new Vector2(Size.Width / 2f - 140, 0), new Vector2(220, Size.Height - 24), look.Accent, "Play",
             36, Color.White, Click);
         return strip;
     }
@@ -211,7 +211,7 @@ public sealed class NativeOverlayAd
         _record.Visible = true;
         if (_impressionRecorded) return;
         _impressionRecorded = true;
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));
     }
@@ -242,7 +242,7 @@ public sealed class NativeOverlayAd
             AdPosition.Center => (new Vector2(0.5f, 0.5f), Vector2.Zero),
             _ => (new Vector2(0.5f, 0f), new Vector2(0, AdSize.BannerHeight + 30)),
         };
-        var panel = AdOverlay.Box(_network.Overlay.Node, "NativeOverlayPanel", anchor, offset, size, look.Card, blocks: true);
+        var panel = UiKit.Box(_network.Overlay.Node, "NativeOverlayPanel", anchor, offset, size, look.Card, blocks: true);
         panel.Rect!.Pivot = anchor;
         var corner = Options.AdInfoPlacement switch
         {
@@ -251,14 +251,14 @@ public sealed class NativeOverlayAd
             AdInfoPlacement.BottomRight => new Vector2(size.X / 2 - 40, -size.Y / 2 + 40),
             _ => new Vector2(size.X / 2 - 40, size.Y / 2 - 40),
         };
-        AdOverlay.Label(panel, "AdInfoMark", corner, new Vector2(60, 60), "i", 40, look.Accent);
-        AdOverlay.Label(panel, "Title", new Vector2(0, size.Y / 2 - 80), new Vector2(860, 80), look.Title, 60, look.Ink);
+        UiKit.Label(panel, "AdInfoMark", corner, new Vector2(60, 60), "i", 40, look.Accent);
+        UiKit.Label(panel, "Title", new Vector2(0, size.Y / 2 - 80), new Vector2(860, 80), look.Title, 60, look.Ink);
         if (medium)
         {
-            AdOverlay.Box(panel, "Media", new Vector2(0, 20), new Vector2(860, 220), look.Accent.WithAlpha(0.25f));
-            AdOverlay.Label(panel, "Body", new Vector2(0, 20), new Vector2(800, 200), look.Tagline, 40, look.Ink).Wrap = true;
+            UiKit.Box(panel, "Media", new Vector2(0, 20), new Vector2(860, 220), look.Accent.WithAlpha(0.25f));
+            UiKit.Label(panel, "Body", new Vector2(0, 20), new Vector2(800, 200), look.Tagline, 40, look.Ink).Wrap = true;
         }
-        AdOverlay.ButtonBox(panel, "ActionButton", new Vector2(0, -size.Y / 2 + 70), new Vector2(400, 100), look.Accent, "Play now", 44,
+        UiKit.Button(panel, "ActionButton", new Vector2(0, -size.Y / 2 + 70), new Vector2(400, 100), look.Accent, "Play now", 44,
             Color.White, () => _network.Overlay.Post(0, () => OnAdClicked?.Invoke()));
         return panel;
     }

@@ -102,7 +102,7 @@ public sealed class ConsentService
     /// <summary>The stored choice: personalised ads allowed, declined, or not asked yet.</summary>
     public bool? Personalised { get; private set; }
 
-    /// <summary>The parameters of the last update, kept for the inspector and tests.</summary>
+    /// <summary>The parameters of the last update, kept for the debug panel and tests.</summary>
     public ConsentRequestParameters? LastParameters { get; private set; }
 
     public Node? Form { get; private set; }
@@ -181,17 +181,17 @@ public sealed class ConsentService
         }
         _formDone = done;
         var look = Look;
-        var form = AdOverlay.Box(Overlay.Node, FormName, Vector2.Zero, EngineContext.ReferenceResolution, Color.Black.WithAlpha(0.7f),
+        var form = UiKit.Box(Overlay.Node, FormName, Vector2.Zero, EngineContext.ReferenceResolution, Color.Black.WithAlpha(0.7f),
             blocks: true);
-        var card = AdOverlay.Box(form, "Card", Vector2.Zero, new Vector2(920, 1000), look.Card, blocks: true);
-        AdOverlay.Label(card, "Heading", new Vector2(0, 400), new Vector2(840, 100), heading, 64, look.Ink);
+        var card = UiKit.Box(form, "Card", Vector2.Zero, new Vector2(920, 1000), look.Card, blocks: true);
+        UiKit.Label(card, "Heading", new Vector2(0, 400), new Vector2(840, 100), heading, 64, look.Ink);
         var current = Personalised switch { true => "Now: personalised ads.", false => "Now: non-personalised ads.", _ => "" };
-        AdOverlay.Label(card, "Body", new Vector2(0, 140), new Vector2(820, 360),
+        UiKit.Label(card, "Body", new Vector2(0, 140), new Vector2(820, 360),
             "Look Twice is free because of ads. May we use data from this device to choose ads that suit you? " +
             "If you decline, you still see ads, but they are not chosen for you. " + current, 40, look.Ink).Wrap = true;
-        AdOverlay.ButtonBox(card, AllowButtonName, new Vector2(0, -180), new Vector2(640, 130), look.Accent, "Allow personalised ads", 44,
+        UiKit.Button(card, AllowButtonName, new Vector2(0, -180), new Vector2(640, 130), look.Accent, "Allow personalised ads", 44,
             Color.White, () => Choose(true));
-        AdOverlay.ButtonBox(card, DeclineButtonName, new Vector2(0, -340), new Vector2(640, 130), Color.FromHex(0x8A8A8A), "Decline", 44,
+        UiKit.Button(card, DeclineButtonName, new Vector2(0, -340), new Vector2(640, 130), Color.FromHex(0x8A8A8A), "Decline", 44,
             Color.White, () => Choose(false));
         Form = form;
     }

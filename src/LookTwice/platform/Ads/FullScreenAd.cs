@@ -97,7 +97,7 @@ public abstract class FullScreenAd
         _network.Showing = this;
         _shownAt = _network.Overlay.Now;
         BuildCard();
-        var paid = new AdValue(_network.Options.PaidValueMicros, _network.Options.CurrencyCode);
+        var paid = AdValue.HouseAd;
         _network.Overlay.Post(0, () => OnAdFullScreenContentOpened?.Invoke());
         _network.Overlay.Post(0, () => OnAdImpressionRecorded?.Invoke());
         _network.Overlay.Post(0, () => OnAdPaid?.Invoke(paid));
@@ -136,20 +136,20 @@ public abstract class FullScreenAd
     private void BuildCard()
     {
         var look = _network.Look;
-        var root = AdOverlay.Box(_network.Overlay.Node, Format + "AdCard", Vector2.Zero, EngineContext.ReferenceResolution,
+        var root = UiKit.Box(_network.Overlay.Node, Format + "AdCard", Vector2.Zero, EngineContext.ReferenceResolution,
             Color.Black.WithAlpha(0.85f), blocks: true);
-        var card = AdOverlay.Box(root, "Card", new Vector2(0, 40), new Vector2(900, 1400), look.Card, blocks: true);
-        AdOverlay.Box(card, "Header", new Vector2(0, 560), new Vector2(900, 280), look.Accent);
-        AdOverlay.Label(card, "Badge", new Vector2(-370, 640), new Vector2(120, 64), "AD", 40, Color.White);
-        AdOverlay.Label(card, "Network", new Vector2(0, 470), new Vector2(840, 50), look.NetworkName, 30, Color.White);
-        AdOverlay.Label(card, "Title", new Vector2(0, 560), new Vector2(700, 120), look.Title, 84, Color.White);
-        AdOverlay.Label(card, "Tagline", new Vector2(0, 200), new Vector2(760, 220), look.Tagline, 56, look.Ink).Wrap = true;
-        AdOverlay.Label(card, "Format", new Vector2(0, -40), new Vector2(760, 80),
+        var card = UiKit.Box(root, "Card", new Vector2(0, 40), new Vector2(900, 1400), look.Card, blocks: true);
+        UiKit.Box(card, "Header", new Vector2(0, 560), new Vector2(900, 280), look.Accent);
+        UiKit.Label(card, "Badge", new Vector2(-370, 640), new Vector2(120, 64), "AD", 40, Color.White);
+        UiKit.Label(card, "Network", new Vector2(0, 470), new Vector2(840, 50), look.NetworkName, 30, Color.White);
+        UiKit.Label(card, "Title", new Vector2(0, 560), new Vector2(700, 120), look.Title, 84, Color.White);
+        UiKit.Label(card, "Tagline", new Vector2(0, 200), new Vector2(760, 220), look.Tagline, 56, look.Ink).Wrap = true;
+        UiKit.Label(card, "Format", new Vector2(0, -40), new Vector2(760, 80),
             Rewarding ? "Watch to the end for your reward" : "A word from the game", 40, look.Ink);
-        _countdown = AdOverlay.Label(card, "Countdown", new Vector2(0, -200), new Vector2(760, 100), "", 64, look.Accent);
-        AdOverlay.ButtonBox(card, "ActionButton", new Vector2(0, -480), new Vector2(560, 150), look.Accent, "Play now", 60,
+        _countdown = UiKit.Label(card, "Countdown", new Vector2(0, -200), new Vector2(760, 100), "", 64, look.Accent);
+        UiKit.Button(card, "ActionButton", new Vector2(0, -480), new Vector2(560, 150), look.Accent, "Play now", 60,
             Color.White, Click);
-        AdOverlay.ButtonBox(card, "CloseButton", new Vector2(370, 630), new Vector2(110, 110), Color.Black.WithAlpha(0.35f), "X", 56,
+        UiKit.Button(card, "CloseButton", new Vector2(370, 630), new Vector2(110, 110), Color.Black.WithAlpha(0.35f), "X", 56,
             Color.White, Close);
         _card = root;
         Tick(_network.Overlay.Now);

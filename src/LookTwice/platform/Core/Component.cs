@@ -33,13 +33,20 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            LayoutInputs.Changed();
             Lifecycle.Reconcile(this);
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && Node.ActiveInHierarchy && !IsDestroyed;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _isDestroyed;
+
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set => LayoutInputs.Set(ref _isDestroyed, value);
+    }
 
     /// <summary>The engine context this component runs in.</summary>
     protected EngineContext Context => Node?.Scene?.Context ?? EngineContext.Current
@@ -57,7 +64,10 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    /// <summary>Called on a fresh copy made by instantiation, after its references were remapped.</summary>
+    /// <summary>
+    /// Called on a fresh copy made by instantiation, after its references were remapped: the place to
+    /// replace or reset state the copy must not share with its source (see <see cref="Instantiation"/>).
+    /// </summary>
     protected virtual void OnCloned(Component source) { }
 
     internal void InvokeAwake() => Awake();

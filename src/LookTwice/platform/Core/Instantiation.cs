@@ -5,8 +5,18 @@ using System.Reflection;
 namespace LookTwice.Platform.Core;
 
 /// <summary>
-/// Deep copies of node trees. Each copied component's fields that refer to nodes or components
-/// inside the copied tree are pointed at their copies; lists are copied, not shared.
+/// Deep copies of node trees. The cloning contract, the one rule every component follows:
+/// <list type="number">
+/// <item>Each component is copied field by field, private and inherited fields included.</item>
+/// <item>Every field that holds a node or component of the copied tree, directly or as an element of an
+///   array or a <see cref="List{T}"/>, is pointed at its copy; such arrays and lists are new objects.
+///   References to nodes and components outside the tree stay as they are.</item>
+/// <item>Everything else is shared with the original: strings, assets, delegates and any other object.
+///   A component that owns such an object with state of its own (an event's listeners, a table, a
+///   held texture reference) replaces or resets it in <see cref="Component"/>'s <c>OnCloned</c>, which
+///   runs on each copy once all references are remapped. Listeners added at run time are not copied.</item>
+/// </list>
+/// So no part of a copy leads back into the original tree; a test holds every component type to this.
 /// </summary>
 public static class Instantiation
 {

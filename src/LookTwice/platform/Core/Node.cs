@@ -41,12 +41,23 @@ public sealed class Node
     /// <summary>The scene the node's root belongs to; null for templates and detached nodes.</summary>
     public Scene? Scene { get; internal set; }
 
-    public bool ActiveSelf { get; private set; } = true;
+    private bool _activeSelf = true;
+    private bool _isDestroyed;
+
+    public bool ActiveSelf
+    {
+        get => _activeSelf;
+        private set => LayoutInputs.Set(ref _activeSelf, value);
+    }
 
     public bool ActiveInHierarchy => ActiveSelf && (Parent?.ActiveInHierarchy ?? Scene is not null);
 
     /// <summary>True once the node was destroyed (or marked for destruction at the end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set => LayoutInputs.Set(ref _isDestroyed, value);
+    }
 
     internal bool IsLive => Scene is { IsLoaded: true } && !IsDestroyed;
 
@@ -148,6 +159,7 @@ public sealed class Node
         {
             Parent = parent;
             parent._children.Add(this);
+            LayoutInputs.Changed();
             SetSceneRecursive(parent.Scene);
         }
         Lifecycle.AfterMove(this, wasActive);
@@ -160,6 +172,7 @@ public sealed class Node
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        LayoutInputs.Changed();
     }
 
     public int GetSiblingIndex() => (Parent?._children ?? Scene?.RootList)?.IndexOf(this) ?? -1;
@@ -198,6 +211,8 @@ public sealed class Node
         if (component.Node is not null) throw new InvalidOperationException("component already belongs to a node");
         component.Node = this;
         _components.Add(component);
+        ComponentsVersion++;
+        LayoutInputs.Changed();
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -245,12 +260,32 @@ public sealed class Node
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) return;
+        ComponentsVersion++;
+        LayoutInputs.Changed();
+    }
 
-    internal void AddComponentDirect(Component component) => _components.Add(component);
+    internal void AddComponentDirect(Component component)
+    {
+        _components.Add(component);
+        ComponentsVersion++;
+        LayoutInputs.Changed();
+    }
+
+    /// <summary>The <see cref="LayoutInputs.Version"/> at which a layout pass over this subtree last moved nothing; -1 when none did.</summary>
+    internal long LayoutSettledAt { get; set; } = -1;
+
+    /// <summary>Changes whenever a component is added or removed.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>Drawing's view of the components, valid while <see cref="ComponentsVersion"/> is unchanged.</summary>
+    internal UI.NodeDrawParts? DrawParts { get; set; }
 
     internal void Detach()
     {
+        LayoutInputs.Changed();
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -266,10 +301,12 @@ public sealed class Node
     {
         child.Parent = this;
         _children.Add(child);
+        LayoutInputs.Changed();
     }
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        if (Scene != scene) LayoutInputs.Changed();
         Scene = scene;
         foreach (var child in _children) child.SetSceneRecursive(scene);
     }

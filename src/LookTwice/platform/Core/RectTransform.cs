@@ -10,19 +10,49 @@ namespace LookTwice.Platform.Core;
 public sealed class RectTransform
 {
     private Node? _node;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeOffset = new(100, 100);
+    private Vector2 _rootSize = new(1080, 1920);
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => LayoutInputs.Set(ref _anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => LayoutInputs.Set(ref _anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => LayoutInputs.Set(ref _pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => LayoutInputs.Set(ref _anchoredPosition, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeOffset
+    {
+        get => _sizeOffset;
+        set => LayoutInputs.Set(ref _sizeOffset, value);
+    }
 
     /// <summary>For a root with no parent rectangle (a canvas), the size it lays out in.</summary>
-    public Vector2 RootSize { get; set; } = new(1080, 1920);
+    public Vector2 RootSize
+    {
+        get => _rootSize;
+        set => LayoutInputs.Set(ref _rootSize, value);
+    }
 
     public Node Node => _node ?? throw new InvalidOperationException("rect transform is not attached");
 
@@ -32,7 +62,7 @@ public sealed class RectTransform
         get
         {
             var parent = ParentRect;
-            return parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeDelta;
+            return parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeOffset;
         }
     }
 
@@ -40,7 +70,7 @@ public sealed class RectTransform
     public void SetSize(Vector2 size)
     {
         var parent = ParentRect;
-        SizeDelta = parent is null ? size : size - (AnchorMax - AnchorMin) * parent.Size;
+        SizeOffset = parent is null ? size : size - (AnchorMax - AnchorMin) * parent.Size;
         if (parent is null) RootSize = size;
     }
 
@@ -60,7 +90,7 @@ public sealed class RectTransform
         AnchorMin = AnchorMax = anchor;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         AnchoredPosition = anchoredPosition;
-        SizeDelta = size;
+        SizeOffset = size;
         return this;
     }
 
@@ -70,7 +100,7 @@ public sealed class RectTransform
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         Pivot = new Vector2(0.5f, 0.5f);
-        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        SizeOffset = new Vector2(-(left + right), -(bottom + top));
         AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
         return this;
     }
@@ -81,7 +111,7 @@ public sealed class RectTransform
         AnchorMax = AnchorMax,
         Pivot = Pivot,
         AnchoredPosition = AnchoredPosition,
-        SizeDelta = SizeDelta,
+        SizeOffset = SizeOffset,
         RootSize = RootSize,
     };
 

@@ -13,8 +13,14 @@ public sealed class Scene
 
     public EngineContext Context { get; }
 
+    private bool _isLoaded;
+
     /// <summary>True from activation until the scene is replaced.</summary>
-    public bool IsLoaded { get; internal set; }
+    public bool IsLoaded
+    {
+        get => _isLoaded;
+        internal set => LayoutInputs.Set(ref _isLoaded, value);
+    }
 
     public IReadOnlyList<Node> Roots => RootList;
 
@@ -41,10 +47,14 @@ public sealed class Scene
     internal void AddRootInternal(Node node)
     {
         RootList.Add(node);
+        LayoutInputs.Changed();
         node.SetSceneRecursive(this);
     }
 
-    internal void RemoveRootInternal(Node node) => RootList.Remove(node);
+    internal void RemoveRootInternal(Node node)
+    {
+        if (RootList.Remove(node)) LayoutInputs.Changed();
+    }
 
     public override string ToString() => Name;
 }

@@ -46,7 +46,7 @@ public sealed class SceneManager
     internal SceneManager(EngineContext context)
     {
         _context = context;
-        Persistent = new Scene("DontDestroyOnLoad", context) { IsLoaded = true };
+        Persistent = new Scene("Persistent", context) { IsLoaded = true };
     }
 
     /// <summary>Holds the long-lived objects that survive scene changes.</summary>

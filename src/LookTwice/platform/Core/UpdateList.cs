@@ -1,8 +1,12 @@
+using LookTwice.Platform.UI;
+using LookTwice.Platform.World;
+
 namespace LookTwice.Platform.Core;
 
 /// <summary>
 /// The awake components in wake order. Components that wake during a frame's update stage are
-/// appended and first updated in the next frame; removals are applied after the stage.
+/// appended and first updated in the next frame; removals are applied after the stage. The kinds the
+/// engine looks up every frame are also kept in their own registries.
 /// </summary>
 public sealed class UpdateList
 {
@@ -12,10 +16,29 @@ public sealed class UpdateList
 
     public int Count => _components.Count;
 
+    public ComponentRegistry<Camera> Cameras { get; } = new();
+
+    public ComponentRegistry<Canvas> Canvases { get; } = new();
+
+    public ComponentRegistry<SpriteRenderer> Sprites { get; } = new();
+
+    public ComponentRegistry<ScrollView> ScrollViews { get; } = new();
+
+    /// <summary>The interface event switches.</summary>
+    public ComponentRegistry<UiEvents> EventSwitches { get; } = new();
+
     internal void Register(Component component)
     {
         component.WakeOrder = ++_nextOrder;
         _components.Add(component);
+        switch (component)
+        {
+            case Camera camera: Cameras.Join(camera); break;
+            case Canvas canvas: Canvases.Join(canvas); break;
+            case SpriteRenderer sprite: Sprites.Join(sprite); break;
+            case ScrollView scroll: ScrollViews.Join(scroll); break;
+            case UiEvents events: EventSwitches.Join(events); break;
+        }
     }
 
     internal void MarkRemoved() => _hasRemovals = true;
@@ -51,6 +74,11 @@ public sealed class UpdateList
     {
         if (!_hasRemovals) return;
         _components.RemoveAll(c => c.IsDestroyed);
+        Cameras.Prune();
+        Canvases.Prune();
+        Sprites.Prune();
+        ScrollViews.Prune();
+        EventSwitches.Prune();
         _hasRemovals = false;
     }
 

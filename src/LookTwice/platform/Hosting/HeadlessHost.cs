@@ -1,16 +1,13 @@
-using System.Numerics;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
-using LookTwice.Platform.Input;
 using LookTwice.Platform.Settings;
-using LookTwice.Platform.World;
 
 namespace LookTwice.Platform.Hosting;
 
 /// <summary>
 /// Runs a game with no window: a manual clock stepped by a fixed delta per frame, scripted pointer
-/// and key input, and optionally a record of what would be drawn. A test builds any scene and
+/// and key input through <see cref="Player"/>, and optionally a record of what would be drawn. A test builds any scene and
 /// drives it frame by frame; every host has its own engine context.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -36,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = recordDrawing ? new RecordingRenderer() : null;
         Context = new EngineContext(LogSink, GameSettings.ForFolders(dataDirectory, contentRoot, settings), device,
             new HeadlessAssetBackend(), renderer: Renderer);
+        Player = new PlayerDriver(this);
     }
 
     public EngineContext Context { get; }
@@ -51,6 +49,9 @@ public sealed class HeadlessHost : IDisposable
     public ApplicationLifetime Application { get; }
 
     public RecordingRenderer? Renderer { get; }
+
+    /// <summary>All scripted input goes through here, as a player's would.</summary>
+    public PlayerDriver Player { get; }
 
     /// <summary>Seconds per frame.</summary>
     public double FrameStep { get; set; } = 1.0 / 60;
@@ -80,48 +81,6 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public Scene LoadScene(string name) => Context.Scenes.LoadScene(name);
-
-    public void Send(InputEvent e) => Context.Input.Enqueue(e);
-
-    /// <summary>Moves the pointer, presses and runs one frame.</summary>
-    public void Press(Vector2 screen, PointerButton button = PointerButton.Left)
-    {
-        Send(InputEvent.Move(screen));
-        Send(InputEvent.Down(screen, button));
-        Step();
-    }
-
-    /// <summary>Releases (after moving to the point) and runs one frame.</summary>
-    public void Release(Vector2 screen, PointerButton button = PointerButton.Left)
-    {
-        Send(InputEvent.Move(screen));
-        Send(InputEvent.Up(screen, button));
-        Step();
-    }
-
-    /// <summary>Press and release queued together, as an instant click arrives from a real device.</summary>
-    public void Click(Vector2 screen)
-    {
-        Send(InputEvent.Move(screen));
-        Send(InputEvent.Down(screen));
-        Send(InputEvent.Up(screen));
-        Step(2);
-    }
-
-    public void PressKey(Key key)
-    {
-        Send(InputEvent.KeyPress(key));
-        Send(InputEvent.KeyRelease(key));
-        Step(2);
-    }
-
-    /// <summary>The screen point (y up) of a world point, seen by the main camera.</summary>
-    public Vector2 WorldToScreen(Vector2 world)
-    {
-        var camera = Context.MainCamera ?? throw new InvalidOperationException("no camera");
-        var s = camera.WorldToScreenPoint(new Vector3(world, 0));
-        return new Vector2(s.X, s.Y);
-    }
 
     public void Dispose()
     {

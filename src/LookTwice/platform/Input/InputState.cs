@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace LookTwice.Platform.Input;
 
-public enum TouchPhase
+public enum FingerPhase
 {
-    Began,
+    Down,
     Moved,
-    Stationary,
-    Ended,
+    Held,
+    Up,
 }
 
-public readonly record struct Touch(long FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+public readonly record struct Finger(long FingerId, Vector2 Position, Vector2 DeltaPosition, FingerPhase Phase);
 
 /// <summary>
 /// The input of the current frame, built from the backend's ordered event queue. A frame takes
@@ -27,7 +27,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysHeld = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysUp = [];
-    private readonly Dictionary<long, Touch> _touches = [];
+    private readonly Dictionary<long, Finger> _touches = [];
     private readonly List<long> _touchOrder = [];
     private readonly HashSet<long> _touchChanged = [];
     private long? _primaryFinger;
@@ -44,25 +44,25 @@ public sealed class InputState
 
     public void Enqueue(InputEvent e) => _queue.Enqueue(e);
 
-    public bool GetButton(PointerButton b) => _held[(int)b];
+    public bool IsHeld(PointerButton b) => _held[(int)b];
 
-    public bool GetButtonDown(PointerButton b) => _down[(int)b];
+    public bool WasPressed(PointerButton b) => _down[(int)b];
 
-    public bool GetButtonUp(PointerButton b) => _up[(int)b];
+    public bool WasReleased(PointerButton b) => _up[(int)b];
 
-    public bool GetKey(Key k) => _keysHeld.Contains(k);
+    public bool IsKeyHeld(Key k) => _keysHeld.Contains(k);
 
-    public bool GetKeyDown(Key k) => _keysDown.Contains(k);
+    public bool WasKeyPressed(Key k) => _keysDown.Contains(k);
 
-    public bool GetKeyUp(Key k) => _keysUp.Contains(k);
+    public bool WasKeyReleased(Key k) => _keysUp.Contains(k);
 
-    public bool AnyKey => _keysHeld.Count > 0 || _held.Any(h => h);
+    public bool AnyHeld => _keysHeld.Count > 0 || _held.Any(h => h);
 
-    public bool AnyKeyDown => _keysDown.Count > 0 || _down.Any(d => d);
+    public bool AnyPressed => _keysDown.Count > 0 || _down.Any(d => d);
 
-    public int TouchCount => _touchOrder.Count;
+    public int FingerCount => _touchOrder.Count;
 
-    public Touch GetTouch(int index) => _touches[_touchOrder[index]];
+    public Finger GetFinger(int index) => _touches[_touchOrder[index]];
 
     internal void BeginFrame()
     {
@@ -75,14 +75,14 @@ public sealed class InputState
         foreach (var id in _touchOrder.ToArray())
         {
             var t = _touches[id];
-            if (t.Phase == TouchPhase.Ended)
+            if (t.Phase == FingerPhase.Up)
             {
                 _touches.Remove(id);
                 _touchOrder.Remove(id);
             }
             else
             {
-                _touches[id] = t with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+                _touches[id] = t with { Phase = FingerPhase.Held, DeltaPosition = Vector2.Zero };
             }
         }
         _touchChanged.Clear();
@@ -136,13 +136,13 @@ public sealed class InputState
                     _down[0] = _held[0] = true;
                 }
                 _touchChanged.Add(e.FingerId);
-                _touches[e.FingerId] = new Touch(e.FingerId, e.Position, Vector2.Zero, TouchPhase.Began);
+                _touches[e.FingerId] = new Finger(e.FingerId, e.Position, Vector2.Zero, FingerPhase.Down);
                 if (!_touchOrder.Contains(e.FingerId)) _touchOrder.Add(e.FingerId);
                 return true;
             case InputEventKind.TouchMove:
                 if (!_touches.TryGetValue(e.FingerId, out var moving)) return true;
-                if (moving.Phase is TouchPhase.Ended) return false;
-                var phase = moving.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+                if (moving.Phase is FingerPhase.Up) return false;
+                var phase = moving.Phase == FingerPhase.Down ? FingerPhase.Down : FingerPhase.Moved;
                 _touches[e.FingerId] = moving with { Position = e.Position, DeltaPosition = moving.DeltaPosition + (e.Position - moving.Position), Phase = phase };
                 if (_primaryFinger == e.FingerId) PointerPosition = e.Position;
                 return true;
@@ -158,7 +158,7 @@ public sealed class InputState
                     _held[0] = false;
                 }
                 _touchChanged.Add(e.FingerId);
-                _touches[e.FingerId] = lifted with { Position = e.Position, Phase = TouchPhase.Ended };
+                _touches[e.FingerId] = lifted with { Position = e.Position, Phase = FingerPhase.Up };
                 return true;
             default:
                 return true;

@@ -4,25 +4,25 @@ using LookTwice.Platform.Core;
 namespace LookTwice.Platform.Time;
 
 /// <summary>Yield this from a routine to wait a number of scaled seconds.</summary>
-public sealed class WaitForSeconds(float seconds)
+public sealed class Delay(float seconds)
 {
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits a number of real seconds, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
+public sealed class RealDelay(float seconds)
 {
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits until the condition holds (tested once a frame).</summary>
-public sealed class WaitUntil(Func<bool> condition)
+public sealed class Until(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
 }
 
 /// <summary>Waits while the condition holds (tested once a frame).</summary>
-public sealed class WaitWhile(Func<bool> condition)
+public sealed class AsLongAs(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
 }
@@ -46,8 +46,8 @@ public sealed class RoutineHandle
 }
 
 /// <summary>
-/// Runs timed routines: iterators that yield null (next frame), <see cref="WaitForSeconds"/>,
-/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another
+/// Runs timed routines: iterators that yield null (next frame), <see cref="Delay"/>,
+/// <see cref="RealDelay"/>, <see cref="Until"/>, <see cref="AsLongAs"/>, another
 /// iterator (run to its end first) or a <see cref="RoutineHandle"/> (wait for it to finish).
 /// </summary>
 public sealed class RoutineScheduler
@@ -141,17 +141,17 @@ public sealed class RoutineScheduler
                 case null:
                     r.Ready = null;
                     return;
-                case WaitForSeconds w:
+                case Delay w:
                     r.Ready = After(_clock, _clock.Time + w.Seconds, scaled: true);
                     return;
-                case WaitForSecondsRealtime w:
+                case RealDelay w:
                     r.Ready = After(_clock, _clock.UnscaledTime + w.Seconds, scaled: false);
                     return;
-                case WaitUntil w:
+                case Until w:
                     if (w.Condition()) continue;
                     r.Ready = w.Condition;
                     return;
-                case WaitWhile w:
+                case AsLongAs w:
                     if (!w.Condition()) continue;
                     r.Ready = Not(w.Condition);
                     return;

@@ -13,19 +13,36 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// <summary>
 /// Places the active interface children of its node, in child order. Layouts are applied every frame
 /// before pointer events and again before drawing (and whenever a scroll view reads its content), so
-/// children added or activated during a frame are in place by the time anything looks at them. A laid-out
+/// children added or activated during a frame are in place by the time anything looks at them; a pass
+/// is skipped while nothing it reads changed since a pass that moved nothing (see <see cref="LayoutInputs"/>). A laid-out
 /// child's position and, where the layout says so, its size are owned by the layout; its scale is not
 /// counted. Children of a child are laid out after the child got its size and before it is placed.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private TextAlign _childAlignment = TextAlign.UpperLeft;
+    private bool _fitContent;
+
+    public Padding Padding
+    {
+        get => _padding;
+        set => LayoutInputs.Set(ref _padding, value);
+    }
 
     /// <summary>Where the children sit as a block when they do not fill the rectangle.</summary>
-    public TextAlign ChildAlignment { get; set; } = TextAlign.UpperLeft;
+    public TextAlign ChildAlignment
+    {
+        get => _childAlignment;
+        set => LayoutInputs.Set(ref _childAlignment, value);
+    }
 
     /// <summary>Sizes the own rectangle along the growth direction to hold every child.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => _fitContent;
+        set => LayoutInputs.Set(ref _fitContent, value);
+    }
 
     /// <summary>Lays the children out now.</summary>
     public void Arrange()
@@ -82,11 +99,22 @@ public abstract class LayoutGroup : Component
 /// <summary>Children one after another: top to bottom, or left to right.</summary>
 public abstract class LinearLayout : LayoutGroup
 {
+    private float _spacing;
+    private bool _controlChildCrossSize;
+
     /// <summary>Room between neighbouring children.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => LayoutInputs.Set(ref _spacing, value);
+    }
 
     /// <summary>Stretches each child across the layout (its width in a vertical list, its height in a horizontal one).</summary>
-    public bool ControlChildCrossSize { get; set; }
+    public bool ControlChildCrossSize
+    {
+        get => _controlChildCrossSize;
+        set => LayoutInputs.Set(ref _controlChildCrossSize, value);
+    }
 
     public abstract bool IsVertical { get; }
 
@@ -157,13 +185,29 @@ public sealed class HorizontalLayout : LinearLayout
 /// </summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    private Vector2 _cellSize = new(100, 100);
+    private Vector2 _spacing;
+    private int _columns;
+
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => LayoutInputs.Set(ref _cellSize, value);
+    }
 
     /// <summary>Room between columns (x) and between rows (y).</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => LayoutInputs.Set(ref _spacing, value);
+    }
 
     /// <summary>Cells per row; 0 fits as many as the width holds (at least one).</summary>
-    public int Columns { get; set; }
+    public int Columns
+    {
+        get => _columns;
+        set => LayoutInputs.Set(ref _columns, value);
+    }
 
     /// <summary>The cells per row the current width gives.</summary>
     public int ColumnCount
@@ -207,6 +251,19 @@ public sealed class GridLayout : LayoutGroup
 /// <summary>The layout pass over an interface tree.</summary>
 internal static class UiLayout
 {
+    /// <summary>
+    /// Lays a subtree out unless nothing a layout reads changed since a pass over it that moved nothing.
+    /// A pass that moved something is followed by another next time, so layouts that settle over several
+    /// passes settle exactly as they would if every pass ran.
+    /// </summary>
+    public static void Refresh(Node root)
+    {
+        var before = LayoutInputs.Version;
+        if (root.LayoutSettledAt == before) return;
+        LayoutTree(root);
+        root.LayoutSettledAt = LayoutInputs.Version == before ? before : -1;
+    }
+
     /// <summary>Fits texts and applies layout groups in the active part of a subtree, parents before the children they place.</summary>
     public static void LayoutTree(Node node)
     {

@@ -161,7 +161,7 @@ public sealed class ScrollView : Component
     {
         SyncBarListeners();
         if (!HasRects) return;
-        UiLayout.LayoutTree(Content!);
+        UiLayout.Refresh(Content!);
         var dt = Context.Clock.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && dt > 0 && (offset != Vector2.Zero || _velocity != Vector2.Zero))
@@ -282,7 +282,7 @@ public sealed class ScrollView : Component
     private float GetNormalized(int axis)
     {
         if (!HasRects) return 0;
-        UiLayout.LayoutTree(Content!);
+        UiLayout.Refresh(Content!);
         var (min, max) = ContentBounds();
         var view = ViewBounds;
         var viewMin = axis == 0 ? view.X : view.Y;
@@ -295,7 +295,7 @@ public sealed class ScrollView : Component
     private void SetNormalized(int axis, float value)
     {
         if (!HasRects || !Scrolls(axis)) return;
-        UiLayout.LayoutTree(Content!);
+        UiLayout.Refresh(Content!);
         value = Math.Clamp(value, 0f, 1f);
         var (min, max) = ContentBounds();
         var view = ViewBounds;
@@ -333,7 +333,7 @@ public sealed class ScrollView : Component
     internal bool BeginDrag(UiSystem ui, Vector2 screenPoint)
     {
         if (!HasRects || !ui.ScreenToLocal(Viewport!, screenPoint, null, out var local)) return false;
-        UiLayout.LayoutTree(Content!);
+        UiLayout.Refresh(Content!);
         _dragging = true;
         _dragStartPointer = local;
         _dragStartContent = ContentPosition;
@@ -366,7 +366,7 @@ public sealed class ScrollView : Component
     internal void Scroll(Vector2 wheel)
     {
         if (!HasRects) return;
-        UiLayout.LayoutTree(Content!);
+        UiLayout.Refresh(Content!);
         var delta = Vector2.Zero;
         if (Vertical) delta.Y = -wheel.Y;
         if (Horizontal) delta.X = Vertical ? -wheel.X : (MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? wheel.Y : -wheel.X);

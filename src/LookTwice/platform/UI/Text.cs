@@ -26,25 +26,45 @@ public sealed class Text : Graphic
     public const string DefaultFont = "Quicksand-Bold";
 
     private string _value = "";
+    private string _font = DefaultFont;
+    private float _fontSize = 40f;
+    private bool _wrap = true;
+    private TextFit _fit = TextFit.None;
 
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set => LayoutInputs.Set(ref _value, value ?? "");
     }
 
-    public string Font { get; set; } = DefaultFont;
+    public string Font
+    {
+        get => _font;
+        set => LayoutInputs.Set(ref _font, value);
+    }
 
     /// <summary>Font size in reference pixels.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => LayoutInputs.Set(ref _fontSize, value);
+    }
 
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
 
     /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set => LayoutInputs.Set(ref _wrap, value);
+    }
 
     /// <summary>Sizes the rectangle to the text each time layouts are applied.</summary>
-    public TextFit Fit { get; set; } = TextFit.None;
+    public TextFit Fit
+    {
+        get => _fit;
+        set => LayoutInputs.Set(ref _fit, value);
+    }
 
     /// <summary>The size the text takes, wrapped to the given width (infinity: unwrapped).</summary>
     public Vector2 Measure(float maxWidth) =>
@@ -58,6 +78,20 @@ public sealed class Text : Graphic
         var size = rect.Size;
         if (Fit == TextFit.Height) rect.SetSize(new Vector2(size.X, Measure(size.X).Y));
         else rect.SetSize(Context.Ui.MeasureText(_value, Font, FontSize, float.PositiveInfinity));
+    }
+
+    /// <summary>
+    /// Text may run past its rectangle (an unwrapped line, more lines than fit). No glyph is wider or its
+    /// line taller than 1.5 font sizes, so the rectangle grown by that much per character holds it all.
+    /// </summary>
+    protected internal override RectF DrawBounds
+    {
+        get
+        {
+            var rect = LocalRect;
+            var margin = 1.5f * FontSize * _value.Length;
+            return new RectF(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        }
     }
 
     protected internal override void Draw(IRenderer renderer, Matrix3x2 m, Color tint)

@@ -33,11 +33,23 @@ public sealed class UiSystem
     private ScrollBar? _draggedBar;
     private ScrollView? _pressedScroll;
     private bool _scrollDragging;
+    private readonly CanvasDrawOrder _canvasOrder;
+    private readonly HashSet<Node> _clipNodes = [];
 
-    internal UiSystem(EngineContext context) => _context = context;
+    internal UiSystem(EngineContext context)
+    {
+        _context = context;
+        _canvasOrder = new CanvasDrawOrder(context.Updates.Canvases);
+    }
+
+    private ITextMeasurer? _textMeasurer;
 
     /// <summary>Measures text for layouts; the desktop backend sets it. Without one an estimate is used.</summary>
-    public ITextMeasurer? TextMeasurer { get; set; }
+    public ITextMeasurer? TextMeasurer
+    {
+        get => _textMeasurer;
+        set => LayoutInputs.Set(ref _textMeasurer, value);
+    }
 
     /// <summary>How far (screen pixels) a press in a scroll view travels before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
@@ -47,8 +59,8 @@ public sealed class UiSystem
     {
         get
         {
-            foreach (var e in _context.Updates.OfType<UiEvents>())
-                if (e.Node.IsLive) return e;
+            foreach (var e in _context.Updates.EventSwitches.Members)
+                if (!e.IsDestroyed && e.Node.IsLive) return e;
             return null;
         }
     }
@@ -59,9 +71,9 @@ public sealed class UiSystem
         get
         {
             var any = false;
-            foreach (var e in _context.Updates.OfType<UiEvents>())
+            foreach (var e in _context.Updates.EventSwitches.Members)
             {
-                if (!e.Node.IsLive) continue;
+                if (e.IsDestroyed || !e.Node.IsLive) continue;
                 if (e.IsActiveAndEnabled) return true;
                 any = true;
             }
@@ -76,7 +88,7 @@ public sealed class UiSystem
     public Button? PressedButton => _pressedButton;
 
     /// <summary>The root canvases in drawing order (the last is on top).</summary>
-    public IReadOnlyList<Canvas> Canvases => OrderedCanvases();
+    public IReadOnlyList<Canvas> Canvases => _canvasOrder.Shown().ToArray();
 
     public Vector2 MeasureText(string text, string font, float size, float maxWidth) =>
         (TextMeasurer ?? EstimatedTextMeasurer.Instance).Measure(text, font, size, maxWidth);
@@ -84,15 +96,15 @@ public sealed class UiSystem
     /// <summary>Applies every layout and text fit in the active canvases.</summary>
     public void ApplyLayouts()
     {
-        foreach (var canvas in OrderedCanvases()) UiLayout.LayoutTree(canvas.Node);
+        foreach (var canvas in _canvasOrder.Shown()) UiLayout.Refresh(canvas.Node);
     }
 
     /// <summary>The topmost touch-target graphic under a screen point (y up), or null.</summary>
     public Graphic? HitTest(Vector2 screenPoint)
     {
-        var canvases = OrderedCanvases();
+        var canvases = _canvasOrder.Shown();
         var clipNodes = ClipNodes();
-        for (var i = canvases.Length - 1; i >= 0; i--)
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
             if (!TryCanvasToScreen(canvases[i], null, out var m)) continue;
             var hit = HitSubtree(canvases[i].Node, m, null, screenPoint, clipNodes);
@@ -143,9 +155,9 @@ public sealed class UiSystem
         }
         var point = input.PointerPosition;
 
-        if (input.GetButtonDown(PointerButton.Left)) BeginPress(point);
-        else if (_pressing && input.GetButton(PointerButton.Left)) HoldPress(point);
-        else if (_pressing && input.GetButtonUp(PointerButton.Left)) EndPress(point);
+        if (input.WasPressed(PointerButton.Left)) BeginPress(point);
+        else if (_pressing && input.IsHeld(PointerButton.Left)) HoldPress(point);
+        else if (_pressing && input.WasReleased(PointerButton.Left)) EndPress(point);
 
         if (input.ScrollDelta != Vector2.Zero)
             FindInAncestors<ScrollView>(HitTest(point)?.Node)?.Scroll(input.ScrollDelta);
@@ -251,7 +263,7 @@ public sealed class UiSystem
     {
         ApplyLayouts();
         var clipNodes = ClipNodes();
-        foreach (var canvas in OrderedCanvases())
+        foreach (var canvas in _canvasOrder.Shown())
             if (TryCanvasToScreen(canvas, null, out var m))
                 DrawNode(renderer, canvas.Node, m, null, Color.White, clipNodes, isCanvas: true);
     }
@@ -261,7 +273,8 @@ public sealed class UiSystem
     {
         var m = isCanvas ? parentToScreen : node.LocalMatrix * parentToScreen;
         var unpressed = m;
-        if (node.GetComponent<Button>() is { } button)
+        var parts = NodeDrawParts.Of(node);
+        if (parts.Button is { } button)
         {
             if (!button.Interactable) tint *= button.DisabledTint;
             if (button.IsPressed && node.Rect is not null)
@@ -272,8 +285,9 @@ public sealed class UiSystem
             }
         }
         var toDraw = m * FlipToDrawing;
-        foreach (var c in node.Components)
-            if (c is Graphic { Enabled: true, IsDestroyed: false } graphic)
+        var visible = clip ?? ScreenRect;
+        foreach (var graphic in parts.Graphics)
+            if (graphic is { Enabled: true, IsDestroyed: false } && Overlaps(ScreenBox(graphic.DrawBounds, m), visible))
                 graphic.Draw(renderer, toDraw, tint);
 
         var pushed = false;
@@ -326,6 +340,10 @@ public sealed class UiSystem
         return null;
     }
 
+    private RectF ScreenRect => new(0, 0, _context.ScreenSize.X, _context.ScreenSize.Y);
+
+    private static bool Overlaps(in RectF a, in RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
     /// <summary>Screen pixels, y up, to drawing pixels, y down.</summary>
     private Matrix3x2 FlipToDrawing => new(1, 0, 0, -1, 0, _context.ScreenSize.Y);
 
@@ -350,21 +368,14 @@ public sealed class UiSystem
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    /// <summary>The shown root canvases, bottom first. OrderBy is stable: equal keys keep wake order.</summary>
-    private Canvas[] OrderedCanvases() => _context.Updates.OfType<Canvas>()
-        .Where(c => c.IsActiveAndEnabled && c.Node.Rect is not null && c.IsRootCanvas)
-        .OrderBy(c => c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
-        .ThenBy(c => c.SortOrder)
-        .ToArray();
-
-    /// <summary>The viewports that clip what they hold.</summary>
+    /// <summary>The viewports that clip what they hold (the set is reused by the next call).</summary>
     private HashSet<Node> ClipNodes()
     {
-        var nodes = new HashSet<Node>();
-        foreach (var scroll in _context.Updates.OfType<ScrollView>())
+        _clipNodes.Clear();
+        foreach (var scroll in _context.Updates.ScrollViews.Members)
             if (scroll is { IsActiveAndEnabled: true, ClipViewport: true, Viewport: { } viewport })
-                nodes.Add(viewport);
-        return nodes;
+                _clipNodes.Add(viewport);
+        return _clipNodes;
     }
 
     /// <summary>Canvas space (the canvas node's rect space) to screen pixels, y up.</summary>
@@ -390,9 +401,9 @@ public sealed class UiSystem
     /// <summary>The camera's world-to-screen mapping as a matrix (it is affine for an orthographic camera).</summary>
     private static Matrix3x2 WorldToScreen(Camera camera)
     {
-        var o = camera.WorldToScreenPoint(Vector3.Zero);
-        var x = camera.WorldToScreenPoint(Vector3.UnitX) - o;
-        var y = camera.WorldToScreenPoint(Vector3.UnitY) - o;
+        var o = camera.WorldToScreen(Vector3.Zero);
+        var x = camera.WorldToScreen(Vector3.UnitX) - o;
+        var y = camera.WorldToScreen(Vector3.UnitY) - o;
         return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
     }
 

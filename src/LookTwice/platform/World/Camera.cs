@@ -23,7 +23,7 @@ public sealed class Camera : Component
 
     private Vector2 ViewSize => new(2 * OrthographicSize * Aspect, 2 * OrthographicSize);
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewport(Vector3 world)
     {
         var cam = Node.WorldPosition;
         var v = (new Vector2(world.X - cam.X, world.Y - cam.Y) / ViewSize) + new Vector2(0.5f);
@@ -31,30 +31,30 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world point at a viewport point; z is the distance in front of the camera.</summary>
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var cam = Node.WorldPosition;
         var w = (new Vector2(viewport.X, viewport.Y) - new Vector2(0.5f)) * ViewSize;
         return new Vector3(cam.X + w.X, cam.Y + w.Y, cam.Z + viewport.Z);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
-        var v = WorldToViewportPoint(world);
+        var v = WorldToViewport(world);
         return new Vector3(v.X * ScreenSize.X, v.Y * ScreenSize.Y, v.Z);
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / ScreenSize.X, screen.Y / ScreenSize.Y, screen.Z));
+    public Vector3 ScreenToWorld(Vector3 screen) =>
+        ViewportToWorld(new Vector3(screen.X / ScreenSize.X, screen.Y / ScreenSize.Y, screen.Z));
 
-    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / ScreenSize.X, screen.Y / ScreenSize.Y, screen.Z);
+    public Vector3 ScreenToViewport(Vector3 screen) => new(screen.X / ScreenSize.X, screen.Y / ScreenSize.Y, screen.Z);
 
-    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * ScreenSize.X, viewport.Y * ScreenSize.Y, viewport.Z);
+    public Vector3 ViewportToScreen(Vector3 viewport) => new(viewport.X * ScreenSize.X, viewport.Y * ScreenSize.Y, viewport.Z);
 
     /// <summary>World (y up) to drawing pixels (y down).</summary>
     internal Vector2 WorldToDrawPoint(Vector2 world)
     {
-        var s = WorldToScreenPoint(new Vector3(world, 0));
+        var s = WorldToScreen(new Vector3(world, 0));
         return new Vector2(s.X, ScreenSize.Y - s.Y);
     }
 }

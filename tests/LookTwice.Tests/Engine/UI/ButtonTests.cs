@@ -33,9 +33,9 @@ public class ButtonTests
         UiFixture.AddButton(ui.CanvasNode, "B", new Vector2(200, 0), new Vector2(200, 200), log);
         a.Interactable = aInteractable;
 
-        ui.Host.Press(PointOf(press));
+        ui.Host.Player.Press(PointOf(press));
         ui.Host.Step(3);
-        ui.Host.Release(PointOf(release));
+        ui.Host.Player.Release(PointOf(release));
         ui.Host.Step();
 
         Assert.Equal(expected, string.Join(",", log));
@@ -48,13 +48,13 @@ public class ButtonTests
         var log = new List<string>();
         var a = UiFixture.AddButton(ui.CanvasNode, "A", Vector2.Zero, new Vector2(200, 200), log);
 
-        ui.Host.Click(ui.CentreOf(a.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(a.Node));
         Assert.Equal(["A"], log);
         ui.Host.Step(5);
         Assert.Equal(["A"], log);
 
-        ui.Host.Click(ui.CentreOf(a.Node));
-        ui.Host.Click(ui.CentreOf(a.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(a.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(a.Node));
         Assert.Equal(3, log.Count);
     }
 
@@ -64,9 +64,9 @@ public class ButtonTests
         using var ui = new UiFixture();
         var log = new List<string>();
         var a = UiFixture.AddButton(ui.CanvasNode, "A", Vector2.Zero, new Vector2(200, 200), log);
-        ui.Host.Press(ui.CentreOf(a.Node));
+        ui.Host.Player.Press(ui.Host.Player.At(a.Node));
         a.Interactable = false;
-        ui.Host.Release(ui.CentreOf(a.Node));
+        ui.Host.Player.Release(ui.Host.Player.At(a.Node));
         Assert.Empty(log);
     }
 
@@ -101,7 +101,7 @@ public class ButtonTests
             button.OnClick.AddListener(() => count++);
         }
 
-        ui.Host.Click(ui.CentreOf(button.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(button.Node));
 
         Assert.Equal(1, count);
         Assert.Equal(1, button.OnClick.ListenerCount);
@@ -120,8 +120,8 @@ public class ButtonTests
         });
         button.OnClick.AddListener(() => calls.Add("second"));
 
-        ui.Host.Click(ui.CentreOf(button.Node));
-        ui.Host.Click(ui.CentreOf(button.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(button.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(button.Node));
 
         Assert.Equal(["first", "second"], calls);
     }
@@ -137,7 +137,7 @@ public class ButtonTests
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => ran = true);
 
-        ui.Host.Click(ui.CentreOf(button.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(button.Node));
 
         Assert.True(ran);
         Assert.Single(errors);
@@ -156,8 +156,8 @@ public class ButtonTests
 
         Assert.Equal(0, copy.OnClick.ListenerCount);
         copy.OnClick.AddListener(() => log.Add("copy"));
-        ui.Host.Click(ui.CentreOf(copyNode));
-        ui.Host.Click(ui.CentreOf(template.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(copyNode));
+        ui.Host.Player.Click(ui.Host.Player.At(template.Node));
         Assert.Equal(["copy", "A"], log);
     }
 
@@ -185,7 +185,7 @@ public class ButtonTests
         graphic.RaycastTarget = raycastTarget;
         if (!onTop) node.SetSiblingIndex(0);
 
-        ui.Host.Click(ui.CentreOf(a.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(a.Node));
 
         Assert.Equal(expected, string.Join(",", log));
     }
@@ -200,10 +200,10 @@ public class ButtonTests
         var label = UiFixture.Place(inner.Node, "Label", Vector2.Zero, new Vector2(100, 50)).AddComponent<Text>();
         label.Value = "Go";
 
-        ui.Host.Click(ui.CentreOf(label.Node));
-        ui.Host.Click(UiFixture.Screen(-150, 0));
+        ui.Host.Player.Click(ui.Host.Player.At(label.Node));
+        ui.Host.Player.Click(UiFixture.Screen(-150, 0));
         inner.Interactable = false;
-        ui.Host.Click(ui.CentreOf(label.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(label.Node));
 
         // A pressable flag that is off keeps the press from reaching the outer button.
         Assert.Equal(["Inner", "Outer"], log);
@@ -222,7 +222,7 @@ public class ButtonTests
         page.LocalScale = new Vector3(pageScale, pageScale, 1);
 
         // The button's centre moves with the page's scale about the page's pivot.
-        ui.Host.Click(UiFixture.Screen(300 * pageScale, 0));
+        ui.Host.Player.Click(UiFixture.Screen(300 * pageScale, 0));
 
         Assert.Equal(expected, string.Join(",", log));
     }
@@ -234,7 +234,7 @@ public class ButtonTests
         var log = new List<string>();
         var a = UiFixture.AddButton(ui.CanvasNode, "A", Vector2.Zero, new Vector2(200, 100), log);
 
-        ui.Host.Press(UiFixture.Screen(0, 0));
+        ui.Host.Player.Press(UiFixture.Screen(0, 0));
         var held = ui.Renderer.Quads.Single().Quad;
         Assert.True(a.IsPressed);
         Assert.Equal(190, held.TopRight.X - held.TopLeft.X, 3);
@@ -242,7 +242,7 @@ public class ButtonTests
         Assert.Equal(new Vector2(540, 960), (held.TopLeft + held.BottomRight) / 2);
 
         // Released at the edge of the full rectangle, outside the shrunk picture.
-        ui.Host.Release(UiFixture.Screen(98, 48));
+        ui.Host.Player.Release(UiFixture.Screen(98, 48));
         var released = ui.Renderer.Quads.Single().Quad;
         Assert.Equal(200, released.TopRight.X - released.TopLeft.X, 3);
         Assert.Equal(["A"], log);
@@ -255,14 +255,12 @@ public class ButtonTests
         var a = UiFixture.AddButton(ui.CanvasNode, "A", Vector2.Zero, new Vector2(200, 200), []);
         a.Feedback = PressFeedback.Darken;
 
-        ui.Host.Press(UiFixture.Screen(0, 0));
+        ui.Host.Player.Press(UiFixture.Screen(0, 0));
         Assert.Equal(0.8f, ui.Renderer.Quads.Single().Tint.R, 3);
-        ui.Host.Send(Platform.Input.InputEvent.Move(UiFixture.Screen(400, 0)));
-        ui.Host.Step();
+        ui.Host.Player.MoveTo(UiFixture.Screen(400, 0));
         Assert.False(a.IsPressed);
         Assert.Equal(1f, ui.Renderer.Quads.Single().Tint.R, 3);
-        ui.Host.Send(Platform.Input.InputEvent.Move(UiFixture.Screen(10, 0)));
-        ui.Host.Step();
+        ui.Host.Player.MoveTo(UiFixture.Screen(10, 0));
         Assert.True(a.IsPressed);
     }
 
@@ -281,7 +279,7 @@ public class ButtonTests
             events.Enabled = switchEnabled;
         }
 
-        ui.Host.Click(ui.CentreOf(a.Node));
+        ui.Host.Player.Click(ui.Host.Player.At(a.Node));
 
         Assert.Equal(expected, string.Join(",", log));
         Assert.Equal(expected != "", ui.Ui.IsPointerOverUi);

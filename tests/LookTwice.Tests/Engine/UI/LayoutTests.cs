@@ -172,4 +172,56 @@ public class LayoutTests
         Assert.Equal(lines * oneLine, text.Node.Rect!.Size.Y, 3);
         Assert.InRange(text.Measure(400).X, 1, 400);
     }
+
+    public static TheoryData<string> SettledLayoutChanges => new(LayoutChanges.Keys);
+
+    private static readonly Dictionary<string, Action<UiFixture, VerticalLayout, Node[], Text>> LayoutChanges = new()
+    {
+        ["text value"] = (_, _, _, text) => text.Value = "A much longer line that wraps over several rows of the list",
+        ["font size"] = (_, _, _, text) => text.FontSize = 90,
+        ["row shown"] = (_, _, rows, _) => rows[1].SetActive(true),
+        ["row hidden"] = (_, _, rows, _) => rows[2].SetActive(false),
+        ["row moved first"] = (_, _, rows, _) => rows[2].SetSiblingIndex(0),
+        ["row added"] = (_, layout, _, _) => UiFixture.Place(layout.Node, "Row3", Vector2.Zero, new Vector2(120, 80)),
+        ["row resized"] = (_, _, rows, _) => rows[2].Rect!.SizeOffset = new Vector2(150, 170),
+        ["list resized"] = (_, layout, _, _) => layout.Node.Rect!.SizeOffset = new Vector2(200, 1000),
+        ["spacing"] = (_, layout, _, _) => layout.Spacing = 40,
+        ["padding"] = (_, layout, _, _) => layout.Padding = Padding.Uniform(60),
+        ["alignment"] = (_, layout, _, _) => layout.ChildAlignment = TextAlign.LowerRight,
+        ["layout switched off and on"] = (ui, layout, _, _) =>
+        {
+            layout.Enabled = false;
+            ui.Host.Step();
+            layout.Node.FindChild("Row0")!.Rect!.AnchoredPosition = new Vector2(300, 300);
+            layout.Enabled = true;
+        },
+    };
+
+    /// <summary>
+    /// A layout that settled is skipped until something it reads changes; after any such change the next
+    /// frame must leave the tree exactly as a full pass would.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SettledLayoutChanges))]
+    public void A_settled_layout_follows_every_change_it_reads(string change)
+    {
+        var (ui, layout, rows) = List();
+        using var _ = ui;
+        layout.FitContent = true;
+        layout.ControlChildCrossSize = true;
+        var text = rows[0].AddComponent<Text>();
+        text.Value = "A line";
+        text.Fit = TextFit.Height;
+        ui.Host.Step(3);
+
+        LayoutChanges[change](ui, layout, rows, text);
+        ui.Host.Step();
+
+        var afterFrame = Snapshot(layout.Node);
+        UiLayout.LayoutTree(ui.CanvasNode);
+        Assert.Equal(Snapshot(layout.Node), afterFrame);
+    }
+
+    private static List<(string, Vector3, Vector2)> Snapshot(Node root) =>
+        root.SelfAndDescendants().Select(n => (n.Name, n.LocalPosition, n.Rect!.Size)).ToList();
 }

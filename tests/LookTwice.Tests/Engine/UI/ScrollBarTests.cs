@@ -54,7 +54,7 @@ public class ScrollBarTests
         using var _ = ui;
 
         var start = UiFixture.Screen(0, pressY);
-        ui.Drag(start, start + new Vector2(0, moveBy / 2), start + new Vector2(0, moveBy));
+        ui.Host.Player.Drag(start, start + new Vector2(0, moveBy / 2), start + new Vector2(0, moveBy));
 
         Assert.Equal(expected, bar.Value, 4);
         Assert.Equal(expected, values.LastOrDefault(), 4);
@@ -76,12 +76,11 @@ public class ScrollBarTests
         ui.Host.Step();
         Assert.Equal((0.25f, 1f), (bar.Size, bar.Value));
 
-        ui.Host.Send(InputEvent.Scroll(UiFixture.Screen(-100, 0), -6));
-        ui.Host.Step();
+        ui.Host.Player.Wheel(UiFixture.Screen(-100, 0), -6);
         Assert.Equal(0.5f, bar.Value, 4);
 
         // Handle 100 long at the middle of the track; drag it to the bottom.
-        ui.Drag(UiFixture.Screen(200, 0), UiFixture.Screen(200, -100), UiFixture.Screen(200, -150));
+        ui.Host.Player.Drag(UiFixture.Screen(200, 0), UiFixture.Screen(200, -100), UiFixture.Screen(200, -150));
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 4);
         Assert.Equal(1200f, content.Rect.AnchoredPosition.Y, 3);
     }

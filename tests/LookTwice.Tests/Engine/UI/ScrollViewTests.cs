@@ -75,8 +75,7 @@ public class ScrollViewTests
         Assert.Equal(contentX, content.Rect.AnchoredPosition.X, 3);
 
         scroll.HorizontalNormalizedPosition = 0;
-        ui.Host.Send(InputEvent.Scroll(UiFixture.Screen(0, 0), -1));
-        ui.Host.Step();
+        ui.Host.Player.Wheel(UiFixture.Screen(0, 0), -1);
         Assert.Equal(100f / 600, scroll.HorizontalNormalizedPosition, 4);
     }
 
@@ -86,8 +85,8 @@ public class ScrollViewTests
         var (ui, scroll, content) = Vertical(contentHeight: 300);
         using var _ = ui;
         scroll.VerticalNormalizedPosition = 0;
-        ui.Host.Send(InputEvent.Scroll(UiFixture.Screen(0, 0), -3));
-        ui.Host.Step(30);
+        ui.Host.Player.Wheel(UiFixture.Screen(0, 0), -3);
+        ui.Host.Step(29);
         Assert.Equal(0f, ScrolledDown(content), 3);
     }
 
@@ -103,8 +102,8 @@ public class ScrollViewTests
         var (ui, scroll, _) = Vertical();
         using var __ = ui;
         scroll.VerticalNormalizedPosition = start;
-        ui.Host.Send(InputEvent.Scroll(UiFixture.Screen(50, -150), wheel));
-        ui.Host.Step(20);
+        ui.Host.Player.Wheel(UiFixture.Screen(50, -150), wheel);
+        ui.Host.Step(19);
         Assert.Equal(expected, scroll.VerticalNormalizedPosition, 4);
     }
 
@@ -117,8 +116,7 @@ public class ScrollViewTests
         using var __ = ui;
         if (where == "covered") UiFixture.AddImage(ui.CanvasNode, "Popup", Vector2.Zero, new Vector2(600, 600), Color.Clear);
         var point = where == "outside" ? UiFixture.Screen(0, 400) : UiFixture.Screen(0, 0);
-        ui.Host.Send(InputEvent.Scroll(point, -1));
-        ui.Host.Step();
+        ui.Host.Player.Wheel(point, -1);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);
     }
 
@@ -135,7 +133,7 @@ public class ScrollViewTests
         UiFixture.AddButton(content, "Level1", new Vector2(0, 300), new Vector2(300, 150), log);
 
         var start = UiFixture.Screen(0, 0);
-        ui.Drag(start, start + new Vector2(dx, dy) / 2, start + new Vector2(dx, dy));
+        ui.Host.Player.Drag(start, start + new Vector2(dx, dy) / 2, start + new Vector2(dx, dy));
 
         Assert.Equal(clicks ? ["Level1"] : [], log);
         Assert.Equal(scrolledDown, ScrolledDown(content), 3);
@@ -147,13 +145,12 @@ public class ScrollViewTests
         var (ui, scroll, content) = Vertical();
         using var _ = ui;
         var start = UiFixture.Screen(0, 0);
-        ui.Host.Press(start);
-        ui.Host.Send(InputEvent.Move(start - new Vector2(0, 300)));
-        ui.Host.Step();
+        ui.Host.Player.Press(start);
+        ui.Host.Player.MoveTo(start - new Vector2(0, 300));
         var pulled = -ScrolledDown(content);
         Assert.InRange(pulled, 1f, 299f);
 
-        ui.Host.Release(start - new Vector2(0, 300));
+        ui.Host.Player.Release(start - new Vector2(0, 300));
         ui.Host.Step(120);
         Assert.Equal(0f, ScrolledDown(content), 0.5);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
@@ -165,14 +162,13 @@ public class ScrollViewTests
         var (ui, _, content) = Vertical(movement: ScrollMovement.Clamped);
         using var __ = ui;
         var start = UiFixture.Screen(0, 0);
-        ui.Host.Press(start);
+        ui.Host.Player.Press(start);
         for (var i = 1; i <= 6; i++)
         {
-            ui.Host.Send(InputEvent.Move(start - new Vector2(0, 50 * i)));
-            ui.Host.Step();
+            ui.Host.Player.MoveTo(start - new Vector2(0, 50 * i));
             Assert.Equal(0f, ScrolledDown(content), 3);
         }
-        ui.Host.Release(start - new Vector2(0, 300));
+        ui.Host.Player.Release(start - new Vector2(0, 300));
         ui.Host.Step(30);
         Assert.Equal(0f, ScrolledDown(content), 3);
     }
@@ -183,13 +179,12 @@ public class ScrollViewTests
         var (ui, scroll, content) = Vertical(contentHeight: 5000);
         using var _ = ui;
         var start = UiFixture.Screen(0, -150);
-        ui.Host.Press(start);
+        ui.Host.Player.Press(start);
         for (var i = 1; i <= 4; i++)
         {
-            ui.Host.Send(InputEvent.Move(start + new Vector2(0, 50 * i)));
-            ui.Host.Step();
+            ui.Host.Player.MoveTo(start + new Vector2(0, 50 * i));
         }
-        ui.Host.Release(start + new Vector2(0, 200));
+        ui.Host.Player.Release(start + new Vector2(0, 200));
         var atRelease = ScrolledDown(content);
         Assert.True(scroll.Velocity.Y > 0);
 
@@ -218,11 +213,11 @@ public class ScrollViewTests
         using var _ = ui;
         scroll.Inertia = inertia;
         var start = UiFixture.Screen(0, -150);
-        ui.Drag(start, start + new Vector2(0, 100), start + new Vector2(0, 200));
+        ui.Host.Player.Drag(start, start + new Vector2(0, 100), start + new Vector2(0, 200));
         if (inertia)
         {
             ui.Host.Step(3);
-            ui.Host.Press(start);
+            ui.Host.Player.Press(start);
         }
         var stopped = ScrolledDown(content);
         ui.Host.Step(10);
@@ -254,8 +249,8 @@ public class ScrollViewTests
         UiFixture.AddButton(content, "Hidden", new Vector2(0, 50), new Vector2(300, 100), log);
         UiFixture.AddButton(content, "Shown", new Vector2(0, 400), new Vector2(300, 100), log);
 
-        ui.Host.Click(UiFixture.Screen(0, -250));
-        ui.Host.Click(UiFixture.Screen(0, 100));
+        ui.Host.Player.Click(UiFixture.Screen(0, -250));
+        ui.Host.Player.Click(UiFixture.Screen(0, 100));
 
         Assert.Equal(["Shown"], log);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Hosting;
-using LookTwice.Platform.Input;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
 
@@ -57,25 +56,6 @@ internal sealed class UiFixture : IDisposable
         var button = image.Node.AddComponent<Button>();
         button.OnClick.AddListener(() => log.Add(name));
         return button;
-    }
-
-    /// <summary>The screen point (y up) of a node's rectangle centre.</summary>
-    public Vector2 CentreOf(Node node)
-    {
-        Assert.True(Ui.LocalToScreen(node, node.Rect!.LocalRect.Center, null, out var screen));
-        return screen;
-    }
-
-    /// <summary>Presses at one point, moves through the others frame by frame, releases at the last.</summary>
-    public void Drag(params Vector2[] path)
-    {
-        Host.Press(path[0]);
-        foreach (var p in path.Skip(1))
-        {
-            Host.Send(InputEvent.Move(p));
-            Host.Step();
-        }
-        Host.Release(path[^1]);
     }
 
     public void Dispose() => Host.Dispose();

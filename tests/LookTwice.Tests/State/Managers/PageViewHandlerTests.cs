@@ -20,7 +20,7 @@ public class PageViewHandlerTests
         return page;
     }
 
-    private static UiEvent Click(TestPage page, int button) => page.ButtonNodes[button].GetComponent<Button>()!.OnClick;
+    private static void Click(ManagerScene s, TestPage page, int button) => s.Host.Player.Click(page.ButtonNodes[button]);
 
     [Fact]
     public void Buttons_answer_only_once_the_open_animation_has_ended()
@@ -30,11 +30,11 @@ public class PageViewHandlerTests
 
         page.ShowUI();
         s.Run(0.25);
-        Click(page, 0).Invoke();
+        Click(s, page, 0);
         Assert.Empty(page.Clicks);
 
         s.Run(0.3);
-        Click(page, 0).Invoke();
+        Click(s, page, 0);
         Assert.Equal(["Playbtn"], page.Clicks);
     }
 
@@ -52,7 +52,7 @@ public class PageViewHandlerTests
         s.Run(1);
 
         Assert.All(page.ButtonNodes, b => Assert.Equal(1, b.GetComponent<Button>()!.OnClick.ListenerCount));
-        Click(page, 1).Invoke();
+        Click(s, page, 1);
         Assert.Equal(["Closebtn"], page.Clicks);
     }
 
@@ -66,11 +66,11 @@ public class PageViewHandlerTests
         s.Run(0.2);
         page.ShowUI();
         s.Run(0.35);
-        Click(page, 0).Invoke();
+        Click(s, page, 0);
         Assert.Empty(page.Clicks);
 
         s.Run(0.2);
-        Click(page, 0).Invoke();
+        Click(s, page, 0);
         Assert.Equal(["Playbtn"], page.Clicks);
     }
 
@@ -90,7 +90,7 @@ public class PageViewHandlerTests
 
         Assert.True(page.Node.ActiveSelf);
         Assert.Equal(Vector3.One, page.Node.LocalScale);
-        Click(page, 1).Invoke();
+        Click(s, page, 1);
         Assert.Equal(["Closebtn"], page.Clicks);
     }
 
@@ -102,11 +102,7 @@ public class PageViewHandlerTests
         page.ShowUI();
         s.Run(0.6);
 
-        foreach (var node in page.ButtonNodes)
-        {
-            Assert.True(s.Host.Context.Ui.LocalToScreen(node, node.Rect!.LocalRect.Center, null, out var screen));
-            s.Host.Click(screen);
-        }
+        foreach (var node in page.ButtonNodes) s.Host.Player.Click(node);
 
         Assert.Equal(["Playbtn", "Closebtn"], page.Clicks);
     }

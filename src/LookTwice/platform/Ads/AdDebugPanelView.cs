@@ -5,16 +5,17 @@ using LookTwice.Platform.UI;
 
 namespace LookTwice.Platform.Ads;
 
-/// <summary>A panel that lists every format's state for each inspected network, refreshed every frame.</summary>
-internal sealed class AdInspectorView
+/// <summary>A panel that lists every format's state for each listed network, refreshed every frame.</summary>
+internal sealed class AdDebugPanelView
 {
     private readonly AdNetwork _owner;
     private readonly IReadOnlyList<AdNetwork> _networks;
     private readonly Action _closed;
     private readonly List<(AdNetwork Network, AdFormat Format, Text Text)> _rows = [];
+    private Node? _blocker;
     private Node? _panel;
 
-    public AdInspectorView(AdNetwork owner, IReadOnlyList<AdNetwork> networks, Action closed)
+    public AdDebugPanelView(AdNetwork owner, IReadOnlyList<AdNetwork> networks, Action closed)
     {
         _owner = owner;
         _networks = networks;
@@ -29,9 +30,9 @@ internal sealed class AdInspectorView
 
     public void Close()
     {
-        if (_panel is null) return;
-        _owner.Context.Destroyer.Destroy(_panel);
-        _panel = null;
+        if (_blocker is null) return;
+        _owner.Context.Destroyer.Destroy(_blocker);
+        _blocker = _panel = null;
         _closed();
     }
 
@@ -39,25 +40,28 @@ internal sealed class AdInspectorView
     {
         var rowsPerNetwork = Enum.GetValues<AdFormat>().Length + 1;
         var height = 200 + _networks.Count * rowsPerNetwork * 60;
-        _panel = AdOverlay.Box(_owner.Overlay.Node, "AdInspector", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
+        // The panel is modal: a clear backdrop over the whole view keeps presses from the game beneath.
+        _blocker = UiKit.Box(_owner.Overlay.Node, "AdDebugPanelBackdrop", Vector2.Zero, EngineContext.ReferenceResolution,
+            Color.Black.WithAlpha(0f), blocks: true);
+        _panel = UiKit.Box(_blocker, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
             blocks: true);
         var y = height / 2f - 60;
-        AdOverlay.Label(_panel, "Heading", new Vector2(0, y), new Vector2(900, 70), "Ad inspector (F12 closes)", 48, Color.White);
+        UiKit.Label(_panel, "Heading", new Vector2(0, y), new Vector2(900, 70), "Ad debug panel (F12 closes)", 48, Color.White);
         y -= 90;
         foreach (var network in _networks)
         {
-            AdOverlay.Label(_panel, network.Look.NetworkName, new Vector2(0, y), new Vector2(900, 60), network.Look.NetworkName, 40,
+            UiKit.Label(_panel, network.Look.NetworkName, new Vector2(0, y), new Vector2(900, 60), network.Look.NetworkName, 40,
                 network.Look.Accent, TextAlign.MiddleLeft);
             y -= 60;
             foreach (var format in Enum.GetValues<AdFormat>())
             {
-                var text = AdOverlay.Label(_panel, "Row" + format, new Vector2(20, y), new Vector2(880, 60), "", 34, Color.White,
+                var text = UiKit.Label(_panel, "Row" + format, new Vector2(20, y), new Vector2(880, 60), "", 34, Color.White,
                     TextAlign.MiddleLeft);
                 _rows.Add((network, format, text));
                 y -= 60;
             }
         }
-        AdOverlay.ButtonBox(_panel, "CloseButton", new Vector2(440, height / 2f - 60), new Vector2(90, 90), Color.FromHex(0x555555), "X", 48,
+        UiKit.Button(_panel, "CloseButton", new Vector2(440, height / 2f - 60), new Vector2(90, 90), Color.FromHex(0x555555), "X", 48,
             Color.White, Close);
         Refresh();
     }

@@ -10,7 +10,7 @@ public sealed record Vision(string Name, double[] Matrix);
 /// Machado, Oliveira and Fernandes (2009), severity 1.0: a difference must stay visible in
 /// lightness through each of them, not only to full colour vision.
 /// </summary>
-public static class ColourVision
+public static class Dichromacy
 {
     public static readonly Vision Protanopia = new("protanopia",
     [

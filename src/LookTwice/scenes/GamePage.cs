@@ -1,0 +1,302 @@
+using System.Numerics;
+using LookTwice.Content;
+using LookTwice.Platform;
+using LookTwice.Platform.Animation;
+using LookTwice.Platform.Core;
+using LookTwice.Platform.Rendering;
+using LookTwice.Platform.Tweening;
+using LookTwice.Platform.UI;
+using MORVAL;
+
+namespace LookTwice.Scenes;
+
+/// <summary>
+/// The game page, bound to <see cref="GamePageViewHandler"/>: the header with hearts, level number,
+/// balance and the star row; the footer with five buttons above the banner strip; the blocking
+/// overlay over both. The header and footer fill exactly the bands the level layout leaves above
+/// and below the pictures.
+/// </summary>
+public static class GamePage
+{
+    public const string PageName = "GamePageView";
+    public const string ZoomResetName = "ZoomResetbtn";
+    public const string ZoomHintName = "ZoomHint";
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public const float HeaderHeight = 150;
+        public const float FooterHeight = 190;
+        public const float BandEdgeHeight = 4;
+
+        public static readonly Placement Hearts = new(-352, 34, 320, 64);
+        public const float HeartSpacing = 8;
+        public const float HeartSize = 60;
+        public static readonly Placement LevelNumber = new(0, 34, 360, 70);
+        public const float LevelNumberFont = 50;
+        /// <summary>The balance's place in the header, right of the level number.</summary>
+        public static readonly Vector2 CounterInHeader = new(400, 34);
+        public static readonly Placement Stars = new(0, -36, 1000, 64);
+        public const float StarSpacing = 10;
+        public const float StarSize = 62;
+
+        /// <summary>The footer's buttons are drawn at this scale, in the part of the band above the banner strip.</summary>
+        public const float ButtonRowScale = 0.62f;
+        public static readonly float ButtonRowHeight = FooterHeight - Platform.Ads.AdSize.BannerHeight;
+        public const float ButtonRowDepth = 190;
+        /// <summary>The footer buttons' centres on the screen, left to right: home, settings, search, pause, coins.</summary>
+        public static readonly float[] ButtonColumns = [-430, -230, 0, 230, 430];
+        public const float RoundButtonSize = 124;
+
+        public static readonly Placement Search = new(0, 6, 156, 156);
+        public const float SearchGlowSize = 184;
+        public static readonly Placement SearchAdBadge = new(56, 56, 72, 44);
+
+        public static readonly Vector2 CoinsSize = new(190, 124);
+        public static readonly Placement CoinsPile = new(0, 22, 92, 92);
+        public static readonly Placement CoinsPill = new(0, -40, 180, 56);
+        public static readonly Placement CoinsNumber = new(-10, -40, 130, 52);
+        public const float CoinsFont = 36;
+        public static readonly Placement CoinsPlus = new(72, -40, 40, 40);
+
+        public static readonly Vector2 BalanceSize = new(210, 64);
+        public static readonly Vector2 BalanceCoin = new(-72, 0);
+        public static readonly Vector2 BalanceCoinSize = new(56, 56);
+        public static readonly Placement BalanceNumber = new(22, 0, 140, 60);
+        public const float BalanceFont = 40;
+
+        /// <summary>Top right of the top picture, shown only while zoomed.</summary>
+        public static readonly Placement ZoomReset = new(400, 740, 220, 76);
+        public const float ZoomResetFont = 34;
+        /// <summary>Over the foot of the bottom picture, just above the footer.</summary>
+        public static readonly Placement ZoomHint = new(0, -700, 1000, 72);
+        public const float ZoomHintFont = 34;
+    }
+
+    private static readonly Color HeaderColor = Color.FromHex(0xFFF4E0);
+    internal static readonly Color BandEdge = Color.FromHex(0xE8C9A0);
+
+    public static GamePageViewHandler Build(EngineContext context, Node canvas, LevelManager level)
+    {
+        var page = UiKit.Fill(canvas, PageName);
+        page.Tag = PageViewHandler.PageTag;
+        var handler = new GamePageViewHandler
+        {
+            LevelManagerCS = level,
+            HeartTemplate = Icon(context, "Heart", ArtNames.HeartFull, Layout.HeartSize),
+            SpotDiffItemTemplate = Icon(context, "Star", ArtNames.StarSlotEmpty, Layout.StarSize),
+            HeartSprites = [SceneArt.Sprite(context, ArtNames.HeartFull), SceneArt.Sprite(context, ArtNames.HeartLost)],
+            StarSpotSprites = [SceneArt.Sprite(context, ArtNames.StarSlotEmpty), SceneArt.Sprite(context, ArtNames.StarSlotFound)],
+        };
+
+        // Header: hearts, level number and balance on the first row, the star row under them.
+        var header = Band(context, page, "Header", top: true, Layout.HeaderHeight);
+        UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts)
+            .AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
+        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "Level", Layout.LevelNumberFont, SceneArt.Ink);
+        BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
+        UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars)
+            .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
+
+        // Footer: the five buttons, the search button raised in the middle, in a row above the
+        // banner strip, which takes the bottom of the band.
+        var footer = Band(context, page, "Footer", top: false, Layout.FooterHeight);
+        var row = UiKit.Box(footer, "Buttons", new Vector2(0, (Layout.FooterHeight - Layout.ButtonRowHeight) / 2),
+            new Vector2(LevelLayout.ReferenceWidth / Layout.ButtonRowScale, Layout.ButtonRowDepth));
+        row.LocalScale = new Vector3(Layout.ButtonRowScale, Layout.ButtonRowScale, 1);
+        Vector2 Column(int i) => new(Layout.ButtonColumns[i] / Layout.ButtonRowScale, 0);
+        var round = new Vector2(Layout.RoundButtonSize, Layout.RoundButtonSize);
+        SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Column(0), round);
+        SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Column(1), round);
+        SearchButton(context, row);
+        SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round);
+        CoinsButton(context, row, Column(4));
+
+        var reset = UiKit.Box(page, ZoomResetName, Layout.ZoomReset);
+        SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
+        UiKit.Label(reset, "Text", new Placement(0, 2, 200, 60), "Reset zoom", Layout.ZoomResetFont, Color.White);
+        reset.AddComponent<Button>();
+        reset.SetActive(false);
+        var hint = UiKit.Box(page, ZoomHintName, Layout.ZoomHint);
+        SceneArt.Picture(context, hint, ArtNames.White).Color = Color.Black.WithAlpha(0.6f);
+        UiKit.Label(hint, "Text", new Placement(0, 0, 980, 64), "Wheel: zoom  ·  Right-drag: pan  ·  Double right-click: reset",
+            Layout.ZoomHintFont, Color.White);
+        hint.SetActive(false);
+
+        // The overlay dims the whole page and blocks its two bands, so no button can be pressed under
+        // it; the pictures stay open to presses, since a hint waits for a tap on its spot.
+        var disable = UiKit.Fill(page, GamePageViewHandler.DisableBGNode);
+        SceneArt.Picture(context, disable, ArtNames.White).Color = Color.Black.WithAlpha(0.2f);
+        foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
+        {
+            var y = top ? 1f : 0f;
+            var block = UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
+            block.Rect!.Pivot = new Vector2(0.5f, y);
+            SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
+        }
+        disable.SetActive(false);
+
+        return PageBinder.Attach(page, handler);
+    }
+
+    /// <summary>
+    /// The header's balance for a popup over the level, in the same place on the canvas (the header
+    /// hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
+    /// </summary>
+    public static Node PopupCounter(EngineContext context, Node page, string name) =>
+        BalanceCounter(context, page, name,
+            new Vector2(Layout.CounterInHeader.X, LevelLayout.ReferenceHeight / 2 - Layout.HeaderHeight / 2 + Layout.CounterInHeader.Y), Color.White);
+
+    /// <summary>The header's balance: pill, coin and the total in "Num".</summary>
+    private static Node BalanceCounter(EngineContext context, Node parent, string name, Vector2 position, Color ink)
+    {
+        var counter = UiKit.Box(parent, name, position, Layout.BalanceSize);
+        SceneArt.Picture(context, counter, ArtNames.CounterPill);
+        SceneArt.Picture(context, counter, "Coin", ArtNames.Coin, Layout.BalanceCoin).Node.Rect!.SetSize(Layout.BalanceCoinSize);
+        UiKit.Label(counter, "Num", Layout.BalanceNumber, "0", Layout.BalanceFont, ink);
+        return counter;
+    }
+
+    /// <summary>A full-width band at the top or bottom of the screen with a soft edge toward the pictures.</summary>
+    private static Node Band(EngineContext context, Node page, string name, bool top, float height)
+    {
+        var y = top ? 1f : 0f;
+        var band = UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
+        band.Rect!.Pivot = new Vector2(0.5f, y);
+        SceneArt.Picture(context, band, ArtNames.White, touchTarget: true).Color = HeaderColor;
+        var edgeY = top ? -height / 2 + Layout.BandEdgeHeight / 2 : height / 2 - Layout.BandEdgeHeight / 2;
+        var edge = UiKit.Box(band, "Edge", new Vector2(0, edgeY), new Vector2(LevelLayout.ReferenceWidth, Layout.BandEdgeHeight));
+        SceneArt.Picture(context, edge, ArtNames.White).Color = BandEdge;
+        return band;
+    }
+
+    /// <summary>A detached icon template for a row the page fills.</summary>
+    private static Node Icon(EngineContext context, string name, string art, float size)
+    {
+        var node = Node.CreateUI(name);
+        node.Rect!.Place(UiKit.Centre, Vector2.Zero, new Vector2(size, size));
+        SceneArt.Picture(context, node, art);
+        return node;
+    }
+
+    private static void SearchButton(EngineContext context, Node footer)
+    {
+        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Searchbtn), Layout.Search, face: null);
+        var glow = UiKit.Box(node, "Glow", Vector2.Zero, new Vector2(Layout.SearchGlowSize, Layout.SearchGlowSize));
+        SceneArt.Picture(context, glow, ArtNames.GlowSearch);
+        glow.SetActive(false);
+        SceneArt.Picture(context, UiKit.Fill(node, "Icon"), ArtNames.IconSearch, touchTarget: true);
+        var badge = UiKit.Box(node, "WatchAd", Layout.SearchAdBadge);
+        SceneArt.Picture(context, badge, ArtNames.BadgeAd);
+        badge.SetActive(false);
+
+        var animator = node.AddComponent<StateAnimator>();
+        animator.AddState(new AnimationClip(GamePageViewHandler.IdleState, 0.01f, loop: false, (n, _) =>
+        {
+            n.FindChild("Glow")?.SetActive(false);
+            n.LocalScale = Vector3.One;
+        }));
+        animator.AddState(new AnimationClip(GamePageViewHandler.GlowState, 1.2f, loop: true, (n, t) =>
+        {
+            n.FindChild("Glow")?.SetActive(true);
+            var pulse = 1f + 0.06f * MathF.Sin(t * MathF.Tau);
+            n.LocalScale = new Vector3(pulse, pulse, 1);
+            if (n.FindChild("Glow")?.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.55f + 0.45f * MathF.Sin(t * MathF.PI));
+        }));
+    }
+
+    /// <summary>The coin button: the balance on a pill with a plus, saying it opens the coins page.</summary>
+    private static void CoinsButton(EngineContext context, Node footer, Vector2 position)
+    {
+        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Coinsbtn), new Placement(position, Layout.CoinsSize), face: null);
+        SceneArt.Picture(context, UiKit.Box(node, "Pile", Layout.CoinsPile), ArtNames.CoinsPile, touchTarget: true);
+        SceneArt.Picture(context, UiKit.Box(node, "Pill", Layout.CoinsPill), ArtNames.CounterPill, touchTarget: true);
+        // The counter looks the text up as a direct child of the button, laid over the pill.
+        UiKit.Label(node, "Num", Layout.CoinsNumber, "0", Layout.CoinsFont, SceneArt.Ink);
+        SceneArt.Picture(context, UiKit.Box(node, "Plus", Layout.CoinsPlus), ArtNames.BadgePlus);
+    }
+}
+
+/// <summary>The pause page, bound to <see cref="PausePageViewHandler"/>: a dimmed screen with a card, Play in the middle.</summary>
+public static class PausePage
+{
+    public const string PageName = "PausePageView";
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public static readonly Placement Card = new(0, 0, 760, 640);
+        public static readonly Placement Title = new(0, 200, 640, 100);
+        public const float TitleFont = 76;
+        public static readonly Placement Play = new(0, -60, 200, 200);
+        public static readonly Placement Hint = new(0, -220, 640, 70);
+        public const float HintFont = 44;
+    }
+
+    public static PausePageViewHandler Build(EngineContext context, Node canvas)
+    {
+        var page = UiKit.Fill(canvas, PageName);
+        SceneArt.Picture(context, page, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.55f);
+        var card = UiKit.Box(page, "Card", Layout.Card);
+        SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
+        UiKit.Label(card, "Title", Layout.Title, "Paused", Layout.TitleFont, SceneArt.Ink);
+        SceneArt.Button(context, card, nameof(PausePageViewHandler.Playbtn), ArtNames.IconPlay, Layout.Play.Position, Layout.Play.Size);
+        UiKit.Label(card, "Text", Layout.Hint, "Tap to continue", Layout.HintFont, SceneArt.Ink);
+        // "Tap to continue": the whole page is a button that resumes, the Play button within it too.
+        page.AddComponent(new Button { Feedback = PressFeedback.None });
+        var handler = PageBinder.Attach(page, new PausePageViewHandler());
+        page.SetActive(false);
+        return handler;
+    }
+}
+
+/// <summary>
+/// The start-loading page, bound to <see cref="StartLoadingPageViewHandler"/>: two doors closed over
+/// the level that swing apart, the logo fading between them.
+/// </summary>
+public static class StartLoadingPage
+{
+    public const string PageName = "StartLoadingPageView";
+    public const float GateSeconds = 1.1f;
+
+    /// <summary>Where everything on the page sits.</summary>
+    public static class Layout
+    {
+        public const float DoorWidth = 540;
+        public const float DoorTravel = 560;
+        public const float SeamWidth = 8;
+    }
+
+    public static StartLoadingPageViewHandler Build(EngineContext context, Node canvas)
+    {
+        var page = UiKit.Fill(canvas, PageName);
+        var gate = UiKit.Fill(page, StartLoadingPageViewHandler.GateNode);
+        var left = Door(context, gate, "DoorLeft", -1);
+        var right = Door(context, gate, "DoorRight", 1);
+        var logo = SceneArt.Picture(context, gate, "Logo", ArtNames.Logo, Vector2.Zero);
+        var animator = gate.AddComponent<StateAnimator>();
+        var closed = Layout.DoorWidth / 2;
+        animator.AddState(new AnimationClip(LevelManager.GateState, GateSeconds, loop: false, (n, t) =>
+        {
+            // Hold shut for a moment, then open.
+            var open = Easing.Evaluate(Ease.InOutCubic, Math.Clamp((t - 0.35f) / 0.65f, 0f, 1f));
+            left.Rect!.AnchoredPosition = new Vector2(-closed - Layout.DoorTravel * open, 0);
+            right.Rect!.AnchoredPosition = new Vector2(closed + Layout.DoorTravel * open, 0);
+            logo.Color = Color.White.WithAlpha(1f - open);
+            var s = 0.8f + 0.2f * Math.Clamp(t / 0.35f, 0f, 1f);
+            logo.Node.LocalScale = new Vector3(s, s, 1);
+        }));
+        var handler = PageBinder.Attach(page, new StartLoadingPageViewHandler());
+        page.SetActive(false);
+        return handler;
+    }
+
+    private static Node Door(EngineContext context, Node gate, string name, int side)
+    {
+        var door = UiKit.Box(gate, name, new Vector2(Layout.DoorWidth / 2 * side, 0), new Vector2(Layout.DoorWidth, LevelLayout.ReferenceHeight));
+        SceneArt.Picture(context, door, ArtNames.Background, touchTarget: true);
+        var seam = UiKit.Box(door, "Seam", new Vector2((Layout.SeamWidth / 2 - Layout.DoorWidth / 2) * side, 0), new Vector2(Layout.SeamWidth, LevelLayout.ReferenceHeight));
+        SceneArt.Picture(context, seam, ArtNames.White).Color = GamePage.BandEdge;
+        return door;
+    }
+}
