@@ -266,6 +266,7 @@ public sealed class LevelManager : Component
         if (!iscompleted)
             AnalyticsEvents.Record(AnalyticsEvents.LevelFail, ("level", Game?.mCurrentLevelSel ?? 0), ("found", mCurrentSpotDifferenceCount),
                 ("differences", mLevelTotaldifferenceCount));
+        SoundManager.Instance?.LevelResultTonePlay(iscompleted);
         if (GameOverPage is { } page)
         {
             page.IsCompleted = iscompleted;
