@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Globalization;
 using LookTwice.Platform.Animation;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
 
@@ -152,8 +154,18 @@ public sealed class GamePageViewHandler : PageViewHandler
 
     public void SetHeartLifeCount(int tmpnum)
     {
+        var lost = tmpnum < mCurrentHeartLifeCount && tmpnum >= 0 ? tmpnum : -1;
         mCurrentHeartLifeCount = tmpnum;
         UpdateLifesUpdate();
+        if (lost >= 0 && HeartScrollobj is not null && LiveChildren(HeartScrollobj) is { } icons && lost < icons.Count) Shake(icons[lost]);
+    }
+
+    /// <summary>The heart a wrong tap takes shakes, so the player sees what it cost.</summary>
+    private static void Shake(Node heart)
+    {
+        heart.KillTweens();
+        heart.LocalEulerAngles = Vector3.Zero;
+        heart.TweenRotation(new Vector3(0, 0, 18), 0.07f).SetLoops(4, LoopType.Yoyo).OnComplete(() => heart.LocalEulerAngles = Vector3.Zero);
     }
 
     public int GetHeartLifeCount() => mCurrentHeartLifeCount;
