@@ -286,6 +286,23 @@ public sealed class GameOverPageTests : IDisposable
         Assert.Equal(0, Game.GetCoins());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_result_page_has_no_gap_where_a_row_is_hidden_and_rays_only_for_a_completion(bool completed)
+    {
+        if (completed) Complete(4);
+        else
+        {
+            _level.StartPlay();
+            Fail();
+        }
+        Assert.Equal(completed, Over.Rays!.ActiveSelf);
+        var shown = new[] { Over.Claimbtn, Over.GetLivesbtn, Over.Nextbtn, Over.Homebtn }.Where(n => n!.ActiveSelf).Select(n => n!.Rect!.AnchoredPosition.Y);
+        // Completed: Claim, Next, Home; failed the first time: Get lives, Home, one row higher than laid out.
+        Assert.Equal(completed ? GameOverPageViewHandler.RowSlots : GameOverPageViewHandler.RowSlots[..2], shown.ToArray());
+    }
+
     [Fact]
     public void The_last_level_shows_coming_soon_instead_of_Next_and_its_close_hides_it()
     {
