@@ -222,7 +222,9 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         Log.Info("GamePage UpdateCoins");
         ShowCoins(Coinsbtn);
         var level = LevelManagerCS;
-        GetLivesbtn?.FindChild("WatchAd")?.SetActive(!CanPay(level?.GetLivesCoinCount ?? 50));
+        var livesPayable = CanPay(level?.GetLivesCoinCount ?? 50);
+        GetLivesbtn?.FindChild("WatchAd")?.SetActive(!livesPayable);
+        GetLivesbtn?.FindChild("Coins")?.SetActive(livesPayable);
         if ((level?.LevelsFailedCount ?? 0) >= 2 && !IsCompleted)
         {
             var payable = CanPay(level?.NextLevelCoinCount ?? 50);

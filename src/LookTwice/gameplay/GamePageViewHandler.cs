@@ -76,7 +76,10 @@ public sealed class GamePageViewHandler : PageViewHandler
         if (GameManager.Instance is not { } game) return;
         var price = LevelManagerCS?.SearchHintCoin ?? 50;
         var coins = game.GetCoins();
-        Searchbtn?.FindChild("WatchAd")?.SetActive(!(coins - price >= 0 && coins != 0));
+        var payable = coins - price >= 0 && coins != 0;
+        Searchbtn?.FindChild("WatchAd")?.SetActive(!payable);
+        // The other half of the same promise: the price it will take.
+        Searchbtn?.FindChild("Coins")?.SetActive(payable);
     }
 
     public void UpdateLevelNumber()

@@ -159,6 +159,7 @@ public sealed class GameOverPageTests : IDisposable
             Assert.False(Over.Nextbtn!.ActiveSelf);
             Assert.False(Over.Claimbtn!.ActiveSelf);
             Assert.False(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
+            Assert.True(Over.GetLivesbtn.FindChild("Coins")!.ActiveSelf);
             _level.Host.Player.Click(Over.GetLivesbtn);
             Assert.Equal(left, Game.GetCoins());
             Assert.Equal(4, _level.Page.GetHeartLifeCount());
@@ -251,6 +252,7 @@ public sealed class GameOverPageTests : IDisposable
         _level.StartPlay();
         Fail();
         Assert.True(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
+        Assert.False(Over.GetLivesbtn.FindChild("Coins")!.ActiveSelf);
         NoAdReady();
 
         _level.Host.Player.Click(Over.GetLivesbtn);
