@@ -49,7 +49,9 @@ publish() {
   local rid=$1 app=$2
   shift 2
   dotnet publish src/LookTwice.Desktop -c Release -r "$rid" -o "$app" -nologo -v:q "$@"
-  rm -f "$app"/*.pdb
+  # The content server runs inside the game: its own launcher and start-up files would only confuse.
+  rm -f "$app"/*.pdb "$app"/LookTwice.ContentServer "$app"/LookTwice.ContentServer.exe \
+    "$app"/LookTwice.ContentServer.runtimeconfig.json "$app"/LookTwice.ContentServer.deps.json
   notices "$app" "$rid"
 }
 

@@ -11,6 +11,7 @@ public static class Program
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["forge-levels"] = ForgeLevelsBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
+        ["idle"] = IdleBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
     };

@@ -8,6 +8,7 @@ using LookTwice.Platform;
 using LookTwice.Platform.Audio;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Time;
 using SDL;
 
@@ -33,6 +34,13 @@ public sealed record DesktopHostOptions
 /// <summary>
 /// The desktop shell on SDL3: a resizable portrait window letterboxing the 1080 x 1920 view, the renderer,
 /// textures, fonts and audio, and the frame loop that feeds SDL's events to the engine in order.
+/// <para>
+/// The loop steps the engine once per display refresh, as always, but draws on demand: a frame is
+/// rasterised and presented only when it shows something new (see <see cref="OnDemandRenderer"/>) or the
+/// window lost its picture. Between unchanged frames the loop sleeps in SDL's event wait until the next
+/// refresh is due, so an idle page costs its engine step and no drawing; an event ends the wait early.
+/// Game time follows the real clock either way, so every timing is what it would be at full rate.
+/// </para>
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -45,6 +53,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _announced;
     private Scene? _drawnScene;
     private long _lastFrame;
+    private double _refreshSeconds = 1.0 / 60;
 
     private DesktopHost(ILogSink log, DesktopHostOptions options)
     {
@@ -53,6 +62,9 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     public SdlRenderer Renderer { get; private set; } = null!;
+
+    /// <summary>What the engine draws into: <see cref="Renderer"/>, reached only by frames that changed.</summary>
+    public OnDemandRenderer FrameRenderer { get; private set; } = null!;
 
     public SdlAssetBackend AssetBackend { get; private set; } = null!;
 
@@ -137,7 +149,15 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
+        else if (!FrameRenderer.LastFramePresented && _options.VSync) WaitForNextRefresh(now);
         return !context.Device.Application.QuitRequested;
+    }
+
+    /// <summary>Without a present, vsync does not pace the loop: sleep until the next refresh or the next event.</summary>
+    private void WaitForNextRefresh(long frameStart)
+    {
+        var left = _refreshSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0.001) SDL3.SDL_WaitEventTimeout(null, (int)(left * 1000));
     }
 
     /// <summary>
@@ -157,6 +177,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Handles one event; false when it asks to quit.</summary>
     private bool Handle(EngineContext context, BackgroundPause pause, ref SDL_Event e)
     {
+        // Any window event (shown, exposed, resized, restored, moved to another display) may have
+        // cost the window its picture: the next frame is presented whatever it shows.
+        if (e.Type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST) FrameRenderer.Invalidate();
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -205,7 +228,16 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_SetDefaultTextureScaleMode(_renderer, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
+        FrameRenderer = new OnDemandRenderer(Renderer);
+        _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
+    }
+
+    /// <summary>The window's display refresh period; 60 Hz when the display does not say.</summary>
+    private double RefreshSeconds()
+    {
+        var mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(_window));
+        return mode != null && mode->refresh_rate > 1 ? 1.0 / mode->refresh_rate : 1.0 / 60;
     }
 
     /// <summary>9:16 at a share of the usable display height, narrower only if the display is.</summary>

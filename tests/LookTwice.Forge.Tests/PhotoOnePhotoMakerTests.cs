@@ -29,6 +29,15 @@ public class PhotoOnePhotoMakerTests
     }
 
     [Fact]
+    public void The_from_photo_command_writes_a_level_that_the_check_command_passes()
+    {
+        using var temp = new TempDirectory();
+        Assert.Equal(0, Program.Main(["from-photo", PhotoPath("rocket.jpg"), "--differences", "4", "--seed", "9", "--level", "77", "--out", temp.Path]));
+        Assert.Equal(0, Program.Main(["check", Path.Combine(temp.Path, "Level77")]));
+        Assert.Equal(1, Program.Main(["from-photo", temp.Sub("missing.png"), "--out", temp.Path]));
+    }
+
+    [Fact]
     public void Another_seed_makes_other_edits()
     {
         using var photo = Photo("coffee.png");

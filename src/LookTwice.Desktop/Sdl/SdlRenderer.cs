@@ -13,8 +13,13 @@ namespace LookTwice.Desktop.Sdl;
 /// Draws the engine's quads and texts with SDL's renderer in the 1080 x 1920 logical view. Every
 /// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
 /// at the size they cover on the real screen and kept in a cache of textures.
+/// <para>
+/// A frame is drawn into a view texture of the letterboxed view's pixel size, which is then copied to
+/// the window and presented. The texture keeps the frame, so a frame that changed in one place only
+/// redraws that region (<see cref="TryBeginRegion"/>).
+/// </para>
 /// </summary>
-public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
+public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
 {
     /// <summary>Text textures unused this long are freed.</summary>
     public const double TextMaxIdleSeconds = 3;
@@ -28,6 +33,8 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly SdlTexture _white;
     private double _lastEviction;
+    private SDL_Texture* _view;
+    private (int Width, int Height) _viewSize;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
     {
@@ -54,15 +61,52 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     public void BeginFrame(Color clear)
     {
         UpdatePixelScale();
+        EnsureViewTexture();
         _clips.Clear();
-        SDL3.SDL_SetRenderClipRect(_renderer, null);
-        // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
-        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-        SDL3.SDL_RenderClear(_renderer);
-        var view = new SDL_FRect { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+        Fill(ViewRect, clear);
+    }
+
+    public bool TryBeginRegion(Color clear, RectI region)
+    {
+        UpdatePixelScale();
+        if (EnsureViewTexture()) return false;
+        _clips.Clear();
+        // Clips belong to the target they are set on.
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        ApplyClip(_clips.Push(region));
+        Fill(new SDL_FRect { x = region.X, y = region.Y, w = region.Width, h = region.Height }, clear);
+        return true;
+    }
+
+    private static SDL_FRect ViewRect => new() { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+
+    private void Fill(SDL_FRect rect, Color clear)
+    {
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
-        SDL3.SDL_RenderFillRect(_renderer, &view);
+        SDL3.SDL_RenderFillRect(_renderer, &rect);
+    }
+
+    /// <summary>Makes the view texture match the view's size on screen; true when it was (re)made, its picture empty.</summary>
+    private bool EnsureViewTexture()
+    {
+        var size = ((int)MathF.Round(EngineContext.ReferenceResolution.X * PixelScale), (int)MathF.Round(EngineContext.ReferenceResolution.Y * PixelScale));
+        if (_view != null && size == _viewSize) return false;
+        if (_view != null) SDL3.SDL_DestroyTexture(_view);
+        _viewSize = (Math.Max(1, size.Item1), Math.Max(1, size.Item2));
+        _view = SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET,
+            _viewSize.Width, _viewSize.Height);
+        if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
+        SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        // The texture's own logical view, so the engine draws into it in 1080 x 1920 as into the window.
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)EngineContext.ReferenceResolution.X, (int)EngineContext.ReferenceResolution.Y,
+            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_STRETCH);
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        return true;
     }
 
     public void DrawQuad(Texture? texture, in Quad quad, Color tint)
@@ -113,6 +157,13 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        // Bars outside the 9:16 view stay black.
+        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(_renderer);
+        var view = ViewRect;
+        SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
         SDL3.SDL_RenderPresent(_renderer);
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
@@ -131,6 +182,8 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     {
         _texts.Clear();
         _white.Dispose();
+        if (_view != null) SDL3.SDL_DestroyTexture(_view);
+        _view = null;
     }
 
     private TextTexture Rasterize(TextKey key)

@@ -73,6 +73,9 @@ public static class ToneMatcher
         var lut = new byte[256];
         for (var v = 0; v < 256; v++)
             lut[v] = (byte)Math.Clamp(Math.Round(255 * (best.Offset + best.Gain * Math.Pow(v / 255.0, best.Gamma))), 0, 255);
+        // A curve within a level of the identity is fitting noise: same-exposure photos stay untouched.
+        if (lut.Select((t, v) => Math.Abs(t - v)).Max() <= 1)
+            for (var v = 0; v < 256; v++) lut[v] = (byte)v;
         return lut;
     }
 

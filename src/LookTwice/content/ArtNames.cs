@@ -152,6 +152,8 @@ public static class ArtNames
     public const string SpotTick = "spot_tick";
     /// <summary>The wrong-tap marker, half a unit across.</summary>
     public const string SpotWrong = "spot_wrong";
+    /// <summary>The mark of a difference left unfound when the level was lost, the same size as the spot.</summary>
+    public const string SpotMissed = "spot_missed";
     /// <summary>The search hint's marker: a ring around a one-unit spot with a glow outside it.</summary>
     public const string HintRing = "hint_ring";
 
@@ -260,6 +262,7 @@ public static class ArtNames
             new(Spot, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(SpotTick, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(SpotWrong, 96, 96, PixelsPerUnit: WorldPixelsPerUnit),
+            new(SpotMissed, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(HintRing, 240, 240, PixelsPerUnit: WorldPixelsPerUnit),
         ]);
 

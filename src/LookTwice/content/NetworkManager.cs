@@ -6,8 +6,8 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Time;
 
 /// <summary>
-/// Whether the device is online, read from the operating system every frame, with a short text
-/// naming the connection. The HTTP probe is available but nothing starts it; its answer lasts only
+/// Whether the device is online, taken from the platform's reachability every frame (the desktop's
+/// reader asks the operating system at most once a second), with a short text naming the connection. The HTTP probe is available but nothing starts it; its answer lasts only
 /// until the next frame's read.
 /// </summary>
 public sealed class NetworkManager : Component

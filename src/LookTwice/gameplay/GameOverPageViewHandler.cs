@@ -132,7 +132,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         Claimbtn?.SetActive(false);
         Claimx2btn?.SetActive(false);
         ShowStars(0);
-        // The reward appears with the stars, when the page has opened.
+        // The reward appears with the stars, when the page has opened; a failure shows none, not an earlier one.
         if (ClaimCoinsTxt?.GetComponent<Text>() is { } reward) reward.Value = "";
         ClaimCoinsTxt?.SetActive(IsCompleted);
         if (IsCompleted)
@@ -159,6 +159,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         }
         else
         {
+            // A coming-soon view left open by a completion of the last level must not cover a failure.
             Comingsoon_View?.SetActive(false);
             if ((LevelManagerCS?.LevelsFailedCount ?? 0) < 2)
             {
@@ -215,18 +216,25 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void UpdateStarstatus()
     {
-        var (stars, reward) = Rating(LevelManagerCS?.GetHeartLifeCount() ?? 0);
+        var hearts = LevelManagerCS?.GetHeartLifeCount() ?? 0;
+        var (stars, reward) = Rating(hearts);
         UpdateEarnCoin(reward);
+        AnalyticsEvents.Record(AnalyticsEvents.LevelComplete, ("level", (object)Level), ("stars", stars), ("hearts_left", hearts));
         Game?.SetLevelStarData(Level, stars);
         UpdateCoins();
         ShowStars(stars);
+    }
+
+    private void ShowClaimAmount(int coins)
+    {
+        if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateEarnCoin(int coins)
     {
         if (coins > 0)
         {
-            if (ClaimCoinsTxt?.GetComponent<Text>() is { } text) text.Value = "+" + coins.ToString(CultureInfo.InvariantCulture);
+            ShowClaimAmount(coins);
             ClaimCoinsNum = coins;
         }
         else
@@ -336,13 +344,8 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     private void GetLives()
     {
         Game?.SetLevelPauseFalse();
+        // The row keeps its icons, one per heart of the level's start; the redraw fills the new count.
         GamePage?.SetHeartLifeCount(GetLivesCount);
-        if (GamePage is { } page)
-        {
-            // The row holds as many icons as hearts at the level's start; rebuild it for the new count.
-            page.UpdateLifesDestroy();
-            page.UpdateLifesCreate();
-        }
         LevelManagerCS?.LevelContiue();
     }
 
@@ -369,7 +372,12 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
             SetPressable(Claimbtn, true);
             SetPressable(Claimx2btn, true);
         }
-        var reward = () => FlyCoins(2 * ClaimCoinsNum);
+        var reward = () =>
+        {
+            // The amount shown is the amount paid.
+            ShowClaimAmount(2 * ClaimCoinsNum);
+            FlyCoins(2 * ClaimCoinsNum);
+        };
         if (RewardedReady)
         {
             Blocked();
@@ -434,6 +442,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
 
     public void PopupTextViewShow(string msgtxt)
     {
+        // A second message gets its full second: the first one's timer would hide it early.
         StopRoutine(_popup);
         _popup = StartRoutine(PopupTextViewShowTimerCall(msgtxt));
     }

@@ -213,10 +213,17 @@ public sealed class GamePageViewHandler : PageViewHandler
     }
 }
 
-/// <summary>The pause page: no opening animation; its Play button resumes through the delayed un-pause. Built by <see cref="PausePage"/>.</summary>
+/// <summary>
+/// The pause page: no opening animation; its Play button, or a tap anywhere on the page, resumes
+/// through the delayed un-pause. It covers the game page, so nothing else answers while it is open.
+/// Built by <see cref="PausePage"/>.
+/// </summary>
 public sealed class PausePageViewHandler : Component
 {
     [PageButton] public Node? Playbtn;
+
+    /// <summary>The page's own button: a tap anywhere on the page continues.</summary>
+    private Button? TapArea => Node.GetComponent<Button>();
 
     public void ShowUI()
     {
@@ -241,11 +248,13 @@ public sealed class PausePageViewHandler : Component
             // The resume action lives with the button here, since wiring clears every listener.
             button.OnClick.AddListener(Resume);
         }
+        TapArea?.OnClick.AddListener(Resume);
     }
 
     public void UIButtonRemoveEvent()
     {
         Playbtn?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        TapArea?.OnClick.RemoveAllListeners();
         Log.Info("UIButtonRemoveEvent");
     }
 

@@ -97,8 +97,8 @@ public sealed class SettingsPageViewHandler : PageViewHandler
             LanguagesPageViewUI?.GetComponent<PageViewHandler>()?.ShowUI();
         }
         if (tmpbuttonstr == nameof(Rateusbtn)) Game?.ApplicationRateus();
-        if (tmpbuttonstr == nameof(Privacypolicybtn) && Game is { } privacy) Context.Device.Addresses.Open(privacy.AppPrivactPolicyUrl);
-        if (tmpbuttonstr == nameof(TermOfServicebtn) && Game is { } terms) Context.Device.Addresses.Open(terms.AppTermOfServiceUrl);
+        if (tmpbuttonstr == nameof(Privacypolicybtn) && Game is { } privacy) privacy.OpenAddress(privacy.AppPrivactPolicyUrl);
+        if (tmpbuttonstr == nameof(TermOfServicebtn) && Game is { } terms) terms.OpenAddress(terms.AppTermOfServiceUrl);
         if (tmpbuttonstr == nameof(Moregamesbtn)) Game?.ApplicationMoreGames();
         Log.Info(tmpbuttonstr);
     }

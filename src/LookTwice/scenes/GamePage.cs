@@ -19,6 +19,8 @@ namespace LookTwice.Scenes;
 public static class GamePage
 {
     public const string PageName = "GamePageView";
+    public const string ZoomResetName = "ZoomResetbtn";
+    public const string ZoomHintName = "ZoomHint";
 
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
@@ -62,6 +64,13 @@ public static class GamePage
         public static readonly Vector2 BalanceCoinSize = new(56, 56);
         public static readonly Placement BalanceNumber = new(22, 0, 140, 60);
         public const float BalanceFont = 40;
+
+        /// <summary>Top right of the top picture, shown only while zoomed.</summary>
+        public static readonly Placement ZoomReset = new(400, 740, 220, 76);
+        public const float ZoomResetFont = 34;
+        /// <summary>Over the foot of the bottom picture, just above the footer.</summary>
+        public static readonly Placement ZoomHint = new(0, -700, 1000, 72);
+        public const float ZoomHintFont = 34;
     }
 
     private static readonly Color HeaderColor = Color.FromHex(0xFFF4E0);
@@ -103,9 +112,28 @@ public static class GamePage
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round);
         CoinsButton(context, row, Column(4));
 
-        // The overlay goes over everything on the page, so the buttons cannot be pressed under it.
+        var reset = UiKit.Box(page, ZoomResetName, Layout.ZoomReset);
+        SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
+        UiKit.Label(reset, "Text", new Placement(0, 2, 200, 60), "Reset zoom", Layout.ZoomResetFont, Color.White);
+        reset.AddComponent<Button>();
+        reset.SetActive(false);
+        var hint = UiKit.Box(page, ZoomHintName, Layout.ZoomHint);
+        SceneArt.Picture(context, hint, ArtNames.White).Color = Color.Black.WithAlpha(0.6f);
+        UiKit.Label(hint, "Text", new Placement(0, 0, 980, 64), "Wheel: zoom  ·  Right-drag: pan  ·  Double right-click: reset",
+            Layout.ZoomHintFont, Color.White);
+        hint.SetActive(false);
+
+        // The overlay dims the whole page and blocks its two bands, so no button can be pressed under
+        // it; the pictures stay open to presses, since a hint waits for a tap on its spot.
         var disable = UiKit.Fill(page, GamePageViewHandler.DisableBGNode);
-        SceneArt.Picture(context, disable, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.2f);
+        SceneArt.Picture(context, disable, ArtNames.White).Color = Color.Black.WithAlpha(0.2f);
+        foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
+        {
+            var y = top ? 1f : 0f;
+            var block = UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
+            block.Rect!.Pivot = new Vector2(0.5f, y);
+            SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
+        }
         disable.SetActive(false);
 
         return PageBinder.Attach(page, handler);
@@ -214,6 +242,8 @@ public static class PausePage
         UiKit.Label(card, "Title", Layout.Title, "Paused", Layout.TitleFont, SceneArt.Ink);
         SceneArt.Button(context, card, nameof(PausePageViewHandler.Playbtn), ArtNames.IconPlay, Layout.Play.Position, Layout.Play.Size);
         UiKit.Label(card, "Text", Layout.Hint, "Tap to continue", Layout.HintFont, SceneArt.Ink);
+        // "Tap to continue": the whole page is a button that resumes, the Play button within it too.
+        page.AddComponent(new Button { Feedback = PressFeedback.None });
         var handler = PageBinder.Attach(page, new PausePageViewHandler());
         page.SetActive(false);
         return handler;

@@ -152,6 +152,10 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Assert.Equal((0, 1), (succeeded, failed));
         Assert.True(online.Failed);
         Assert.Contains("Failed to load asset.", online.Host.LogSink.Errors);
+        // A failed page does not go on saying it downloads.
+        Assert.False(online.Page.Title!.ActiveSelf);
+        Assert.False(online.Page.DownLoading_Animation!.ActiveSelf);
+        Assert.False(online.Page.DownLoading_Progress_Bar!.ActiveSelf);
 
         _origin.Fault = OriginFault.None;
         online.Host.Player.Click(online.Page.Refreshbtn!);

@@ -11,14 +11,12 @@ public sealed class GameOverPageTests : IDisposable
 {
     private static readonly Vector2 Away = new(-2.0f, 3.5f);
 
-    private readonly LevelHost _level = new();
+    private readonly LevelHost _level = new(adsAllowed: true);
 
-    /// <summary>A first run asks for consent over everything; answering it also starts the ad network.</summary>
+    /// <summary>Consent was answered on an earlier run, so the ad network starts and no form covers the level.</summary>
     public GameOverPageTests()
     {
         _level.Host.StepSeconds(3);
-        _level.Host.Player.Click(new Vector2(540, 960 - 180));
-        _level.Host.StepSeconds(2);
         Assert.Null(AdsManager.Instance!.Consent.Form);
     }
 
@@ -107,6 +105,7 @@ public sealed class GameOverPageTests : IDisposable
         Assert.Equal(7, Game.GetCoins());
         _level.Host.StepUntil(() => !Over.Disable_BG.ActiveSelf, 600);
         Assert.Equal(7 + reward, Game.GetCoins());
+        Assert.Equal((7 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Over.Coinsbtn!.FindChild("Num")!.GetComponent<Text>()!.Value);
 
         _level.Host.Player.Click(Over.Nextbtn);
         Assert.Equal(2, Game.mCurrentLevelSel);
@@ -131,6 +130,8 @@ public sealed class GameOverPageTests : IDisposable
         _level.Host.StepSeconds(6);
 
         Assert.Equal(paid, Game.GetCoins());
+        // The reward shown is what was paid: double once the ad paid, the single one otherwise.
+        Assert.Equal(watchToEnd ? "+16" : "+8", Over.ClaimCoinsTxt!.GetComponent<Text>()!.Value);
         Assert.False(Over.Disable_BG.ActiveSelf);
         Assert.Equal(!watchToEnd, Over.Claimbtn!.GetComponent<Button>()!.Interactable);
         Assert.Equal(!watchToEnd, Over.Claimx2btn.GetComponent<Button>()!.Interactable);
@@ -177,6 +178,70 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Game.GetLevelUnlockData()[2]);
         Assert.False(Game.GetLevelCompletedData()[1]);
         Assert.Equal(0, _level.Level.LevelsFailedCount);
+    }
+
+    [Theory]
+    [InlineData("Nextbtn", 2)]
+    [InlineData("Replaybtn", 1)]
+    public void Next_and_Replay_build_the_level_anew_with_its_spots_hearts_and_stars_reset(string button, int level)
+    {
+        Complete(3);
+        var before = _level.Level.LevelImage;
+        _level.Host.Player.Click(button == "Nextbtn" ? Over.Nextbtn : Over.Replaybtn);
+        _level.StartPlay();
+
+        Assert.Equal(level, Game.mCurrentLevelSel);
+        Assert.NotSame(before, _level.Level.LevelImage);
+        Assert.True(before!.IsDestroyed);
+        Assert.Equal(0, _level.Level.mCurrentSpotDifferenceCount);
+        Assert.All(new[] { "HitA1", "HitB1", "HitA2", "HitB2" }, spot => Assert.False(_level.Spot(spot).IsEnabled));
+        var page = _level.Page;
+        Assert.Equal(4, page.GetHeartLifeCount());
+        // Shown a second time, the page still has one row of each: a heart per heart, a star per difference.
+        var hearts = page.HeartScrollobj!.Children.Where(c => !c.IsDestroyed).ToArray();
+        Assert.Equal(4, hearts.Length);
+        Assert.NotSame(page.HeartSprites[0], page.HeartSprites[1]);
+        Assert.All(hearts, h => Assert.Same(page.HeartSprites[0], h.GetComponent<Image>()!.Sprite));
+        var stars = page.SpotDiffScrollobj!.Children.Where(c => !c.IsDestroyed).ToArray();
+        Assert.NotSame(page.StarSpotSprites[0], page.StarSpotSprites[1]);
+        Assert.Equal(2, stars.Length);
+        Assert.All(stars, s => Assert.Same(page.StarSpotSprites[0], s.GetComponent<Image>()!.Sprite));
+        // A fresh level takes a heart for a wrong tap and counts a find again.
+        _level.Player.TapWorld(LevelHost.A1);
+        Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
+    }
+
+    [Fact]
+    public void A_completion_is_on_disk_before_Claim_so_quitting_there_keeps_it()
+    {
+        Game.SetCoins(7);
+        Complete(3);
+
+        // The next run reads this file: completion, play mark, stars and unlock are there, the reward is not yet.
+        var saved = new LookTwice.State.SaveFileStore(_level.Host.DataDirectory).Load().Record!;
+        Assert.True(saved.mLevelCompleted![1]);
+        Assert.True(saved.mLevelAlreadyPlay![1]);
+        Assert.Equal(2, saved.mLevelStarDatas![1]);
+        Assert.True(saved.mLevelUnlock![2]);
+        Assert.Equal(7, saved.CoinsNum);
+    }
+
+    [Fact]
+    public void Get_lives_sets_its_count_of_hearts_in_the_row_of_the_levels_start()
+    {
+        // Scene data may give fewer hearts back than a level starts with; exactly the price pays.
+        Over.GetLivesCount = 3;
+        Game.SetCoins(50);
+        _level.StartPlay();
+        Fail();
+        _level.Host.Player.Click(Over.GetLivesbtn);
+        _level.Host.Step();
+
+        Assert.Equal(0, Game.GetCoins());
+        Assert.Equal(3, _level.Page.GetHeartLifeCount());
+        var looks = _level.Page.HeartScrollobj!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<Image>()!.Sprite).ToArray();
+        var (full, lost) = (_level.Page.HeartSprites[0], _level.Page.HeartSprites[1]);
+        Assert.Equal([full, full, full, lost], looks);
     }
 
     [Fact]

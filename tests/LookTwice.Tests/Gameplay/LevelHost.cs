@@ -40,6 +40,9 @@ internal sealed class LevelHost : IDisposable
         if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(GameScene.SceneName);
+        // Without a stored answer the consent form would wait over the level these cases play: the
+        // consent service is put aside, so no answer ever comes and no ad starts.
+        if (!adsAllowed) Host.Context.Scenes.FindActiveRoot("ConsentOverlay")?.SetActive(false);
         Game.mCurrentLevelSel = level;
     }
 

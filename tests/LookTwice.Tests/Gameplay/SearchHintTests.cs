@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Platform.Ads;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.UI;
 using MORVAL;
 
 namespace LookTwice.Tests.Gameplay;
@@ -22,7 +23,7 @@ public sealed class SearchHintTests
         var level = new LevelHost(adsAllowed: adsAllowed);
         level.StartPlay();
         if (adsAllowed) level.Host.StepUntil(() => AdsManager.Instance!.GetRewardedAdCanShowAd());
-        level.Game.CoinsNum = coins;
+        level.Game.SetCoins(coins);
         level.Level.SearchHintCoin = price;
         return level;
     }
@@ -44,6 +45,7 @@ public sealed class SearchHintTests
         Assert.Equal(shown, level.Page.DisableBG!.ActiveSelf);
         Assert.Equal(!shown, PopupShown(level));
         Assert.Equal(left, level.Game.CoinsNum);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), level.Page.Coinsbtn!.FindChild("Num")!.GetComponent<Text>()!.Value);
         Assert.False(level.Game.IsLevelPause);
         Assert.Equal(1, level.Count("Searchbtn"));
     }

@@ -33,29 +33,64 @@ public sealed class SeededRandom(ulong seed) : IRandomSource
     }
 }
 
-/// <summary>Reads the operating system's network interfaces.</summary>
+/// <summary>
+/// Reads the operating system's network interfaces, at most once per <see cref="MaxAge"/>: listing them
+/// opens several system files, too much for every frame, and a connection's state a second old is
+/// still news to the player.
+/// </summary>
 public sealed class SystemReachability : IReachability
 {
+    public static readonly TimeSpan MaxAge = TimeSpan.FromSeconds(1);
+
+    private readonly Func<NetworkReachability> _read;
+    private readonly Func<TimeSpan> _now;
+    private NetworkReachability _last;
+    private TimeSpan? _readAt;
+
+    public SystemReachability() : this(ReadInterfaces, () => Stopwatch.GetElapsedTime(StartedAt))
+    {
+    }
+
+    /// <summary>A reader with its own source of states and clock (for tests).</summary>
+    public SystemReachability(Func<NetworkReachability> read, Func<TimeSpan> now)
+    {
+        _read = read;
+        _now = now;
+    }
+
+    private static readonly long StartedAt = Stopwatch.GetTimestamp();
+
     public NetworkReachability Current
     {
         get
         {
-            try
+            var now = _now();
+            if (_readAt is not { } at || now - at >= MaxAge)
             {
-                var up = NetworkInterface.GetAllNetworkInterfaces()
-                    .Where(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    .ToList();
-                if (up.Any(n => n.NetworkInterfaceType is NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211
-                        or NetworkInterfaceType.GigabitEthernet or NetworkInterfaceType.FastEthernetT or NetworkInterfaceType.Unknown))
-                    return NetworkReachability.ReachableViaLocalAreaNetwork;
-                if (up.Any(n => n.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp))
-                    return NetworkReachability.ReachableViaCarrierDataNetwork;
-                return NetworkReachability.NotReachable;
+                _last = _read();
+                _readAt = now;
             }
-            catch (NetworkInformationException)
-            {
-                return NetworkReachability.NotReachable;
-            }
+            return _last;
+        }
+    }
+
+    private static NetworkReachability ReadInterfaces()
+    {
+        try
+        {
+            var up = NetworkInterface.GetAllNetworkInterfaces()
+                .Where(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                .ToList();
+            if (up.Any(n => n.NetworkInterfaceType is NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211
+                    or NetworkInterfaceType.GigabitEthernet or NetworkInterfaceType.FastEthernetT or NetworkInterfaceType.Unknown))
+                return NetworkReachability.ReachableViaLocalAreaNetwork;
+            if (up.Any(n => n.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp))
+                return NetworkReachability.ReachableViaCarrierDataNetwork;
+            return NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
         }
     }
 }

@@ -46,6 +46,17 @@ public interface IRenderer
     void EndFrame();
 }
 
+/// <summary>A backend that keeps the last frame it showed and can draw a new one over part of it.</summary>
+public interface IRegionRenderer : IRenderer
+{
+    /// <summary>
+    /// Starts a frame that redraws only a region of the last one (screen pixels, y down): the region is
+    /// cleared and the frame's drawing is clipped to it; the rest stays as it was. False, with nothing
+    /// started, when the last frame is not kept (the window was resized); draw a whole frame then.
+    /// </summary>
+    bool TryBeginRegion(Color clear, RectI region);
+}
+
 /// <summary>A rectangle in whole screen pixels, origin top left, y down.</summary>
 public readonly record struct RectI(int X, int Y, int Width, int Height);
 

@@ -27,6 +27,12 @@ public abstract class Graphic : Component, IColored
     /// </summary>
     protected internal abstract void Draw(IRenderer renderer, Matrix3x2 localToScreen, Color tint);
 
+    /// <summary>
+    /// A local rectangle that holds everything the graphic draws; drawing skips a graphic whose bounds
+    /// lie wholly outside its clip rectangle or the screen.
+    /// </summary>
+    protected internal virtual RectF DrawBounds => LocalRect;
+
     /// <summary>Whether a point of the node's local space hits the graphic.</summary>
     protected internal virtual bool HitsLocalPoint(Vector2 local) => Node.Rect is not null && LocalRect.Contains(local);
 

@@ -119,6 +119,20 @@ public sealed class Text : Graphic
         else rect.SetSize(Context.Ui.MeasureText(_value, Font, FontSize, float.PositiveInfinity));
     }
 
+    /// <summary>
+    /// Text may run past its rectangle (an unwrapped line, more lines than fit). No glyph is wider or its
+    /// line taller than 1.5 font sizes, so the rectangle grown by that much per character holds it all.
+    /// </summary>
+    protected internal override RectF DrawBounds
+    {
+        get
+        {
+            var rect = LocalRect;
+            var margin = 1.5f * FontSize * _value.Length;
+            return new RectF(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        }
+    }
+
     protected internal override void Draw(IRenderer renderer, Matrix3x2 m, Color tint)
     {
         var color = Color * tint;

@@ -285,8 +285,9 @@ public sealed class UiSystem
             }
         }
         var toDraw = m * FlipToDrawing;
+        var visible = clip ?? ScreenRect;
         foreach (var graphic in parts.Graphics)
-            if (graphic is { Enabled: true, IsDestroyed: false })
+            if (graphic is { Enabled: true, IsDestroyed: false } && Overlaps(ScreenBox(graphic.DrawBounds, m), visible))
                 graphic.Draw(renderer, toDraw, tint);
 
         var pushed = false;
@@ -338,6 +339,10 @@ public sealed class UiSystem
         }
         return null;
     }
+
+    private RectF ScreenRect => new(0, 0, _context.ScreenSize.X, _context.ScreenSize.Y);
+
+    private static bool Overlaps(in RectF a, in RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
     /// <summary>Screen pixels, y up, to drawing pixels, y down.</summary>
     private Matrix3x2 FlipToDrawing => new(1, 0, 0, -1, 0, _context.ScreenSize.Y);

@@ -183,4 +183,27 @@ public class UiDrawingTests
         ui.Host.Step();
         Assert.Equal((0, 1), (first.Texture.RefCount, second.Texture.RefCount));
     }
+
+    [Fact]
+    public void What_lies_wholly_outside_its_viewport_or_the_screen_is_not_drawn()
+    {
+        using var ui = new UiFixture();
+        var viewport = UiFixture.AddImage(ui.CanvasNode, "Viewport", Vector2.Zero, new Vector2(400, 400), Color.Black);
+        var content = UiFixture.Place(viewport.Node, "Content", Vector2.Zero, new Vector2(400, 2000));
+        viewport.Node.AddComponent<ScrollView>().Content = content;
+        var inside = UiFixture.AddImage(content, "Inside", new Vector2(0, 0), new Vector2(100, 100), Color.FromHex(0x112233));
+        var straddling = UiFixture.AddImage(content, "Straddling", new Vector2(0, 220), new Vector2(100, 100), Color.FromHex(0x223344));
+        UiFixture.AddImage(content, "Below", new Vector2(0, -400), new Vector2(100, 100), Color.FromHex(0x334455));
+        var offScreen = UiFixture.Place(ui.CanvasNode, "OffScreen", new Vector2(0, 1200), new Vector2(100, 100));
+        offScreen.AddComponent<Image>();
+        // A short label in a small box: its line runs past the box, so it is drawn while it could show.
+        var label = UiFixture.Place(content, "Label", new Vector2(0, 230), new Vector2(10, 10)).AddComponent<Text>();
+        label.Value = "Level";
+        label.Wrap = false;
+
+        ui.Host.Step();
+
+        Assert.Equal([viewport.Color, inside.Color, straddling.Color], ui.Renderer.Quads.Select(q => q.Tint));
+        Assert.Equal(["Level"], ui.Renderer.Texts.Select(t => t.Text));
+    }
 }

@@ -188,4 +188,58 @@ public class GameManagerProgressTests
         Assert.False(File.Exists(s.SavePath));
         Assert.Contains(s.Host.LogSink.Errors, e => e.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    public static TheoryData<string> Changes => ["completed", "stars", "unlocked", "already played", "gift day", "gift time"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_change_of_progress_is_on_disk_at_once(string change)
+    {
+        using var s = new ManagerScene();
+        s.Host.Step(3);
+        s.Host.Clock.Advance(TimeSpan.FromHours(5));
+        var game = s.Game;
+        switch (change)
+        {
+            case "completed": game.SetLevelCompletedData(7, true); break;
+            case "stars": game.SetLevelStarData(7, 2); break;
+            case "unlocked": game.SetLevelUnLockData(7, true); break;
+            case "already played": game.SetLevelAlreadyPlayData(7, true); break;
+            case "gift day": game.SetGameDayRewards(3, true); break;
+            case "gift time": game.SetLastGiftTimer(); break;
+        }
+
+        var saved = s.Saved()!;
+        object actual = change switch
+        {
+            "completed" => saved.mLevelCompleted![7],
+            "stars" => saved.mLevelStarDatas![7],
+            "unlocked" => saved.mLevelUnlock![7],
+            "already played" => saved.mLevelAlreadyPlay![7],
+            "gift day" => saved.mGameDayRewards![3],
+            _ => saved.mLastGiftTimer,
+        };
+        object expected = change switch
+        {
+            "stars" => 2,
+            "gift time" => s.Host.Clock.Now,
+            _ => true,
+        };
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Without_a_file_loading_leaves_the_sound_switches_as_they_are()
+    {
+        using var s = new ManagerScene();
+        s.Host.Step(3);
+        s.Sound.mIsSoundbol = false;
+        s.Sound.mIsMusicbol = false;
+
+        s.Game.LoadData();
+
+        Assert.False(File.Exists(s.SavePath));
+        Assert.False(s.Sound.GetIsSound());
+        Assert.False(s.Sound.GetIsMusic());
+    }
 }

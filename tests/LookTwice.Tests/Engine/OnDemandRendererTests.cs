@@ -1,0 +1,130 @@
+using System.Numerics;
+using LookTwice.Platform.Assets;
+using LookTwice.Platform.Hosting;
+using LookTwice.Platform.Rendering;
+
+namespace LookTwice.Tests.Engine;
+
+public sealed class OnDemandRendererTests : IDisposable
+{
+    private static readonly HeadlessHost Assets = new();
+
+    /// <summary>Counts the frames that reach the backend.</summary>
+    private sealed class CountingRenderer : IRenderer
+    {
+        public int Presented { get; private set; }
+        public int Quads { get; private set; }
+        public void BeginFrame(Color clear) { }
+        public void DrawQuad(Texture? texture, in Quad quad, Color tint) => Quads++;
+        public void DrawText(in TextDraw text) { }
+        public void PushClip(RectI rect) { }
+        public void PopClip() { }
+        public void EndFrame() => Presented++;
+    }
+
+    /// <summary>Keeps its frame: records which frames redrew a region only, and which region.</summary>
+    private sealed class RegionBackend : IRegionRenderer
+    {
+        public List<RectI?> Frames { get; } = [];
+        public bool Keeps { get; set; } = true;
+        public void BeginFrame(Color clear) => Frames.Add(null);
+        public bool TryBeginRegion(Color clear, RectI region)
+        {
+            if (Keeps) Frames.Add(region);
+            return Keeps;
+        }
+        public void DrawQuad(Texture? texture, in Quad quad, Color tint) { }
+        public void DrawText(in TextDraw text) { }
+        public void PushClip(RectI rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
+    private sealed record Frame(Color Clear, Texture? Texture, Quad Quad, Color Tint, string Text, RectI? Clip);
+
+    private static void Draw(IRenderer r, Frame f)
+    {
+        r.BeginFrame(f.Clear);
+        if (f.Clip is { } clip) r.PushClip(clip);
+        r.DrawQuad(f.Texture, f.Quad, f.Tint);
+        r.DrawText(new TextDraw(f.Text, "Font", 40, Color.White, TextAlign.MiddleCenter, true, new Vector2(100, 50), Matrix3x2.Identity));
+        if (f.Clip is not null) r.PopClip();
+        r.EndFrame();
+    }
+
+    private static readonly Texture Picture = Assets.Context.Assets.Resident("a.png", 4, 4, new object());
+    private static readonly Frame Still = new(Color.Black, Picture, Quad.FromRect(0, 0, 10, 10), Color.White, "12", null);
+
+    public void Dispose() => Picture.Handle = StillHandle;
+
+    private static readonly object StillHandle = Picture.Handle!;
+
+    public static TheoryData<string> Changes => new(FrameChanges.Keys);
+
+    private static readonly Dictionary<string, Func<Frame, Frame>> FrameChanges = new()
+    {
+        ["background"] = f => f with { Clear = Color.White },
+        ["picture"] = f => f with { Texture = Assets.Context.Assets.Resident("b.png", 4, 4, new object()) },
+        ["position"] = f => f with { Quad = Quad.FromRect(0.5f, 0, 10, 10) },
+        ["colour"] = f => f with { Tint = Color.White.WithAlpha(0.9f) },
+        ["text"] = f => f with { Text = "13" },
+        ["clip"] = f => f with { Clip = new RectI(0, 0, 5, 5) },
+    };
+
+    [Fact]
+    public void A_frame_like_the_one_on_screen_is_not_presented_until_the_picture_is_lost()
+    {
+        var backend = new CountingRenderer();
+        var frames = new OnDemandRenderer(backend);
+        for (var i = 0; i < 5; i++) Draw(frames, Still);
+        Assert.Equal(1, backend.Presented);
+        Assert.False(frames.LastFramePresented);
+
+        frames.Invalidate();
+        Draw(frames, Still);
+        Assert.Equal(2, backend.Presented);
+        Assert.Equal(2, backend.Quads);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_visible_change_is_presented(string change)
+    {
+        var backend = new CountingRenderer();
+        var frames = new OnDemandRenderer(backend);
+        Draw(frames, Still);
+        Draw(frames, FrameChanges[change](Still));
+        Assert.True(frames.LastFramePresented);
+        Draw(frames, Still);
+        Assert.Equal(3, backend.Presented);
+    }
+
+    [Fact]
+    public void A_picture_loaded_anew_into_the_same_texture_is_presented()
+    {
+        var backend = new CountingRenderer();
+        var frames = new OnDemandRenderer(backend);
+        Draw(frames, Still);
+        Picture.Handle = new object();
+        Draw(frames, Still);
+        Assert.Equal(2, backend.Presented);
+    }
+
+    [Fact]
+    public void A_moved_item_redraws_only_where_it_was_and_is_and_other_changes_redraw_everything()
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var moved = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "" };
+        Draw(frames, moved);
+        Draw(frames, moved with { Quad = Quad.FromRect(120, 210, 10, 10) });
+        Draw(frames, moved with { Quad = Quad.FromRect(120, 210, 10, 10), Clip = new RectI(0, 0, 500, 500) });
+        Draw(frames, moved with { Quad = Quad.FromRect(0, 0, 1080, 1920), Clip = new RectI(0, 0, 500, 500) });
+        backend.Keeps = false;
+        Draw(frames, moved with { Quad = Quad.FromRect(0, 0, 10, 10), Clip = new RectI(0, 0, 500, 500) });
+
+        // The first frame, then old and new place with 2 px to spare, then a changed clip, a change
+        // over most of the view, and a backend that lost its frame: whole frames.
+        Assert.Equal([null, new RectI(98, 198, 34, 24), null, null, null], backend.Frames);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Text.Json;
+using LookTwice.Platform.Analytics;
+
+namespace LookTwice.Tests.Gameplay;
+
+/// <summary>A level played to a loss leaves the events a studio reads, with counts and kinds only.</summary>
+public sealed class PlayAnalyticsTests : IDisposable
+{
+    private static readonly Vector2 Away = new(-2.0f, 3.5f);
+
+    private readonly LevelHost _level = new();
+
+    /// <summary>The analytics service starts in the background; once it is on, the level starts again on an empty record.</summary>
+    public PlayAnalyticsTests()
+    {
+        _level.Host.StepUntil(() => AnalyticsManager.Instance is { analyticsInitialized: true });
+        _level.StartPlay();
+        if (File.Exists(EventsFile)) File.Delete(EventsFile);
+        _level.Level.Levelinit();
+    }
+
+    public void Dispose() => _level.Dispose();
+
+    private string EventsFile => Path.Join(_level.Host.DataDirectory, EventRecorder.FolderName, EventRecorder.FileName);
+
+    private List<JsonElement> Events() =>
+        File.Exists(EventsFile) ? File.ReadAllLines(EventsFile).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
+
+    [Fact]
+    public void Start_hint_coins_and_loss_are_recorded_with_their_counts()
+    {
+        _level.StartPlay();
+        _level.Page.GamePageButtonClick("Searchbtn");
+        _level.Host.StepSeconds(0.5);
+        _level.Player.TapWorld(LevelHost.A1);
+        for (var i = 0; i < 4; i++) _level.Player.TapWorld(Away);
+        _level.Host.StepSeconds(3);
+
+        var events = Events();
+        Assert.Equal(["level_start", "coins_spent", "hint_used", "level_fail"], events.Select(e => e.GetProperty("name").GetString()));
+        string Params(string name) => events.Single(e => e.GetProperty("name").GetString() == name).GetProperty("params").GetRawText();
+        Assert.Equal("""{"level":1}""", Params("level_start"));
+        Assert.Equal("""{"amount":50,"balance":50}""", Params("coins_spent"));
+        Assert.Equal("""{"level":1,"paid":"coins"}""", Params("hint_used"));
+        Assert.Equal("""{"level":1,"found":1,"differences":2}""", Params("level_fail"));
+        // Nothing about the player beyond the fixed id every installation shares.
+        Assert.All(events, e => Assert.Equal(["time", "name", "userId", "version", "platform", "params"],
+            e.EnumerateObject().Select(p => p.Name)));
+    }
+
+    [Fact]
+    public void With_collection_off_nothing_is_written()
+    {
+        _level.StartPlay();
+        if (File.Exists(EventsFile)) File.Delete(EventsFile);
+        AnalyticsApp.DefaultInstance(_level.Host.Context).Events.SetAnalyticsCollectionEnabled(false);
+        for (var i = 0; i < 4; i++) _level.Player.TapWorld(Away);
+        _level.Host.StepSeconds(3);
+        Assert.Empty(Events());
+    }
+}
