@@ -206,13 +206,13 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         var i = IsCompleted ? 0 : 1;
         if (GameOverHeadingTxt?.GetComponent<Text>() is { } heading && i < GameOverHeadingTxtContent.Count)
         {
-            heading.Value = GameOverHeadingTxtContent[i];
+            heading.Localize(GameOverHeadingTxtContent[i]);
             // Which result the player sees, for whoever reads the log (and the window tests).
             Log.Info("GameOverPage heading: " + heading.Value);
         }
         if (GameOverStatusTxt?.GetComponent<Text>() is { } status)
         {
-            if (i < GameOverStatusTxtContent.Count) status.Value = GameOverStatusTxtContent[i];
+            if (i < GameOverStatusTxtContent.Count) status.Localize(GameOverStatusTxtContent[i]);
             if (i < GameOverStatusTxtColor.Count) status.Color = GameOverStatusTxtColor[i];
         }
     }
@@ -482,7 +482,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         {
             popup.SetActive(true);
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
-                text.Value = msgtxt;
+                text.Localize(msgtxt);
         }
         yield return new Delay(PopupTextSeconds);
         popup?.SetActive(false);

@@ -85,7 +85,7 @@ public sealed class GamePageViewHandler : PageViewHandler
     public void UpdateLevelNumber()
     {
         if (LevelNumTxt?.GetComponent<Text>() is { } text)
-            text.Value = "Level" + " " + (GameManager.Instance?.mCurrentLevelSel ?? 0).ToString(CultureInfo.InvariantCulture);
+            text.Localize("Level {0}", GameManager.Instance?.mCurrentLevelSel ?? 0);
     }
 
     protected override void ButtonClick(string tmpbuttonstr) => GamePageButtonClick(tmpbuttonstr);

@@ -59,7 +59,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     {
         DrawToggle(Soundbtn, Sound?.GetIsSound() ?? true);
         DrawToggle(Musicbtn, Sound?.GetIsMusic() ?? true);
-        if (AppversionTxt?.GetComponent<Text>() is { } version) version.Value = "Version " + Context.Device.Application.Version;
+        if (AppversionTxt?.GetComponent<Text>() is { } version) version.Localize("Version {0}", Context.Device.Application.Version);
     }
 
     /// <summary>The knob (the button's first child) slides to ±the offset; the off mark under the sibling "Symbol" shows while off.</summary>

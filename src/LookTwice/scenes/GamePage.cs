@@ -97,7 +97,7 @@ public static class GamePage
         var header = Band(context, page, "Header", top: true, Layout.HeaderHeight);
         UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts)
             .AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
-        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "Level", Layout.LevelNumberFont, SceneArt.Ink);
+        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "", Layout.LevelNumberFont, SceneArt.Ink);
         BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
         UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars)
             .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });

@@ -68,7 +68,7 @@ public static class SettingsPage
         LinkButton(context, card, nameof(SettingsPageViewHandler.TermOfServicebtn), ArtNames.IconTerms, "Terms", Layout.Terms);
         PopupArt.CloseButton(context, card, nameof(SettingsPageViewHandler.Closebtn), CardSize);
 
-        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "Version", Layout.VersionFont, SceneArt.Ink);
+        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "", Layout.VersionFont, SceneArt.Ink);
 
         var handler = PageBinder.Attach(page, new SettingsPageViewHandler
         {
