@@ -15,7 +15,14 @@ public sealed class LevelEndTests : IDisposable
     /// <summary>The analytics service starts in the background; once it is on, the level starts again on an empty record.</summary>
     public LevelEndTests()
     {
-        _level.Host.StepUntil(() => AnalyticsManager.Instance is { analyticsInitialized: true });
+        // Its start-up check is a real task: frames alone do not wait for it.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (AnalyticsManager.Instance is not { analyticsInitialized: true })
+        {
+            Assert.True(DateTime.UtcNow < deadline, "analytics never started");
+            _level.Host.Step();
+            Thread.Sleep(2);
+        }
         _level.StartPlay();
         if (File.Exists(EventsFile)) File.Delete(EventsFile);
         _level.Level.Levelinit();
