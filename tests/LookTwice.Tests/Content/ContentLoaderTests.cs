@@ -260,7 +260,7 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     [Fact]
     public void A_download_that_outlasts_its_deadline_fails_however_steadily_it_arrives()
     {
-        _origin.Fault = OriginFault.Trickle;
+        _origin.Fault = OriginFault.Crawl;
         var patient = Limits with { MinBytesPerSecond = 1, Deadline = TimeSpan.FromSeconds(0.5), DeadlineBytesPerSecond = long.MaxValue };
         using var loader = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, patient);
         var clock = Stopwatch.StartNew();
@@ -277,6 +277,41 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     [InlineData(10L << 20, 180)]
     public void The_deadline_scales_with_the_bundle_size(long bytes, double seconds) =>
         Assert.Equal(seconds, ContentLoaderOptions.FromConfiguration(new Microsoft.Extensions.Configuration.ConfigurationBuilder().Build()).DeadlineFor(bytes).TotalSeconds);
+
+    [Theory]
+    [InlineData(OriginFault.Unauthorized, ContentFailure.Network)]
+    [InlineData(OriginFault.NotFound, ContentFailure.Network)]
+    [InlineData(OriginFault.ServerError, ContentFailure.Network)]
+    [InlineData(OriginFault.CutShort, ContentFailure.Network)]
+    [InlineData(OriginFault.WrongHash, ContentFailure.Content)]
+    [InlineData(OriginFault.CorruptZip, ContentFailure.Content)]
+    [InlineData(OriginFault.TraversalName, ContentFailure.Content)]
+    [InlineData(OriginFault.HugePicture, ContentFailure.Content)]
+    [InlineData(OriginFault.GarbagePicture, ContentFailure.Content)]
+    [InlineData(OriginFault.FarSpots, ContentFailure.Content)]
+    public void A_failure_says_whether_the_way_or_the_content_was_at_fault(OriginFault fault, ContentFailure kind)
+    {
+        _origin.Fault = fault;
+        var handle = Wait(_loader.Load(ContentCatalog.KeyOf(TestOrigin.FaultLevel), Authorize));
+
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(kind, handle.Failure);
+        Assert.Null(handle.Result);
+    }
+
+    [Fact]
+    public void A_level_loaded_again_after_its_release_has_its_pictures_again()
+    {
+        var first = Load(59).Result!;
+        Assert.True(_loader.Release(first));
+
+        var again = Load(59).Result!;
+        var texture = again.FindChild(LevelLayout.PictureTopName)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.True(_host.Context.Assets.IsRegisteredEncoded(texture.Name));
+        texture.EnsureLoaded();
+        Assert.True(texture.IsLoaded);
+        Assert.True(_loader.Release(again));
+    }
 
     private ContentLoadHandle Load(int level)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using LookTwice.Platform.UI;
 
 namespace LookTwice.Tests.Content;
@@ -27,7 +28,8 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     [InlineData(nameof(OriginFault.NotFound), "(404)", false)]
     [InlineData(nameof(OriginFault.ServerError), "answered 500", false)]
     [InlineData(nameof(OriginFault.Stall), "no data arrived", false)]
-    [InlineData(nameof(OriginFault.Trickle), "arrived slower than 8192 bytes/s for 1 s", false)]
+    [InlineData(nameof(OriginFault.Silent), "no data arrived", false)]
+    [InlineData(nameof(OriginFault.Crawl), "arrived slower than 1024 bytes/s for 1 s", false)]
     // The reset may overtake the headers already sent, so the cut can also surface as a failed request.
     [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched", false)]
     [InlineData(nameof(OriginFault.WrongHash), "SHA-256", true)]
@@ -64,6 +66,22 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
         Assert.False(online.Page.Node.ActiveSelf);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Equal(1, online.Level.Count("Level Server Load Start...."));
+        Assert.Empty(online.Exceptions);
+    }
+
+    [Fact]
+    public void A_slow_but_steady_download_completes()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress, level: TestOrigin.FaultLevel);
+        _origin.Fault = OriginFault.Trickle;
+        var clock = Stopwatch.StartNew();
+        online.Host.Step();
+        online.WaitForLoad();
+
+        // The whole download outlasted the idle timeout; no single gap did.
+        Assert.True(clock.Elapsed.TotalSeconds > OnlineLevelHost.IdleTimeoutSeconds);
+        Assert.False(online.Failed);
+        Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Empty(online.Exceptions);
     }
 
