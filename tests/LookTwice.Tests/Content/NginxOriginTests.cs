@@ -28,10 +28,13 @@ public sealed class NginxOriginTests : IClassFixture<NginxOrigin>
 
     private static readonly HttpClient Client = new();
 
+    // A generous idle timeout: these tests are about what the origin answers, not about a slow machine.
+    private OnlineLevelHost Online(int level, string token) => new(_nginx.BaseAddress, level, token, idleTimeoutSeconds: 10);
+
     [NginxFact]
     public void Level_54_downloads_through_nginx_and_plays()
     {
-        using var online = new OnlineLevelHost(_nginx.BaseAddress, level: 54, token: NginxOrigin.Token);
+        using var online = Online(54, NginxOrigin.Token);
         online.Host.Step();
         online.WaitForLoad();
 
@@ -60,7 +63,7 @@ public sealed class NginxOriginTests : IClassFixture<NginxOrigin>
     [InlineData("00000000-0000-0000-0000-000000000000")]
     public void Without_the_right_token_the_game_gets_nothing_and_keeps_nothing(string token)
     {
-        using var online = new OnlineLevelHost(_nginx.BaseAddress, level: 55, token: token);
+        using var online = Online(55, token);
         online.Host.Step();
         online.WaitForLoad();
 
@@ -162,7 +165,7 @@ public sealed class NginxOriginTests : IClassFixture<NginxOrigin>
         }
         try
         {
-            using var online = new OnlineLevelHost(_nginx.BaseAddress, level: entry.Level, token: NginxOrigin.Token);
+            using var online = Online(entry.Level, NginxOrigin.Token);
             online.Host.Step();
             online.WaitForLoad();
             Assert.True(online.Failed, "a damaged bundle was accepted");
@@ -173,7 +176,7 @@ public sealed class NginxOriginTests : IClassFixture<NginxOrigin>
             _nginx.Restore(entry.Bundle);
         }
 
-        using var repaired = new OnlineLevelHost(_nginx.BaseAddress, level: entry.Level, token: NginxOrigin.Token);
+        using var repaired = Online(entry.Level, NginxOrigin.Token);
         repaired.Host.Step();
         repaired.WaitForLoad();
         Assert.False(repaired.Failed);
