@@ -59,7 +59,7 @@ public static class IdleBenchmark
             var ratio = sample.CpuPercent / blank.CpuPercent;
             met &= ratio <= 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name}: CPU {sample.CpuPercent:0.0}% of a core, {ratio:0.00}x the blank window; {sample.Frames / seconds:0} frames/s stepped, {sample.Presented / seconds:0.0} presented/s"));
+                $"  {name}: CPU {sample.CpuPercent:0.0}% of a core, {ratio:0.00}x the blank window; {sample.Frames / seconds:0} frames/s stepped, {sample.Presented / seconds:0.0} presented/s ({sample.Regions / seconds:0.0}/s redrawing only the region that changed)"));
         }
         Console.WriteLine($"  target idle CPU <= the blank window's on every page: {(met ? "met" : "NOT met")}");
         return 0;
@@ -69,6 +69,7 @@ public static class IdleBenchmark
     {
         var frames = 0L;
         var presented = game.Host.FrameRenderer.FramesPresented;
+        var regions = game.Host.FrameRenderer.RegionFrames;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
@@ -78,8 +79,8 @@ public static class IdleBenchmark
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        return new Sample(used / wall * 100, frames, game.Host.FrameRenderer.FramesPresented - presented);
+        return new Sample(used / wall * 100, frames, game.Host.FrameRenderer.FramesPresented - presented, game.Host.FrameRenderer.RegionFrames - regions);
     }
 
-    internal readonly record struct Sample(double CpuPercent, long Frames, long Presented);
+    internal readonly record struct Sample(double CpuPercent, long Frames, long Presented, long Regions = 0);
 }

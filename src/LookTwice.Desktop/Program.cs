@@ -1,6 +1,7 @@
 using System.Reflection;
 using LookTwice.Desktop.Assets;
 using LookTwice.Desktop.Logging;
+using LookTwice.Desktop.Sdl;
 using LookTwice.Platform;
 using LookTwice.Platform.Analytics;
 using LookTwice.Platform.Device;
@@ -42,7 +43,7 @@ public static class Program
             decodeAhead.Start(GameStartup.FirstPictures(settings));
             using var host = DesktopHost.Create(log, new DesktopHostOptions { DecodeAhead = decodeAhead });
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
-                new SystemReachability(), new SystemAddressOpener(), application);
+                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard() };
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.FrameRenderer);
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;

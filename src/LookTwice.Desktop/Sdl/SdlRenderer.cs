@@ -13,8 +13,13 @@ namespace LookTwice.Desktop.Sdl;
 /// Draws the engine's quads and texts with SDL's renderer in the 1080 x 1920 logical view. Every
 /// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
 /// at the size they cover on the real screen and kept in a cache of textures.
+/// <para>
+/// A frame is drawn into a view texture of the letterboxed view's pixel size, which is then copied to
+/// the window and presented. The texture keeps the frame, so a frame that changed in one place only
+/// redraws that region (<see cref="TryBeginRegion"/>).
+/// </para>
 /// </summary>
-public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
+public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
 {
     /// <summary>Text textures unused this long are freed.</summary>
     public const double TextMaxIdleSeconds = 3;
@@ -23,16 +28,20 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
 
     private readonly SDL_Renderer* _renderer;
     private readonly FontLibrary _fonts;
+    private readonly TextLayout _layout;
     private readonly LruCache<TextKey, TextTexture> _texts = new(capacity: 2048);
     private readonly ClipStack _clips = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly SdlTexture _white;
     private double _lastEviction;
+    private SDL_Texture* _view;
+    private (int Width, int Height) _viewSize;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
     {
         _renderer = renderer;
         _fonts = fonts;
+        _layout = new TextLayout(new TextShaper(fonts), fonts);
         _white = SdlTexture.FromPremultipliedRgba(renderer, 1, 1, [255, 255, 255, 255]);
         UpdatePixelScale();
     }
@@ -54,15 +63,52 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     public void BeginFrame(Color clear)
     {
         UpdatePixelScale();
+        EnsureViewTexture();
         _clips.Clear();
-        SDL3.SDL_SetRenderClipRect(_renderer, null);
-        // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
-        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-        SDL3.SDL_RenderClear(_renderer);
-        var view = new SDL_FRect { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+        Fill(ViewRect, clear);
+    }
+
+    public bool TryBeginRegion(Color clear, RectI region)
+    {
+        UpdatePixelScale();
+        if (EnsureViewTexture()) return false;
+        _clips.Clear();
+        // Clips belong to the target they are set on.
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        ApplyClip(_clips.Push(region));
+        Fill(new SDL_FRect { x = region.X, y = region.Y, w = region.Width, h = region.Height }, clear);
+        return true;
+    }
+
+    private static SDL_FRect ViewRect => new() { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+
+    private void Fill(SDL_FRect rect, Color clear)
+    {
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
-        SDL3.SDL_RenderFillRect(_renderer, &view);
+        SDL3.SDL_RenderFillRect(_renderer, &rect);
+    }
+
+    /// <summary>Makes the view texture match the view's size on screen; true when it was (re)made, its picture empty.</summary>
+    private bool EnsureViewTexture()
+    {
+        var size = ((int)MathF.Round(EngineContext.ReferenceResolution.X * PixelScale), (int)MathF.Round(EngineContext.ReferenceResolution.Y * PixelScale));
+        if (_view != null && size == _viewSize) return false;
+        if (_view != null) SDL3.SDL_DestroyTexture(_view);
+        _viewSize = (Math.Max(1, size.Item1), Math.Max(1, size.Item2));
+        _view = SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET,
+            _viewSize.Width, _viewSize.Height);
+        if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
+        SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        // The texture's own logical view, so the engine draws into it in 1080 x 1920 as into the window.
+        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)EngineContext.ReferenceResolution.X, (int)EngineContext.ReferenceResolution.Y,
+            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_STRETCH);
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        return true;
     }
 
     public void DrawQuad(Texture? texture, in Quad quad, Color tint)
@@ -88,7 +134,7 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
         var transformScale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         if (transformScale <= 0) return;
         var scale = TextRasterizer.QuantizeScale(transformScale * PixelScale);
-        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale);
+        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale, text.Language);
         var now = _clock.Elapsed.TotalSeconds;
         if (!_texts.TryGet(key, now, out var cached))
         {
@@ -113,6 +159,13 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        // Bars outside the 9:16 view stay black.
+        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(_renderer);
+        var view = ViewRect;
+        SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
         SDL3.SDL_RenderPresent(_renderer);
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
@@ -123,25 +176,29 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>The size of a text in reference pixels, with the same line breaking as drawing.</summary>
+    /// <summary>
+    /// The size of a text in reference pixels, with the same shaping and line breaking as drawing. The
+    /// language only picks glyph forms, never widths, so measuring needs none.
+    /// </summary>
     public Vector2 Measure(string text, string font, float size, float maxWidth) =>
-        size <= 0 ? Vector2.Zero : TextLayout.Measure(_fonts.Font(font, size), text, maxWidth);
+        size <= 0 ? Vector2.Zero : _layout.Measure(text, font, size, maxWidth, "und");
 
     public void Dispose()
     {
         _texts.Clear();
         _white.Dispose();
+        if (_view != null) SDL3.SDL_DestroyTexture(_view);
+        _view = null;
     }
 
     private TextTexture Rasterize(TextKey key)
     {
         TextRasterizations++;
-        var font = _fonts.Font(key.Font, key.Size);
-        var layout = TextLayout.Layout(font, key.Text, key.Align, key.Wrap, key.Box);
+        var layout = _layout.Layout(key.Text, key.Font, key.Size, key.Align, key.Wrap, key.Box, key.Language);
         if (layout.Lines.Count == 0 || layout.Bounds.Width <= 0) return new TextTexture(null, default);
         // A very large text falls back to a scale whose texture fits.
         var scale = MathF.Min(key.Scale, TextRasterizer.MaxSide / MathF.Max(layout.Bounds.Width, layout.Bounds.Height));
-        var pixels = TextRasterizer.Rasterize(layout, font, scale);
+        var pixels = TextRasterizer.Rasterize(layout, scale);
         var texture = SdlTexture.FromPremultipliedRgba(_renderer, pixels.Width, pixels.Height, pixels.Rgba);
         // The texture's whole pixels may reach a little past the bounds: map them exactly.
         var b = layout.Bounds;
@@ -184,7 +241,7 @@ public sealed unsafe class SdlRenderer : IRenderer, ITextMeasurer, IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
-    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale);
+    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale, string Language);
 
     private sealed record TextTexture(SdlTexture? Texture, RectF BoxRect) : IDisposable
     {

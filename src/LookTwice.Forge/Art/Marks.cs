@@ -73,6 +73,29 @@ internal static class Marks
     }
 
     /// <summary>
+    /// A difference the player did not find, shown after a loss: a dashed magenta square with white
+    /// corner brackets, so it differs from the found mark (a ring with a tick) in shape, not colour alone.
+    /// </summary>
+    public static void Missed(SKCanvas c, float unit)
+    {
+        var inset = unit * 0.1f;
+        using var square = RoundRect(inset, inset, unit - inset, unit - inset, unit * 0.12f);
+        using var outer = Stroked(square, unit * 0.11f);
+        Shadow(c, outer, unit * 0.012f, unit * 0.012f, 0.35f);
+        Fill(c, square, Tone.Pink.Deep.Alpha(0.3f));
+        using (var dashes = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = unit * 0.09f, Color = Tone.Pink.Deep,
+                   PathEffect = SKPathEffect.CreateDash([unit * 0.12f, unit * 0.07f], 0) })
+            c.DrawPath(square, dashes);
+        var arm = unit * 0.2f;
+        foreach (var (x, y, dx, dy) in new[] { (inset, inset, 1, 1), (unit - inset, inset, -1, 1), (unit - inset, unit - inset, -1, -1), (inset, unit - inset, 1, -1) })
+        {
+            using var corner = Polyline(new SKPoint(x + dx * arm, y), new SKPoint(x, y), new SKPoint(x, y + dy * arm));
+            using var edge = Stroked(corner, unit * 0.075f);
+            Fill(c, edge, SKColors.White);
+        }
+    }
+
+    /// <summary>
     /// A glowing golden ring on the edge of a one-unit spot; the sprite is larger than the spot so
     /// the glow has room outside it.
     /// </summary>

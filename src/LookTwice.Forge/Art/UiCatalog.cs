@@ -125,6 +125,7 @@ internal static class UiCatalog
             [Spot] = (c, w, _, _) => Marks.Spot(c, w),
             [SpotTick] = (c, w, _, _) => Marks.Found(c, w),
             [SpotWrong] = (c, w, _, _) => Marks.Wrong(c, w),
+            [SpotMissed] = (c, w, _, _) => Marks.Missed(c, w),
             [HintRing] = (c, w, _, _) => Marks.Hint(c, w, WorldPixelsPerUnit),
         };
         for (var day = 1; day <= GiftDays; day++)

@@ -67,7 +67,7 @@ public static class OnePhotoLevelMaker
             var region = rng.Pick(free);
             // Kinds take turns from a random start, so a level mixes them.
             var kind = kinds[(made.Count + attempts + (int)(rng.Seed % (ulong)kinds.Length)) % kinds.Length];
-            var others = regions.Where(r => r != region && Math.Abs(r.Box.Width - region.Box.Width) < 60).ToList();
+            var others = regions.Where(r => r != region).ToList();
             using var current = CvRaster.ToRgb(bottom);
             using var edited = PhotoEdits.Apply(kind, current, region, others, rng.Fork((ulong)attempts));
             if (edited is null)

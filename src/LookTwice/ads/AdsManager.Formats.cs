@@ -135,6 +135,7 @@ public sealed partial class AdsManager
         if (GetInterstitialAdCanShowAd())
         {
             Log.Info("Showing interstitial ad.");
+            AnalyticsEvents.Record(AnalyticsEvents.AdOffered, ("format", InterstitialMessages.Format));
             interstitialAd!.Show();
         }
         else
@@ -187,7 +188,8 @@ public sealed partial class AdsManager
             closedWithoutReward?.Invoke();
             return;
         }
-        ReportEndWithoutReward(rewardedAd!, closedWithoutReward);
+        AnalyticsEvents.Record(AnalyticsEvents.AdOffered, ("format", RewardedMessages.Format));
+        ReportEndWithoutReward(rewardedAd!, RewardedMessages, closedWithoutReward);
         rewardedAd!.Show(reward => Reward(reward, customReward, RewardedMessages));
     }
 
@@ -231,7 +233,8 @@ public sealed partial class AdsManager
             closedWithoutReward?.Invoke();
             return;
         }
-        ReportEndWithoutReward(rewardedInterstitialAd!, closedWithoutReward);
+        AnalyticsEvents.Record(AnalyticsEvents.AdOffered, ("format", RewardedInterstitialMessages.Format));
+        ReportEndWithoutReward(rewardedInterstitialAd!, RewardedInterstitialMessages, closedWithoutReward);
         rewardedInterstitialAd!.Show(reward => Reward(reward, customReward, RewardedInterstitialMessages));
     }
 
@@ -240,14 +243,15 @@ public sealed partial class AdsManager
     /// for the ad would wait for good. This reports the end of one showing that paid nothing; the
     /// reward is posted before the close, so <see cref="FullScreenAd.Rewarded"/> is settled by then.
     /// </summary>
-    private static void ReportEndWithoutReward(FullScreenAd ad, Action? closedWithoutReward)
+    private static void ReportEndWithoutReward(FullScreenAd ad, FormatMessages m, Action? closedWithoutReward)
     {
-        if (closedWithoutReward is null) return;
         void Closed()
         {
             ad.OnAdFullScreenContentClosed -= Closed;
             ad.OnAdFullScreenContentFailed -= Failed;
-            if (!ad.Rewarded) closedWithoutReward();
+            if (ad.Rewarded) return;
+            AnalyticsEvents.Record(AnalyticsEvents.AdClosedEarly, ("format", m.Format));
+            closedWithoutReward?.Invoke();
         }
         void Failed(AdError error) => Closed();
         ad.OnAdFullScreenContentClosed += Closed;
@@ -256,6 +260,7 @@ public sealed partial class AdsManager
 
     private void Reward(Reward reward, Action? customReward, FormatMessages messages)
     {
+        AnalyticsEvents.Record(AnalyticsEvents.AdRewarded, ("format", messages.Format));
         if (customReward is not null) customReward();
         else DefaultReward();
         // The network's amount is only logged; the game decides what a reward is worth.
@@ -310,19 +315,24 @@ public sealed partial class AdsManager
 
     // ---- Shared full-screen events ----
 
-    private sealed record FormatMessages(string Name, string? Rewarded);
+    /// <summary>A format's log lines, and its name in analytics events.</summary>
+    private sealed record FormatMessages(string Name, string? Rewarded, string Format);
 
-    private static readonly FormatMessages InterstitialMessages = new("Interstitial ad", null);
-    private static readonly FormatMessages RewardedMessages = new("Rewarded ad", "Rewarded ad rewarded the user. Type: {0}, amount: {1}.");
+    private static readonly FormatMessages InterstitialMessages = new("Interstitial ad", null, "interstitial");
+    private static readonly FormatMessages RewardedMessages = new("Rewarded ad", "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", "rewarded");
     private static readonly FormatMessages RewardedInterstitialMessages =
-        new("Rewarded interstitial ad", "Rewarded interstitial ad rewarded the user. Type: {0}, amount: {1}.");
+        new("Rewarded interstitial ad", "Rewarded interstitial ad rewarded the user. Type: {0}, amount: {1}.", "rewarded_interstitial");
 
     private static void ListenToFullScreenEvents(FullScreenAd ad, FormatMessages m, Action onClosed)
     {
         ad.OnAdPaid += v => Log.Info(string.Format(m.Name + " paid {0} {1}.", v.Value, v.CurrencyCode));
         ad.OnAdImpressionRecorded += () => Log.Info(m.Name + " recorded an impression.");
         ad.OnAdClicked += () => Log.Info(m.Name + " was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log.Info(m.Name + " full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Log.Info(m.Name + " full screen content opened.");
+            AnalyticsEvents.Record(AnalyticsEvents.AdShown, ("format", m.Format));
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
             Log.Info(m.Name + " full screen content closed.");

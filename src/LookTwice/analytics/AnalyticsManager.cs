@@ -4,8 +4,8 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Time;
 
 /// <summary>
-/// Starts the analytics and crash-report service once per run and logs named events. Nothing else
-/// in the game calls it: crash reports follow from the service itself once it is on.
+/// Starts the analytics and crash-report service once per run and logs named events (the game's are
+/// listed in <see cref="AnalyticsEvents"/>); crash reports follow from the service itself once it is on.
 /// </summary>
 public sealed class AnalyticsManager : Component
 {
@@ -63,10 +63,10 @@ public sealed class AnalyticsManager : Component
         app.LogLevel = AnalyticsLogLevel.Debug;
     }
 
-    public void AnalyticsLogEvent(string? name)
+    public void AnalyticsLogEvent(string? name, params (string Key, object Value)[] parameters)
     {
         if (!analyticsInitialized) return;
         if (string.IsNullOrEmpty(name)) name = EventRecorder.EventLogin;
-        app?.Events.LogEvent(name);
+        app?.Events.LogEvent(name, parameters);
     }
 }

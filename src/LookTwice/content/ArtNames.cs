@@ -152,6 +152,8 @@ public static class ArtNames
     public const string SpotTick = "spot_tick";
     /// <summary>The wrong-tap marker, half a unit across.</summary>
     public const string SpotWrong = "spot_wrong";
+    /// <summary>The mark of a difference left unfound when the level was lost, the same size as the spot.</summary>
+    public const string SpotMissed = "spot_missed";
     /// <summary>The search hint's marker: a ring around a one-unit spot with a glow outside it.</summary>
     public const string HintRing = "hint_ring";
 
@@ -260,6 +262,7 @@ public static class ArtNames
             new(Spot, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(SpotTick, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(SpotWrong, 96, 96, PixelsPerUnit: WorldPixelsPerUnit),
+            new(SpotMissed, 192, 192, PixelsPerUnit: WorldPixelsPerUnit),
             new(HintRing, 240, 240, PixelsPerUnit: WorldPixelsPerUnit),
         ]);
 
@@ -293,7 +296,12 @@ public static class ArtNames
         /// <summary>The one effect name the sound manager plays by name.</summary>
         public const string DiamondsCollectEffect = "Diamonds Collect";
 
-        public static IReadOnlyList<string> All { get; } = [Music, ButtonClick, CorrectTone, WrongTone, DiamondsCollect];
+        /// <summary>A level won, as its result page opens.</summary>
+        public const string LevelComplete = "level_complete";
+        /// <summary>A level lost, as its result page opens.</summary>
+        public const string LevelFailed = "level_failed";
+
+        public static IReadOnlyList<string> All { get; } = [Music, ButtonClick, CorrectTone, WrongTone, DiamondsCollect, LevelComplete, LevelFailed];
 
         public static string FileName(string clip) => clip + Extension;
     }

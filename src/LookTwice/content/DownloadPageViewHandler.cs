@@ -19,6 +19,9 @@ public sealed class DownloadPageViewHandler : PageViewHandler
     [PageButton] public Node? Homebtn;
     [PageButton] public Node? Refreshbtn;
     [PageNode] public Node? ErrorTxt;
+
+    /// <summary>The heading "Downloading new pictures", hidden with the indicator once a download failed.</summary>
+    [PageNode] public Node? Title;
     public Action? RefreshAction;
     public bool IsProgressbar;
 
@@ -49,6 +52,7 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             DownLoading_Progress_Bar?.SetActive(false);
         }
         DownLoading_Animation?.SetActive(true);
+        Title?.SetActive(true);
         UIButtonAddEvent();
         Refreshbtn?.SetActive(false);
         ErrorTxt?.SetActive(false);
@@ -68,7 +72,14 @@ public sealed class DownloadPageViewHandler : PageViewHandler
             text.Value = progress + "%";
     }
 
-    public void ErrorTextShow() => ErrorTxt?.SetActive(true);
+    /// <summary>A failed download: only the message (and the retry button) speak; the heading, indicator and bar would contradict it.</summary>
+    public void ErrorTextShow()
+    {
+        ErrorTxt?.SetActive(true);
+        Title?.SetActive(false);
+        DownLoading_Animation?.SetActive(false);
+        DownLoading_Progress_Bar?.SetActive(false);
+    }
 
     public void ErrorTextHide() => ErrorTxt?.SetActive(false);
 

@@ -42,6 +42,10 @@ public sealed class LevelManager : Component
     public Node? StartLoadingPageViewUI;
     public IReadOnlyList<Node?> LevelObjects = [];
     public List<Sprite> SpotDiffSprites = [];
+
+    /// <summary>The mark on each spot of a difference left unfound when the level is lost.</summary>
+    public Sprite? SpotMissedSprite;
+    public const string MissedMarkName = "Missed";
     public Node? LevelParent;
     public Node? LevelImage;
     public Node? WrongTouchTemplate;
@@ -50,6 +54,9 @@ public sealed class LevelManager : Component
     public Node? SearchHintPointTemplate;
     public Camera? mainCamera;
     public Canvas? canvas;
+
+    /// <summary>The pictures' shared zoom; each level starts unzoomed.</summary>
+    public PinchZoomPan? PictureZoom;
 
     /// <summary>The levels that come with the game; the content build generates the same range (ShippedLevelsTo).</summary>
     public const int ShippedLevelCount = 53;
@@ -62,6 +69,9 @@ public sealed class LevelManager : Component
     public int GetLivesCoinCount = 50;
     public int NextLevelCoinCount = 50;
     public float inactivityDuration = 10.0f;
+
+    /// <summary>How long a wrong tap's cross stays, so the player sees where the tap landed.</summary>
+    public float WrongMarkSeconds = 0.7f;
 
     // Play state.
     public List<SpriteRenderer> LevelBGImage = [];
@@ -184,6 +194,7 @@ public sealed class LevelManager : Component
             }
         }
         mLevelTotaldifferenceCount /= 2;
+        PictureZoom?.ShowLevel(LevelImage, LevelBGImage);
     }
 
     public void LevelStart()
@@ -213,10 +224,12 @@ public sealed class LevelManager : Component
         }
         IsGameStart = true;
         SoundManager.Instance?.BgMusicPlay();
+        AnalyticsEvents.Record(AnalyticsEvents.LevelStart, ("level", Game?.mCurrentLevelSel ?? 0));
     }
 
     public void LevelContiue()
     {
+        MissedDifferencesHide();
         IsGameOver = false;
         IsGameStart = true;
         if (Game is { } game) game.IsBgMusicPlay = true;
@@ -231,6 +244,20 @@ public sealed class LevelManager : Component
         GamePage?.LevelSpotStarsUpdate();
         GameOverIsCheck();
         SearchHintHide();
+        if (IsGameOver && mCurrentSpotDifferenceCount >= mLevelTotaldifferenceCount) StartRoutine(FoundFlourish());
+    }
+
+    /// <summary>The last find: every found spot pops once more, one after another, before the result page opens.</summary>
+    private IEnumerator FoundFlourish()
+    {
+        yield return new Delay(GameSpotButtonHandler.PopSeconds);
+        var spots = LevelImage?.Children.Select(c => c.GetComponent<GameSpotButtonHandler>()).Where(s => s is { IsEnabled: true }).ToList() ?? [];
+        var step = Math.Min(0.08f, (WrongTouchAnimTiming - GameSpotButtonHandler.PopSeconds) / Math.Max(1, spots.Count));
+        foreach (var spot in spots)
+        {
+            if (spot is { IsDestroyed: false }) spot.Pop();
+            yield return new Delay(step);
+        }
     }
 
     public void GameOverIsCheck()
@@ -242,6 +269,7 @@ public sealed class LevelManager : Component
         IsGameOver = true;
         if (Game is { } game) game.IsLevelPause = true;
         SoundManager.Instance?.BgMusicStop();
+        if (!allFound) MissedDifferencesShow();
         StartRoutine(GameOverTimeCall(allFound));
         Log.Info("Game Over");
     }
@@ -252,6 +280,10 @@ public sealed class LevelManager : Component
         var pageShowing = GameOverPageViewUI is { ActiveSelf: true };
         if (pageShowing || !IsGameOver || !IsGameStart) yield break;
         wrongTouchAnimDestroy();
+        if (!iscompleted)
+            AnalyticsEvents.Record(AnalyticsEvents.LevelFail, ("level", Game?.mCurrentLevelSel ?? 0), ("found", mCurrentSpotDifferenceCount),
+                ("differences", mLevelTotaldifferenceCount));
+        SoundManager.Instance?.LevelResultTonePlay(iscompleted);
         if (GameOverPage is { } page)
         {
             page.IsCompleted = iscompleted;
@@ -260,6 +292,31 @@ public sealed class LevelManager : Component
         LevelsFailedCount++;
         GamePage?.DisableBGHide();
         Log.Info("Game Over Time");
+    }
+
+    // ---- Missed differences ----
+
+    /// <summary>Marks both spots of every difference not found, after a loss; they stay until play goes on or the level is left.</summary>
+    public void MissedDifferencesShow()
+    {
+        if (SpotMissedSprite is null || LevelImage is null) return;
+        foreach (var spot in LevelImage.Children)
+        {
+            if (spot.IsDestroyed || spot.GetComponent<GameSpotButtonHandler>() is not { IsEnabled: false } || spot.FindChild(MissedMarkName) is not null)
+                continue;
+            var mark = new Node(MissedMarkName);
+            mark.SetParent(spot);
+            mark.AddComponent(new SpriteRenderer { Sprite = SpotMissedSprite, SortingOrder = 3 });
+        }
+        PictureZoom?.Refresh();
+        Log.Info("Missed differences shown");
+    }
+
+    public void MissedDifferencesHide()
+    {
+        if (LevelImage is null) return;
+        foreach (var spot in LevelImage.Children)
+            if (spot.FindChild(MissedMarkName) is { } mark) Context.Destroyer.Destroy(mark);
     }
 
     // ---- Search hint ----
@@ -339,12 +396,8 @@ public sealed class LevelManager : Component
             PlaceHintMarker(a, markers);
             PlaceHintMarker(b, markers);
             SearchHintPointParent.SetActive(true);
-            if (!IsReward && Game is { } game)
-            {
-                game.CoinsNum -= SearchHintCoin;
-                game.SaveData();
-                game.UpdateCoins();
-            }
+            if (!IsReward && Game is { } game) game.SetCoins(game.CoinsNum - SearchHintCoin);
+            AnalyticsEvents.Record(AnalyticsEvents.HintUsed, ("level", Game?.mCurrentLevelSel ?? 0), ("paid", IsReward ? "ad" : "coins"));
             GamePage?.UpdateSearchHintCount();
             SoundManager.Instance?.SpotTonePlay(true);
         }
@@ -364,6 +417,7 @@ public sealed class LevelManager : Component
         marker.WorldPosition = new Vector3(at.X, at.Y, markers.WorldZ);
         marker.LocalScale = spot.LocalScale;
         marker.SetActive(true);
+        PictureZoom?.Follow(marker, spot);
     }
 
     /// <summary>
@@ -428,12 +482,13 @@ public sealed class LevelManager : Component
     {
         if (!IsGameStart || IsLevelPause) return;
         var input = Context.Input;
-        if (input.WasPressed(PointerButton.Left) && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        var world = Context.Physics;
+        if (world.WasWorldPressed && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             Log.Info("Bg wrong---IsCount----" + IsCount);
             IsBgSpot = IsMouseOverBGSprite(input.PointerPosition);
         }
-        if (input.WasReleased(PointerButton.Left) && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
+        if (world.WasWorldReleased && IsBgSpot && !IsSearchHint && !IsLevelPause && !IsGameOver)
         {
             IsBgSpot = false;
             IsCount++;
@@ -442,8 +497,8 @@ public sealed class LevelManager : Component
                 var camera = mainCamera ?? Context.MainCamera;
                 if (camera is not null)
                 {
-                    var world = camera.ScreenToWorld(new Vector3(input.PointerPosition, 10));
-                    wrongTouchAnim(new Vector3(world.X, world.Y, 0));
+                    var at = camera.ScreenToWorld(new Vector3(input.PointerPosition, 10));
+                    wrongTouchAnim(new Vector3(at.X, at.Y, 0));
                 }
                 SoundManager.Instance?.SpotTonePlay(false);
                 page.SetHeartLifeCount(page.GetHeartLifeCount() - 1);
@@ -498,7 +553,9 @@ public sealed class LevelManager : Component
             var depth = camera.Node.WorldPosition.Z - picture.Node.WorldZ;
             var world = camera.ScreenToWorld(new Vector3(mousePosition, depth));
             var bounds = picture.Bounds;
-            var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y;
+            // A zoomed picture shows only what lies within its frame.
+            var hit = world.X >= bounds.Min.X && world.X <= bounds.Max.X && world.Y >= bounds.Min.Y && world.Y <= bounds.Max.Y &&
+                      (picture.ClipRect is not { } frame || frame.Contains(new Vector2(world.X, world.Y)));
             Log.Info(hit ? "Mouse is inside the sprite bounds!" : "Mouse is outside the sprite bounds.");
             Log.Info("tmpIsMouseOverBGSprite------iiiiii" + i);
             Log.Info("tmpIsMouseOverBGSprite------bounds" + bounds);
@@ -522,14 +579,18 @@ public sealed class LevelManager : Component
             var marker = Instantiation.Instantiate(Context, WrongTouchTemplate, TouchPointParent);
             marker.LocalPosition = new Vector3(_mousePosition.X, _mousePosition.Y, 0);
             marker.SetActive(true);
-            void Done()
-            {
-                if (!marker.IsDestroyed) Context.Destroyer.Destroy(marker);
-            }
-            if (AnimationManager.Instance is { } animations) animations.SpotAnimation(marker, false, Done);
+            AnimationManager.Instance?.SpotAnimation(marker, false, null);
+            // Its own routine: a second wrong tap replaces this sequence, not this cross's life.
+            StartRoutine(DestroyAfter(marker, WrongMarkSeconds));
         }
         yield return new Delay(WrongTouchAnimTiming);
         GameOverIsCheck();
+    }
+
+    private IEnumerator DestroyAfter(Node marker, float seconds)
+    {
+        yield return new Delay(seconds);
+        if (!marker.IsDestroyed) Context.Destroyer.Destroy(marker);
     }
 
     public void wrongTouchAnimDestroy()

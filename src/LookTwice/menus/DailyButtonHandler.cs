@@ -26,7 +26,7 @@ public sealed class DailyButtonHandler : Component
         if (DayGiftBox_Open?.GetComponent<Image>() is { } openImage) openImage.Sprite = _open;
         DayGiftBox_Completed?.SetActive(compled);
         DayNum = num;
-        if (DayButtonTxt?.GetComponent<Text>() is { } day) day.Value = "Day " + num;
+        if (DayButtonTxt?.GetComponent<Text>() is { } day) day.Localize("Day {0}", num);
         mCurrentGiftTimerbol = mcurrentbol;
         GiftTimerTxt?.SetActive(mcurrentbol);
     }
@@ -35,12 +35,6 @@ public sealed class DailyButtonHandler : Component
     {
         if (!mCurrentGiftTimerbol || DayGiftBox_Completed is { ActiveSelf: true }) return;
         if (GiftTimerTxt?.GetComponent<Text>() is not { } timer || GameManager.Instance is not { } game) return;
-        timer.Value = game.IsGiftavailable
-            ? "00:00:00"
-            : Countdown(game.GetLastGiftTimer() + game.GetGiftInterval() - Context.Device.Clock.Now);
+        timer.Value = GiftCountdown.Format(game.IsGiftavailable ? TimeSpan.Zero : game.GetLastGiftTimer() + game.GetGiftInterval() - Context.Device.Clock.Now);
     }
-
-    /// <summary>Hours, minutes and seconds components only: a span of a day or more drops its days.</summary>
-    public static string Countdown(TimeSpan left) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
 }

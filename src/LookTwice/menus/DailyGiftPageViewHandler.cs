@@ -182,6 +182,7 @@ public sealed class DailyGiftPageViewHandler : PageViewHandler
         else Land(coins);
         Game?.SetLastGiftTimer();
         Game?.UpdateCoins();
+        AnalyticsEvents.Record(AnalyticsEvents.DailyGiftClaimed, ("coins", coins));
         Log.Info("Gift Animation ended");
         StartRoutine(Autoclosed(CycleDelaySeconds));
     }

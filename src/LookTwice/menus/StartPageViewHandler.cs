@@ -15,7 +15,6 @@ namespace MORVAL.MainScene;
 public sealed class StartPageViewHandler : PageViewHandler
 {
     public const string TitleEntranceState = "HeaderTitle_Entrance";
-    public const string CountdownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
     [PageButton] public Node? Playbtn;
     [PageButton] public Node? Coinsbtn;
@@ -60,14 +59,9 @@ public sealed class StartPageViewHandler : PageViewHandler
             countdown.Value = Countdown(game.IsGiftavailable, game.mLastGiftTimer + game.giftInterval - Context.Device.Clock.Now);
     }
 
-    /// <summary>
-    /// The countdown text for a remaining span. Only the hours below a day are shown, so a span of a
-    /// day or more (the clock was set back) still fits the counter.
-    /// </summary>
+    /// <summary>The countdown text: zeros while a gift waits, else the time left (see <see cref="GiftCountdown"/>).</summary>
     public static string Countdown(bool giftAvailable, TimeSpan remaining) =>
-        giftAvailable
-            ? "00:00:00"
-            : string.Format(CultureInfo.InvariantCulture, CountdownFormat, remaining.Hours, remaining.Minutes, remaining.Seconds);
+        giftAvailable ? GiftCountdown.Format(TimeSpan.Zero) : GiftCountdown.Format(remaining);
 
     /// <summary>Once per run: when the title's entrance has played out, the buttons appear.</summary>
     private void WatchTitle()

@@ -19,6 +19,8 @@ namespace LookTwice.Scenes;
 public static class GamePage
 {
     public const string PageName = "GamePageView";
+    public const string ZoomResetName = "ZoomResetbtn";
+    public const string ZoomHintName = "ZoomHint";
 
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
@@ -49,12 +51,16 @@ public static class GamePage
         public static readonly Placement Search = new(0, 6, 156, 156);
         public const float SearchGlowSize = 184;
         public static readonly Placement SearchAdBadge = new(56, 56, 72, 44);
+        /// <summary>The hint's price where the ad badge would be; large, as the row is drawn small.</summary>
+        public static readonly Placement SearchPrice = new(70, 62, 130, 66);
+        public const float SearchPriceFont = 48;
 
         public static readonly Vector2 CoinsSize = new(190, 124);
         public static readonly Placement CoinsPile = new(0, 22, 92, 92);
-        public static readonly Placement CoinsPill = new(0, -40, 180, 56);
-        public static readonly Placement CoinsNumber = new(-10, -40, 130, 52);
-        public const float CoinsFont = 36;
+        // The row is drawn at 0.62: a balance that can be read there needs a large face.
+        public static readonly Placement CoinsPill = new(0, -40, 196, 70);
+        public static readonly Placement CoinsNumber = new(-12, -40, 150, 66);
+        public const float CoinsFont = 52;
         public static readonly Placement CoinsPlus = new(72, -40, 40, 40);
 
         public static readonly Vector2 BalanceSize = new(210, 64);
@@ -62,6 +68,13 @@ public static class GamePage
         public static readonly Vector2 BalanceCoinSize = new(56, 56);
         public static readonly Placement BalanceNumber = new(22, 0, 140, 60);
         public const float BalanceFont = 40;
+
+        /// <summary>Top right of the top picture, shown only while zoomed.</summary>
+        public static readonly Placement ZoomReset = new(400, 740, 220, 76);
+        public const float ZoomResetFont = 34;
+        /// <summary>Over the foot of the bottom picture, just above the footer.</summary>
+        public static readonly Placement ZoomHint = new(0, -700, 1000, 72);
+        public const float ZoomHintFont = 34;
     }
 
     private static readonly Color HeaderColor = Color.FromHex(0xFFF4E0);
@@ -84,7 +97,7 @@ public static class GamePage
         var header = Band(context, page, "Header", top: true, Layout.HeaderHeight);
         UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts)
             .AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
-        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "Level", Layout.LevelNumberFont, SceneArt.Ink);
+        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "", Layout.LevelNumberFont, SceneArt.Ink);
         BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
         UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars)
             .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
@@ -99,13 +112,32 @@ public static class GamePage
         var round = new Vector2(Layout.RoundButtonSize, Layout.RoundButtonSize);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Column(0), round);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Column(1), round);
-        SearchButton(context, row);
+        SearchButton(context, row, level);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round);
         CoinsButton(context, row, Column(4));
 
-        // The overlay goes over everything on the page, so the buttons cannot be pressed under it.
+        var reset = UiKit.Box(page, ZoomResetName, Layout.ZoomReset);
+        SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
+        UiKit.Label(reset, "Text", new Placement(0, 2, 200, 60), "Reset zoom", Layout.ZoomResetFont, Color.White);
+        reset.AddComponent<Button>();
+        reset.SetActive(false);
+        var hint = UiKit.Box(page, ZoomHintName, Layout.ZoomHint);
+        SceneArt.Picture(context, hint, ArtNames.White).Color = Color.Black.WithAlpha(0.6f);
+        UiKit.Label(hint, "Text", new Placement(0, 0, 980, 64), "Wheel: zoom  ·  Right-drag: pan  ·  Double right-click: reset",
+            Layout.ZoomHintFont, Color.White);
+        hint.SetActive(false);
+
+        // The overlay dims the whole page and blocks its two bands, so no button can be pressed under
+        // it; the pictures stay open to presses, since a hint waits for a tap on its spot.
         var disable = UiKit.Fill(page, GamePageViewHandler.DisableBGNode);
-        SceneArt.Picture(context, disable, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0.2f);
+        SceneArt.Picture(context, disable, ArtNames.White).Color = Color.Black.WithAlpha(0.2f);
+        foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
+        {
+            var y = top ? 1f : 0f;
+            var block = UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
+            block.Rect!.Pivot = new Vector2(0.5f, y);
+            SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
+        }
         disable.SetActive(false);
 
         return PageBinder.Attach(page, handler);
@@ -151,7 +183,7 @@ public static class GamePage
         return node;
     }
 
-    private static void SearchButton(EngineContext context, Node footer)
+    private static void SearchButton(EngineContext context, Node footer, LevelManager level)
     {
         var node = UiKit.Button(footer, nameof(GamePageViewHandler.Searchbtn), Layout.Search, face: null);
         var glow = UiKit.Box(node, "Glow", Vector2.Zero, new Vector2(Layout.SearchGlowSize, Layout.SearchGlowSize));
@@ -161,6 +193,11 @@ public static class GamePage
         var badge = UiKit.Box(node, "WatchAd", Layout.SearchAdBadge);
         SceneArt.Picture(context, badge, ArtNames.BadgeAd);
         badge.SetActive(false);
+        var price = UiKit.Box(node, "Coins", Layout.SearchPrice);
+        SceneArt.Picture(context, price, ArtNames.BadgePrice);
+        UiKit.Label(price, "Num", new Placement(0, 0, 120, 60), level.SearchHintCoin.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Layout.SearchPriceFont, Color.White);
+        price.SetActive(false);
 
         var animator = node.AddComponent<StateAnimator>();
         animator.AddState(new AnimationClip(GamePageViewHandler.IdleState, 0.01f, loop: false, (n, _) =>
@@ -214,6 +251,8 @@ public static class PausePage
         UiKit.Label(card, "Title", Layout.Title, "Paused", Layout.TitleFont, SceneArt.Ink);
         SceneArt.Button(context, card, nameof(PausePageViewHandler.Playbtn), ArtNames.IconPlay, Layout.Play.Position, Layout.Play.Size);
         UiKit.Label(card, "Text", Layout.Hint, "Tap to continue", Layout.HintFont, SceneArt.Ink);
+        // "Tap to continue": the whole page is a button that resumes, the Play button within it too.
+        page.AddComponent(new Button { Feedback = PressFeedback.None });
         var handler = PageBinder.Attach(page, new PausePageViewHandler());
         page.SetActive(false);
         return handler;

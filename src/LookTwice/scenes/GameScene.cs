@@ -24,7 +24,7 @@ public sealed class GameScene : SceneDefinition
         .. SharedCanvas.Art,
         ArtNames.HeartFull, ArtNames.HeartLost, ArtNames.StarSlotEmpty, ArtNames.StarSlotFound, ArtNames.CounterPill, ArtNames.Coin,
         ArtNames.IconHome, ArtNames.IconPause, ArtNames.IconPlay, ArtNames.IconSettings, ArtNames.IconSearch, ArtNames.GlowSearch,
-        ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.HintRing,
+        ArtNames.BadgeAd, ArtNames.BadgePlus, ArtNames.CoinsPile, ArtNames.Spot, ArtNames.SpotTick, ArtNames.SpotWrong, ArtNames.SpotMissed, ArtNames.HintRing,
         .. GameOverPage.Art,
         .. StorePage.Art,
         .. MenuPopups.Art,
@@ -60,19 +60,24 @@ public sealed class GameScene : SceneDefinition
             WrongTouchTemplate = Marker(context, "WrongTouch", ArtNames.SpotWrong),
             SearchHintPointTemplate = Marker(context, "SearchHintPoint", ArtNames.HintRing),
             mainCamera = cameraNode.GetComponent<Camera>(),
+            PictureZoom = zoom,
+            SpotMissedSprite = WorldSprite(context, ArtNames.SpotMissed),
         };
 
         var canvas = SharedCanvas.Build(scene, (ctx, root) =>
         {
-            PausePage.Build(ctx, root);
             level.GamePageHandlerUI = GamePage.Build(ctx, root, level).Node;
+            zoom.ResetButton = level.GamePageHandlerUI.FindChild(GamePage.ZoomResetName);
+            zoom.HintLine = level.GamePageHandlerUI.FindChild(GamePage.ZoomHintName);
+            // Over the game page, so its bands cannot be pressed while paused.
+            PausePage.Build(ctx, root);
             level.StartLoadingPageViewUI = StartLoadingPage.Build(ctx, root).Node;
             level.GameOverPageViewUI = GameOverPage.Build(ctx, root, level, GamePage.PopupCounter).Node;
             MenuPopups.Build(ctx, root, GamePage.PopupCounter);
             StorePage.Build(ctx, root, GamePage.PopupCounter);
             DownloadPage.Build(ctx, root);
             // Last, so it lies over whichever page Escape finds open, the download page too.
-            QuitPage.Build(ctx, root);
+            QuitPage.Build(ctx, root, QuitPage.LeaveLevelText);
         });
         level.canvas = canvas.GetComponent<Canvas>();
         scene.AddRoot(new Node(LevelManagerName)).AddComponent(level);

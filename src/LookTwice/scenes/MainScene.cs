@@ -21,7 +21,7 @@ public sealed class MainScene : SceneDefinition
     public override string Name => SceneName;
 
     public override IReadOnlyList<string> Preload { get; } =
-        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. MenuPopups.Art, .. LanguagesPage.Art, .. StorePage.Art]);
+        SceneArt.TexturePaths([.. SharedCanvas.Art, .. StartPage.Art, .. LevelsPage.Art, .. MenuPopups.Art, .. StorePage.Art]);
 
     public override void Build(Scene scene)
     {
@@ -37,7 +37,6 @@ public sealed class MainScene : SceneDefinition
             // The levels page lies over the start page, so its counter is the one to cover while it shows.
             var popupCounter = StartPage.PopupCounter(levels.Coinsbtn!, start.Coinsbtn!);
             MenuPopups.Build(context, canvas, popupCounter);
-            LanguagesPage.Build(context, canvas);
             StorePage.Build(context, canvas, popupCounter);
             // Last, so it lies over whichever page Escape finds open.
             QuitPage.Build(context, canvas);

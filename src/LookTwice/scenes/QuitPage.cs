@@ -26,12 +26,16 @@ public static class QuitPage
         public static readonly Placement No = new(190, -150, 320, 140);
     }
 
-    public static QuitPageViewHandler Build(EngineContext context, Node canvas)
+    /// <summary>In a level, Yes leaves the level rather than the game, and says so.</summary>
+    public const string LeaveLevelText = "Leave level";
+
+    /// <param name="yes">What Yes says it does: "Yes" in the menu, where it quits; <see cref="LeaveLevelText"/> in a level.</param>
+    public static QuitPageViewHandler Build(EngineContext context, Node canvas, string yes = "Yes")
     {
         var page = PopupArt.Page(context, canvas, PageName);
         var card = PopupArt.Card(context, page, "Quit", Layout.Card.Size, Layout.Card.Position);
         PopupArt.Line(card, "Question", "Do you really want to quit?", Layout.Question, Layout.QuestionFont);
-        SceneArt.TextButton(context, card, nameof(QuitPageViewHandler.Yesbtn), ArtNames.ButtonOrange, Layout.Yes, "Yes");
+        SceneArt.TextButton(context, card, nameof(QuitPageViewHandler.Yesbtn), ArtNames.ButtonOrange, Layout.Yes, yes);
         SceneArt.TextButton(context, card, nameof(QuitPageViewHandler.Nobtn), ArtNames.ButtonGreen, Layout.No, "No");
         PopupArt.CloseButton(context, card, nameof(QuitPageViewHandler.Closebtn), Layout.Card.Size);
         var handler = PageBinder.Attach(page, new QuitPageViewHandler());

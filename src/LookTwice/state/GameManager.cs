@@ -49,6 +49,9 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public bool IsPopup;
     public bool IsGameFirstStart;
 
+    /// <summary>The zoom controls' hint has been shown in this run.</summary>
+    public bool IsZoomHintShown;
+
     /// <summary>The live progress; the record is built from it at every save.</summary>
     public LiveProgress Progress { get; private set; } = null!;
 
@@ -166,6 +169,12 @@ public sealed class GameManager : Component, IApplicationPauseHandler
 
     // ---- Coins ----
 
+    private static void RecordCoins(int change, int balance)
+    {
+        if (change != 0)
+            AnalyticsEvents.Record(change > 0 ? AnalyticsEvents.CoinsEarned : AnalyticsEvents.CoinsSpent, ("amount", Math.Abs(change)), ("balance", balance));
+    }
+
     /// <summary>Asks every page on an active object to refresh its coin counter.</summary>
     public void UpdateCoins()
     {
@@ -175,6 +184,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
 
     public void SetCoins(int tmpint)
     {
+        RecordCoins(tmpint - Progress.CoinsNum, tmpint);
         Progress.CoinsNum = tmpint;
         SaveData();
         UpdateCoins();
@@ -185,6 +195,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     {
         if (tmpcoins <= 0) return;
         Progress.CoinsNum += tmpcoins;
+        RecordCoins(tmpcoins, Progress.CoinsNum);
         SaveData();
     }
 
@@ -193,6 +204,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         if (RewardedAdCoins > 0)
         {
             Progress.CoinsNum += RewardedAdCoins;
+            RecordCoins(RewardedAdCoins, Progress.CoinsNum);
             SaveData();
         }
         UpdateCoins();
@@ -274,7 +286,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         {
             popup.SetActive(true);
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
-                text.Value = msgtxt;
+                text.Localize(msgtxt);
         }
         yield return new Delay(1.5f);
         FindPageNode("PopupTextView")?.SetActive(false);
@@ -342,13 +354,45 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         }
     }
 
-    /// <summary>While the back key is held: pause and show the quit page.</summary>
+    /// <summary>
+    /// The back key, as desktop players expect: on the quit page it answers No; with a popup open it
+    /// closes the topmost one as its close button does; otherwise it pauses and asks before quitting.
+    /// </summary>
     public void ApplicationExitEvent()
     {
-        if (!Context.Input.IsKeyHeld(Key.Escape)) return;
+        if (!Context.Input.WasKeyPressed(Key.Escape)) return;
+        var quit = FindPage<PageViewHandler>("QuitPageView");
+        if (quit is { Node.ActiveSelf: true })
+        {
+            PressPageButton(quit.Node, "Nobtn");
+            return;
+        }
+        if (TopPopupCloseButton() is { } close)
+        {
+            close.OnClick.Invoke();
+            return;
+        }
         IsLevelPause = true;
-        FindPage<PageViewHandler>("QuitPageView")?.ShowUI();
+        quit?.ShowUI();
     }
+
+    /// <summary>The close button of the topmost open page over the canvas that has one, if it answers now.</summary>
+    private Button? TopPopupCloseButton()
+    {
+        if (Context.Scenes.FindActiveRoot(CanvasName) is not { } canvas) return null;
+        for (var i = canvas.Children.Count - 1; i >= 0; i--)
+        {
+            var page = canvas.Children[i];
+            if (!page.ActiveSelf || page.IsDestroyed || page.GetComponent<PageViewHandler>() is null) continue;
+            if (CloseButtonOf(page, "Closebtn") is { } close) return close;
+        }
+        return null;
+    }
+
+    private static Button? CloseButtonOf(Node page, string name) =>
+        page.SelfAndDescendants().FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)?.GetComponent<Button>() is { Interactable: true } b ? b : null;
+
+    private static void PressPageButton(Node page, string name) => CloseButtonOf(page, name)?.OnClick.Invoke();
 
     public void OnApplicationPause(bool paused)
     {
@@ -371,14 +415,28 @@ public sealed class GameManager : Component, IApplicationPauseHandler
     public string ContactEmailAddress() =>
         ("mailto:" + App_ContactEmailID + "?subject=" + App_ContactSubject + "&body=" + ContactEmailBody()).Replace("+", "%20");
 
-    public void ApplicationContactEmail() => Context.Device.Addresses.Open(ContactEmailAddress());
+    public const string LinkNotOpenedText = "Could not open the link. Its address is on the clipboard.";
 
-    public void ApplicationRateus() => Context.Device.Addresses.Open(StoreAppDetailsUrl + ApplicationpackageStr);
+    /// <summary>
+    /// Opens an outgoing link. When the system cannot (no browser or mail handler), the player is told
+    /// so and the address goes on the clipboard, to paste where it can be opened.
+    /// </summary>
+    public void OpenAddress(string address)
+    {
+        if (Context.Device.Addresses.Open(address)) return;
+        Context.Device.Clipboard.SetText(address);
+        PopupTextViewShow(LinkNotOpenedText);
+        Log.Error("Link not opened, address put on the clipboard");
+    }
 
-    public void ApplicationMoreGames() => Context.Device.Addresses.Open(DeveloperurlStr);
+    public void ApplicationContactEmail() => OpenAddress(ContactEmailAddress());
+
+    public void ApplicationRateus() => OpenAddress(StoreAppDetailsUrl + ApplicationpackageStr);
+
+    public void ApplicationMoreGames() => OpenAddress(DeveloperurlStr);
 
     /// <summary>The desktop has no share sheet: the address is opened.</summary>
-    public void ShareUrlAndText(string url, string text) => Context.Device.Addresses.Open(url);
+    public void ShareUrlAndText(string url, string text) => OpenAddress(url);
 
     public string GetApplicationpackageStr() => ApplicationpackageStr;
 

@@ -47,6 +47,11 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     [InlineData("picture missing", "picture 'bottom.png' of PictureBottom is missing")]
     [InlineData("no spots", "the level has no spots")]
     [InlineData("entry twice", "twice")]
+    [InlineData("level.json twice", "holds level.json twice")]
+    [InlineData("picture of no width", "'top.png' is 0 x 780")]
+    [InlineData("picture too tall", "'top.png' is 1040 x 4097")]
+    [InlineData("png signature alone", "'top.png' is not a PNG file")]
+    [InlineData("png header alone", "'top.png' is not a PNG file")]
     public void A_bundle_outside_the_rules_is_refused(string fault, string reason)
     {
         var limits = Limits;
@@ -70,6 +75,19 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
             case "picture missing": entries.RemoveAt(2); break;
             case "no spots": entries = TestBundles.LevelEntries(54, TestBundles.Document(54, withSpots: false)); break;
             case "entry twice": entries.Add(entries[1]); break;
+            case "level.json twice": entries.Add(entries[0]); break;
+            case "picture of no width": entries[1] = (LevelLayout.TopPictureFile, TestBundles.PngHeader(0, 780)); break;
+            case "picture too tall": entries[1] = (LevelLayout.TopPictureFile, TestBundles.PngHeader(1040, 4097)); break;
+            case "png signature alone":
+                var signatureOnly = TestBundles.PngHeader(1040, 780);
+                "IDAT"u8.CopyTo(signatureOnly.AsSpan(12));
+                entries[1] = (LevelLayout.TopPictureFile, signatureOnly);
+                break;
+            case "png header alone":
+                var headerOnly = TestBundles.PngHeader(1040, 780);
+                headerOnly[1] = (byte)'J';
+                entries[1] = (LevelLayout.TopPictureFile, headerOnly);
+                break;
         }
         var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries), limits));
         Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
@@ -166,6 +184,39 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Equal(ContentFailure.Content, handle.Failure);
         Assert.Contains("at most 1000", handle.Error, StringComparison.Ordinal);
         Assert.Equal(0, BundleRequests());
+    }
+
+    [Theory]
+    [InlineData(OriginFault.Unauthorized, ContentFailure.Network)]
+    [InlineData(OriginFault.NotFound, ContentFailure.Network)]
+    [InlineData(OriginFault.ServerError, ContentFailure.Network)]
+    [InlineData(OriginFault.CutShort, ContentFailure.Network)]
+    [InlineData(OriginFault.WrongHash, ContentFailure.Content)]
+    [InlineData(OriginFault.CorruptZip, ContentFailure.Content)]
+    [InlineData(OriginFault.TraversalName, ContentFailure.Content)]
+    [InlineData(OriginFault.HugePicture, ContentFailure.Content)]
+    public void A_failure_says_whether_the_way_or_the_content_was_at_fault(OriginFault fault, ContentFailure kind)
+    {
+        _origin.Fault = fault;
+        var handle = Wait(_loader.Load(ContentCatalog.KeyOf(TestOrigin.FaultLevel), Authorize));
+
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(kind, handle.Failure);
+        Assert.Null(handle.Result);
+    }
+
+    [Fact]
+    public void A_level_loaded_again_after_its_release_has_its_pictures_again()
+    {
+        var first = Load(59).Result!;
+        Assert.True(_loader.Release(first));
+
+        var again = Load(59).Result!;
+        var texture = again.FindChild(LevelLayout.PictureTopName)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.True(_host.Context.Assets.IsRegisteredEncoded(texture.Name));
+        texture.EnsureLoaded();
+        Assert.True(texture.IsLoaded);
+        Assert.True(_loader.Release(again));
     }
 
     private ContentLoadHandle Load(int level)

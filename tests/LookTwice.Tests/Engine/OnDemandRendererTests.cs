@@ -22,6 +22,24 @@ public sealed class OnDemandRendererTests : IDisposable
         public void EndFrame() => Presented++;
     }
 
+    /// <summary>Keeps its frame: records which frames redrew a region only, and which region.</summary>
+    private sealed class RegionBackend : IRegionRenderer
+    {
+        public List<RectI?> Frames { get; } = [];
+        public bool Keeps { get; set; } = true;
+        public void BeginFrame(Color clear) => Frames.Add(null);
+        public bool TryBeginRegion(Color clear, RectI region)
+        {
+            if (Keeps) Frames.Add(region);
+            return Keeps;
+        }
+        public void DrawQuad(Texture? texture, in Quad quad, Color tint) { }
+        public void DrawText(in TextDraw text) { }
+        public void PushClip(RectI rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
     private sealed record Frame(Color Clear, Texture? Texture, Quad Quad, Color Tint, string Text, RectI? Clip);
 
     private static void Draw(IRenderer r, Frame f)
@@ -90,5 +108,23 @@ public sealed class OnDemandRendererTests : IDisposable
         Picture.Handle = new object();
         Draw(frames, Still);
         Assert.Equal(2, backend.Presented);
+    }
+
+    [Fact]
+    public void A_moved_item_redraws_only_where_it_was_and_is_and_other_changes_redraw_everything()
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var moved = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "" };
+        Draw(frames, moved);
+        Draw(frames, moved with { Quad = Quad.FromRect(120, 210, 10, 10) });
+        Draw(frames, moved with { Quad = Quad.FromRect(120, 210, 10, 10), Clip = new RectI(0, 0, 500, 500) });
+        Draw(frames, moved with { Quad = Quad.FromRect(0, 0, 1080, 1920), Clip = new RectI(0, 0, 500, 500) });
+        backend.Keeps = false;
+        Draw(frames, moved with { Quad = Quad.FromRect(0, 0, 10, 10), Clip = new RectI(0, 0, 500, 500) });
+
+        // The first frame, then old and new place with 2 px to spare, then a changed clip, a change
+        // over most of the view, and a backend that lost its frame: whole frames.
+        Assert.Equal([null, new RectI(98, 198, 34, 24), null, null, null], backend.Frames);
     }
 }

@@ -3,6 +3,7 @@ using LookTwice.Content;
 using LookTwice.Platform.Input;
 using LookTwice.Platform.UI;
 using LookTwice.Platform.World;
+using LookTwice.Scenes;
 using MORVAL;
 
 namespace LookTwice.Tests.Gameplay;
@@ -20,7 +21,7 @@ public sealed class LevelPlayTests : IDisposable
         SpotB1,
         SpotB2,
         PictureAway,
-        PictureTopEdge,
+        PictureLeftEdge,
         BetweenPictures,
         BesidePictureLeft,
         BesidePictureRight,
@@ -34,7 +35,7 @@ public sealed class LevelPlayTests : IDisposable
         Place.SpotB2 => LevelHost.B2,
         Place.PictureAway => new Vector2(-2.0f, 3.5f),
         // The top edge of the top picture: 150 reference pixels below the top of the view.
-        Place.PictureTopEdge => new Vector2(0, (float)(LevelLayout.PictureTopPosition.Y + LevelLayout.PictureHeightUnits / 2)),
+        Place.PictureLeftEdge => new Vector2((float)(LevelLayout.PictureTopPosition.X - LevelLayout.PictureWidthUnits / 2), (float)LevelLayout.PictureTopPosition.Y),
         Place.BetweenPictures => new Vector2(0, 0.1f),
         // The thin margins left and right of the top picture, at its height: the view is wider than the picture.
         Place.BesidePictureLeft => new Vector2(-2.77f, (float)LevelLayout.PictureTopPosition.Y),
@@ -49,7 +50,7 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(Place.SpotB1, Place.SpotB1, 1, 4)]
     [InlineData(Place.PictureAway, Place.SpotA1, 0, 3)]
     [InlineData(Place.PictureAway, Place.PictureAway, 0, 3)]
-    [InlineData(Place.PictureTopEdge, Place.PictureTopEdge, 0, 3)]
+    [InlineData(Place.PictureLeftEdge, Place.PictureLeftEdge, 0, 3)]
     [InlineData(Place.BetweenPictures, Place.BetweenPictures, 0, 4)]
     [InlineData(Place.BesidePictureLeft, Place.BesidePictureLeft, 0, 4)]
     [InlineData(Place.BesidePictureRight, Place.BesidePictureRight, 0, 4)]
@@ -283,50 +284,109 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(3, level.Page.GetHeartLifeCount());
     }
 
+    private PinchZoomPan Zoom => _level.Level.PictureZoom!;
+
+    private Vector2 WorldOf(string spot) => Flat(_level.Spot(spot).Node.WorldPosition);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
     [Fact]
-    public void A_click_on_a_spot_while_zoomed_in_finds_it()
+    public void Zooming_over_one_picture_shows_the_same_region_of_both_and_a_click_there_finds_the_spot()
     {
         _level.StartPlay();
         var camera = _level.Host.Context.MainCamera!;
-        _level.Host.Player.Wheel(_level.Player.AtWorld(LevelHost.A2 + new Vector2(0.4f, 0.3f)), 4);
-        Assert.Equal(3f, camera.OrthographicSize, 3);
+        _level.Player.WheelWorld(LevelHost.A2 + new Vector2(0.4f, 0.3f), 4);
+        Assert.Equal(3f, Zoom.ViewSize, 3);
+        Assert.Equal(5f, camera.OrthographicSize); // the pictures zoom, not the view
 
-        _level.Player.TapWorld(LevelHost.A2);
+        // Both spots of every pair sit at the same place of their own frame, and the point under the
+        // wheel stayed where it was.
+        var (top, bottom) = (Zoom.Frames[0].Center, Zoom.Frames[1].Center);
+        foreach (var pair in new[] { "1", "2" })
+        {
+            var a = WorldOf("HitA" + pair) - top;
+            var b = WorldOf("HitB" + pair) - bottom;
+            Assert.True(Vector2.Distance(a, b) < 1e-3f, $"pair {pair}: {a} against {b}");
+        }
+        Assert.True(Vector2.Distance(LevelHost.A2 + (LevelHost.A2 - (LevelHost.A2 + new Vector2(0.4f, 0.3f))) * (5f / 3 - 1), WorldOf("HitA2")) < 1e-3f);
+
+        _level.Player.TapWorld(WorldOf("HitB2"));
         Assert.True(_level.Spot("HitA2").IsEnabled);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
+    }
+
+    [Fact]
+    public void A_zoomed_spot_is_not_hit_outside_its_pictures_frame()
+    {
+        _level.StartPlay();
+        // Zoomed all the way in just below the B spot of pair 1, the spot grows past the frame's top edge.
+        var topEdge = Zoom.Frames[1].Top;
+        _level.Player.WheelWorld(LevelHost.B1 - new Vector2(0, 0.32f), 8);
+        var spot = _level.Spot("HitB1").Node.GetComponent<BoxCollider>()!;
+        Assert.True(spot.Bounds.Max.Y > topEdge, "the case needs a spot past the frame");
+
+        _level.Player.TapWorld(new Vector2(LevelHost.B1.X, topEdge + 0.05f));
+        Assert.False(_level.Spot("HitB1").IsEnabled);
     }
 
     [Theory]
     [InlineData(PointerButton.Right)]
     [InlineData(PointerButton.Middle)]
-    public void A_pan_moves_the_zoomed_view_and_never_costs_a_heart(PointerButton button)
+    public void A_pan_moves_both_zoomed_pictures_and_never_costs_a_heart(PointerButton button)
     {
         _level.StartPlay();
-        var camera = _level.Host.Context.MainCamera!;
         var host = _level.Host;
-        host.Player.Wheel(new Vector2(540, 960), 6);
-        Assert.Equal(2f, camera.OrthographicSize, 3);
-        var before = camera.Node.LocalPosition;
+        _level.Player.WheelWorld(LevelHost.A1, 6);
+        Assert.Equal(2f, Zoom.ViewSize, 3);
+        var (a, b) = (WorldOf("HitA1"), WorldOf("HitB1"));
 
         host.Player.Press(new Vector2(300, 1400), button);
-        host.Player.MoveTo(new Vector2(500, 1300));
-        host.Player.Release(new Vector2(500, 1300), button);
+        host.Player.MoveTo(new Vector2(350, 1350));
+        host.Player.Release(new Vector2(350, 1350), button);
 
-        Assert.NotEqual(before, camera.Node.LocalPosition);
+        Assert.NotEqual(a, WorldOf("HitA1"));
+        Assert.True(Vector2.Distance(WorldOf("HitA1") - a, WorldOf("HitB1") - b) < 1e-3f);
         Assert.Equal(4, _level.Page.GetHeartLifeCount());
         Assert.Empty(_level.Level.TouchPointParent!.Children);
     }
 
     [Fact]
-    public void Zoom_stays_within_its_range_and_zooming_out_brings_the_view_home()
+    public void Zoom_stays_within_its_range_and_resets_by_a_double_right_click_the_button_and_each_level_start()
     {
         _level.StartPlay();
-        var camera = _level.Host.Context.MainCamera!;
-        _level.Host.Player.Wheel(new Vector2(100, 1700), 40);
-        Assert.Equal(1f, camera.OrthographicSize);
+        var host = _level.Host;
+        var reset = _level.Page.Node.FindChild(GamePage.ZoomResetName)!;
+        Assert.False(reset.ActiveSelf);
+        host.Player.Wheel(new Vector2(100, 1700), 40);
+        Assert.Equal(1f, Zoom.ViewSize);
+        Assert.True(reset.ActiveSelf);
+        host.Player.Wheel(new Vector2(100, 1700), -40);
+        Assert.Equal(5f, Zoom.ViewSize);
+        Assert.Equal(Vector2.Zero, Zoom.Pan);
+        Assert.Equal(LevelHost.A1, WorldOf("HitA1"));
 
-        _level.Host.Player.Wheel(new Vector2(100, 1700), -40);
-        Assert.Equal(5f, camera.OrthographicSize);
-        Assert.Equal(new Vector2(0, 0), new Vector2(camera.Node.LocalPosition.X, camera.Node.LocalPosition.Y));
+        void ZoomIn()
+        {
+            host.Player.Wheel(new Vector2(100, 1700), 4);
+            Assert.True(Zoom.IsZoomed);
+        }
+        ZoomIn();
+        for (var i = 0; i < 2; i++)
+        {
+            host.Player.Press(new Vector2(400, 1500), PointerButton.Right);
+            host.Player.Release(new Vector2(400, 1500), PointerButton.Right);
+        }
+        Assert.False(Zoom.IsZoomed);
+
+        ZoomIn();
+        host.Player.Click(reset);
+        Assert.False(Zoom.IsZoomed);
+        Assert.Equal(4, _level.Page.GetHeartLifeCount());
+
+        ZoomIn();
+        _level.Level.Levelinit();
+        host.Step();
+        Assert.False(Zoom.IsZoomed);
+        Assert.Equal(LevelHost.A1, WorldOf("HitA1"));
     }
 }

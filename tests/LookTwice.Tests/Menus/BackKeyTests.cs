@@ -67,14 +67,15 @@ public sealed class BackKeyTests : IDisposable
     }
 
     /// <summary>
-    /// Escape over a full-screen page brings the quit page up over it, where a click on No lands;
-    /// No then leaves the page beneath as it was, its buttons still answering.
+    /// Escape over a popup closes it as its close button does, and the quit page stays shut; over a
+    /// page with no close button (the download page) it asks on top, and No leaves that page as it was.
     /// </summary>
     [Theory]
-    [InlineData(MainScene.SceneName, StorePage.PageName, "Closebtn")]
-    [InlineData(MainScene.SceneName, LanguagesPage.PageName, "Closebtn")]
-    [InlineData(GameScene.SceneName, DownloadPage.PageName, "Homebtn")]
-    public void Escape_over_an_open_page_asks_on_top_and_No_leaves_that_page_as_it_was(string scene, string pageName, string button)
+    [InlineData(MainScene.SceneName, StorePage.PageName, true)]
+    [InlineData(MainScene.SceneName, LanguagesPage.PageName, true)]
+    [InlineData(GameScene.SceneName, SettingsPage.PageName, true)]
+    [InlineData(GameScene.SceneName, DownloadPage.PageName, false)]
+    public void Escape_closes_the_popup_on_top_or_asks_over_a_page_without_one(string scene, string pageName, bool closes)
     {
         _host.LoadScene(scene);
         _host.Step();
@@ -84,12 +85,25 @@ public sealed class BackKeyTests : IDisposable
 
         _host.Player.PressKey(Key.Escape);
         _host.StepSeconds(0.6);
-        var quit = Quit!;
-        _host.Player.Click(quit.Nobtn);
+        Assert.Equal(!closes, page.ActiveSelf);
+        Assert.Equal(!closes, Quit!.Node.ActiveSelf);
+        if (closes) return;
 
-        Assert.False(quit.Node.ActiveSelf);
+        _host.Player.PressKey(Key.Escape); // on the quit page Escape means No
+        Assert.False(Quit!.Node.ActiveSelf);
         Assert.True(page.ActiveSelf);
-        Assert.Equal(1, page.SelfAndDescendants().Single(n => n.Name == button).GetComponent<Platform.UI.Button>()!.OnClick.ListenerCount);
-        if (pageName == DownloadPage.PageName) Assert.True(page.FindChild("DownLoading_Progress_Bar")!.ActiveSelf);
+        Assert.Equal(1, page.SelfAndDescendants().Single(n => n.Name == "Homebtn").GetComponent<Platform.UI.Button>()!.OnClick.ListenerCount);
+        Assert.True(page.FindChild("DownLoading_Progress_Bar")!.ActiveSelf);
+        Assert.False(_host.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(MainScene.SceneName, "Yes")]
+    [InlineData(GameScene.SceneName, QuitPage.LeaveLevelText)]
+    public void The_quit_pages_yes_says_what_it_does(string scene, string yes)
+    {
+        _host.LoadScene(scene);
+        _host.Step();
+        Assert.Equal(yes, Quit!.Yesbtn!.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.Value);
     }
 }

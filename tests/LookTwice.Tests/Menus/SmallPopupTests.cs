@@ -12,6 +12,47 @@ public class SettingsPageTests
     private static float KnobX(Node toggle) => toggle.Children[0].LocalPosition.X;
 
     [Theory]
+    [InlineData(MainScene.SceneName, "Privacypolicybtn")]
+    [InlineData(GameScene.SceneName, "TermOfServicebtn")]
+    [InlineData(MainScene.SceneName, "Contactusbtn")]
+    public void A_link_the_desktop_cannot_open_is_put_on_the_clipboard_and_the_player_told(string scene, string button)
+    {
+        using var menu = new PopupMenuHost(scene);
+        menu.Host.Addresses.NoHandler = true;
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        settings.ShowUI();
+        menu.Opened();
+        menu.Host.Player.Click(button switch
+        {
+            "Privacypolicybtn" => settings.Privacypolicybtn,
+            "TermOfServicebtn" => settings.TermOfServicebtn,
+            _ => settings.Contactusbtn,
+        });
+
+        var clipboard = (LookTwice.Platform.Device.HeldClipboard)menu.Host.Context.Device.Clipboard;
+        Assert.StartsWith(button == "Contactusbtn" ? "mailto:" : "https://", clipboard.Text);
+        var popup = menu.Canvas.FindChild("PopupTextView")!;
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(GameManager.LinkNotOpenedText, popup.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.Empty(menu.Host.Addresses.Opened);
+    }
+
+    [Theory]
+    [InlineData(MainScene.SceneName)]
+    [InlineData(GameScene.SceneName)]
+    public void The_language_button_opens_the_languages_page_over_the_settings_in_either_scene(string scene)
+    {
+        using var menu = new PopupMenuHost(scene);
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        settings.ShowUI();
+        menu.Opened();
+        menu.Host.Player.Click(settings.Languagebtn);
+        var languages = menu.Page<LanguagesPageViewHandler>(LanguagesPage.PageName);
+        Assert.True(languages.Node.ActiveSelf);
+        Assert.True(languages.Node.GetSiblingIndex() > settings.Node.GetSiblingIndex(), "the languages page must lie over the settings");
+    }
+
+    [Theory]
     [InlineData(MainScene.SceneName, "Soundbtn")]
     [InlineData(MainScene.SceneName, "Musicbtn")]
     [InlineData(GameScene.SceneName, "Soundbtn")]
@@ -35,6 +76,8 @@ public class SettingsPageTests
             Assert.Equal(clicks + 1, menu.Effects.Count);
             Assert.Equal(-57.2f, KnobX(toggle), 3);
             Assert.True(Mark(toggle).ActiveSelf);
+            Assert.NotNull(settings.ToggleTrackOff);
+            Assert.Same(settings.ToggleTrackOff, toggle.GetComponent<Image>()!.Sprite); // the track greys, not only the knob moves
             Assert.False(button == "Soundbtn" ? SoundManager.Instance!.mIsSoundbol : SoundManager.Instance!.mIsMusicbol);
 
             if (button == "Soundbtn")

@@ -61,10 +61,15 @@ public sealed class StartAndLevelsPageTests : IDisposable
 
     [Theory]
     [InlineData(false, 1, 2, 3, "01:02:03")]
-    [InlineData(false, 25, 0, 0, "01:00:00")]
+    [InlineData(false, 23, 59, 59, "23:59:59")]
     [InlineData(false, 0, 0, 9, "00:00:09")]
     [InlineData(true, 5, 0, 0, "00:00:00")]
-    public void The_gift_countdown_shows_hours_below_a_day(bool available, int h, int m, int s, string expected) =>
+    // The clock was set back: the real wait is capped at a day, never wrapped to "01:00:00".
+    [InlineData(false, 25, 0, 0, "24:00:00")]
+    [InlineData(false, 24 * 40, 30, 0, "24:00:00")]
+    // The clock jumped ahead past the due time while the flag was not yet set: nothing is left.
+    [InlineData(false, -3, 0, 0, "00:00:00")]
+    public void The_gift_countdown_shows_the_real_time_left_capped_at_a_day(bool available, int h, int m, int s, string expected) =>
         Assert.Equal(expected, StartPageViewHandler.Countdown(available, new TimeSpan(h, m, s)));
 
     [Fact]
@@ -139,13 +144,19 @@ public sealed class StartAndLevelsPageTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_level_is_silent_and_an_open_one_starts_loading()
+    public void A_locked_level_shakes_and_says_which_level_opens_it_and_an_open_one_starts_loading()
     {
         Levels.ShowUI();
         LevelsOpened();
         _game.Host.Player.Click(Row(2).Node);
         Assert.Equal(0, Game.mCurrentLevelSel);
         Assert.DoesNotContain(_game.Host.Log, l => l == "levelnum2");
+        Assert.NotEqual(0f, Row(2).Node.LocalEulerAngles.Z);
+        var popup = _game.Host.Context.Scenes.FindActiveRoot(SharedCanvas.CanvasName)!.FindChild("PopupTextView")!;
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal("Finish level 1 to open level 2", popup.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        _game.Host.StepSeconds(0.5);
+        Assert.Equal(0f, Row(2).Node.LocalEulerAngles.Z);
         _game.Host.Player.Click(Row(1).Node);
         Assert.Equal(1, Game.mCurrentLevelSel);
         Assert.Contains("levelnum1", _game.Host.Log);

@@ -263,7 +263,7 @@ public class SaveFileStoreTests
     /// A folder nobody may create files in. Permission bits do not stop the superuser, so there
     /// the folder is made immutable instead. Fails loudly if neither takes effect.
     /// </summary>
-    private sealed class ReadOnlyFolder : IDisposable
+    internal sealed class ReadOnlyFolder : IDisposable
     {
         private readonly string _path;
 

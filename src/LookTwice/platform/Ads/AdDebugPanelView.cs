@@ -12,6 +12,7 @@ internal sealed class AdDebugPanelView
     private readonly IReadOnlyList<AdNetwork> _networks;
     private readonly Action _closed;
     private readonly List<(AdNetwork Network, AdFormat Format, Text Text)> _rows = [];
+    private Node? _blocker;
     private Node? _panel;
 
     public AdDebugPanelView(AdNetwork owner, IReadOnlyList<AdNetwork> networks, Action closed)
@@ -29,9 +30,9 @@ internal sealed class AdDebugPanelView
 
     public void Close()
     {
-        if (_panel is null) return;
-        _owner.Context.Destroyer.Destroy(_panel);
-        _panel = null;
+        if (_blocker is null) return;
+        _owner.Context.Destroyer.Destroy(_blocker);
+        _blocker = _panel = null;
         _closed();
     }
 
@@ -39,7 +40,10 @@ internal sealed class AdDebugPanelView
     {
         var rowsPerNetwork = Enum.GetValues<AdFormat>().Length + 1;
         var height = 200 + _networks.Count * rowsPerNetwork * 60;
-        _panel = UiKit.Box(_owner.Overlay.Node, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
+        // The panel is modal: a clear backdrop over the whole view keeps presses from the game beneath.
+        _blocker = UiKit.Box(_owner.Overlay.Node, "AdDebugPanelBackdrop", Vector2.Zero, EngineContext.ReferenceResolution,
+            Color.Black.WithAlpha(0f), blocks: true);
+        _panel = UiKit.Box(_blocker, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
             blocks: true);
         var y = height / 2f - 60;
         UiKit.Label(_panel, "Heading", new Vector2(0, y), new Vector2(900, 70), "Ad debug panel (F12 closes)", 48, Color.White);

@@ -33,11 +33,14 @@ public sealed class EventRecorder
 
     public void SetUserId(string? userId) => UserId = userId;
 
-    /// <summary>Records one event; a name the recorder would not accept is refused with an error line.</summary>
-    public bool LogEvent(string name)
+    /// <summary>
+    /// Records one event with its parameters (whole numbers or short texts); a name or parameter key
+    /// the recorder would not accept is refused with an error line.
+    /// </summary>
+    public bool LogEvent(string name, params (string Key, object Value)[] parameters)
     {
         if (!CollectionEnabled) return false;
-        if (!IsValidName(name))
+        if (!IsValidName(name) || parameters.Any(p => !IsValidName(p.Key)))
         {
             _app.Trace(AnalyticsLogLevel.Error, $"event name refused: '{name}'");
             return false;
@@ -45,7 +48,7 @@ public sealed class EventRecorder
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, Line(name) + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, Line(name, parameters) + "\n", Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +65,7 @@ public sealed class EventRecorder
         !string.IsNullOrEmpty(name) && name.Length <= MaxNameLength && char.IsAsciiLetter(name[0])
         && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 
-    private string Line(string name)
+    private string Line(string name, (string Key, object Value)[] parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -74,6 +77,16 @@ public sealed class EventRecorder
             else json.WriteString("userId", UserId);
             json.WriteString("version", _app.Version);
             json.WriteString("platform", _app.Platform);
+            if (parameters.Length > 0)
+            {
+                json.WriteStartObject("params");
+                foreach (var (key, value) in parameters)
+                {
+                    if (value is int number) json.WriteNumber(key, number);
+                    else json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+                }
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -35,6 +35,25 @@ public interface IAddressOpener
     bool Open(string address);
 }
 
+/// <summary>The system's clipboard, for text the player may paste elsewhere.</summary>
+public interface IClipboard
+{
+    /// <summary>Puts the text on the clipboard; false when the system would not take it.</summary>
+    bool SetText(string text);
+}
+
+/// <summary>A clipboard that only holds its text: headless runs, and where no system clipboard exists.</summary>
+public sealed class HeldClipboard : IClipboard
+{
+    public string? Text { get; private set; }
+
+    public bool SetText(string text)
+    {
+        Text = text;
+        return true;
+    }
+}
+
 /// <summary>The application itself: identity, version, quitting.</summary>
 public interface IApplicationLifetime
 {
@@ -57,4 +76,7 @@ public sealed record DeviceServices(
     IRandomSource Random,
     IReachability Reachability,
     IAddressOpener Addresses,
-    IApplicationLifetime Application);
+    IApplicationLifetime Application)
+{
+    public IClipboard Clipboard { get; init; } = new HeldClipboard();
+}

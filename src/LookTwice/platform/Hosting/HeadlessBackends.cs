@@ -114,9 +114,12 @@ public sealed class RecordingAddressOpener : IAddressOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>Set to play a desktop with no handler for addresses: every open fails.</summary>
+    public bool NoHandler { get; set; }
+
     public bool Open(string address)
     {
-        if (!SystemAddressOpener.IsAllowed(address)) return false;
+        if (NoHandler || !SystemAddressOpener.IsAllowed(address)) return false;
         Opened.Add(address);
         return true;
     }

@@ -23,9 +23,10 @@ public enum TextAlign
 /// <summary>
 /// A run of text laid out in a box. Box space has its origin at the box's top-left corner, y down,
 /// in reference pixels; <see cref="BoxToScreen"/> places it on the screen (scale, rotation, position).
+/// <see cref="Language"/> (a BCP 47 tag) picks the glyph forms where scripts share characters (Han).
 /// </summary>
 public readonly record struct TextDraw(string Text, string Font, float Size, Color Color, TextAlign Align, bool Wrap,
-    Vector2 BoxSize, Matrix3x2 BoxToScreen);
+    Vector2 BoxSize, Matrix3x2 BoxToScreen, string Language = "en");
 
 /// <summary>What a backend draws with. The engine calls it once per drawn item, back to front.</summary>
 public interface IRenderer
@@ -43,6 +44,17 @@ public interface IRenderer
     void PopClip();
 
     void EndFrame();
+}
+
+/// <summary>A backend that keeps the last frame it showed and can draw a new one over part of it.</summary>
+public interface IRegionRenderer : IRenderer
+{
+    /// <summary>
+    /// Starts a frame that redraws only a region of the last one (screen pixels, y down): the region is
+    /// cleared and the frame's drawing is clipped to it; the rest stays as it was. False, with nothing
+    /// started, when the last frame is not kept (the window was resized); draw a whole frame then.
+    /// </summary>
+    bool TryBeginRegion(Color clear, RectI region);
 }
 
 /// <summary>A rectangle in whole screen pixels, origin top left, y down.</summary>

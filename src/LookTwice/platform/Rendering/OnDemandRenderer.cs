@@ -1,3 +1,4 @@
+using System.Numerics;
 using LookTwice.Platform.Assets;
 
 namespace LookTwice.Platform.Rendering;
@@ -7,7 +8,9 @@ namespace LookTwice.Platform.Rendering;
 /// last handed on, or when the backend's picture was lost (<see cref="Invalidate"/>: the window was
 /// exposed, resized or restored). A frame that shows nothing new costs its recording, not a rasterised
 /// and presented screen. Texts, pictures, positions, colours and clips are all part of the comparison,
-/// so any visible change (a tween, an animation, a scroll, a new text) is presented.
+/// so any visible change (a tween, an animation, a scroll, a new text) is presented. When only a few
+/// items changed and the backend keeps its last frame (<see cref="IRegionRenderer"/>), only the part of
+/// the screen they cover, before and after, is drawn again.
 /// </summary>
 public sealed class OnDemandRenderer(IRenderer target) : IRenderer
 {
@@ -15,12 +18,21 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
     private List<DrawCommand> _shown = [];
     private bool _invalid = true;
 
+    /// <summary>A changed region larger than this share of the view is drawn as a whole frame.</summary>
+    private const float MaxRegionShare = 0.5f;
+
+    /// <summary>Room around a changed item for filtering that reaches past its edges, in screen pixels.</summary>
+    private const float RegionPadding = 2f;
+
     /// <summary>Whether the last frame was handed to the backend.</summary>
     public bool LastFramePresented { get; private set; }
 
     public long FramesPresented { get; private set; }
 
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Presented frames that redrew only the region that changed.</summary>
+    public long RegionFrames { get; private set; }
 
     /// <summary>The next frame is presented even if it looks the same.</summary>
     public void Invalidate() => _invalid = true;
@@ -49,13 +61,18 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
             FramesSkipped++;
             return;
         }
+        var region = _invalid ? null : ChangedRegion();
         _invalid = false;
         FramesPresented++;
+        var partial = region is { } r && target is IRegionRenderer regions && regions.TryBeginRegion(_recording[0].Color, r);
+        if (partial) RegionFrames++;
         foreach (var c in _recording)
         {
             switch (c.Kind)
             {
-                case DrawKind.Begin: target.BeginFrame(c.Color); break;
+                case DrawKind.Begin:
+                    if (!partial) target.BeginFrame(c.Color);
+                    break;
                 case DrawKind.Quad: target.DrawQuad(c.Texture, c.Quad, c.Color); break;
                 case DrawKind.Text: target.DrawText(c.Text); break;
                 case DrawKind.PushClip: target.PushClip(c.Clip); break;
@@ -72,6 +89,53 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         for (var i = 0; i < _recording.Count; i++)
             if (!_recording[i].Equals(_shown[i])) return false;
         return true;
+    }
+
+    /// <summary>
+    /// The screen region that covers every item that differs from the frame shown, where it was and where
+    /// it is now; null when the frame changed in its make-up (items added or removed, clips or the
+    /// background changed) or the region is most of the view.
+    /// </summary>
+    private RectI? ChangedRegion()
+    {
+        if (_recording.Count != _shown.Count) return null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < _recording.Count; i++)
+        {
+            var now = _recording[i];
+            var was = _shown[i];
+            if (now.Equals(was)) continue;
+            if (now.Kind != was.Kind || now.Kind is not (DrawKind.Quad or DrawKind.Text)) return null;
+            Grow(now, ref min, ref max);
+            Grow(was, ref min, ref max);
+        }
+        var view = EngineContext.ReferenceResolution;
+        min = Vector2.Max(min - new Vector2(RegionPadding), Vector2.Zero);
+        max = Vector2.Min(max + new Vector2(RegionPadding), view);
+        if (max.X <= min.X || max.Y <= min.Y || (max.X - min.X) * (max.Y - min.Y) > MaxRegionShare * view.X * view.Y) return null;
+        var x0 = (int)MathF.Floor(min.X);
+        var y0 = (int)MathF.Floor(min.Y);
+        return new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
+    }
+
+    private static void Grow(in DrawCommand c, ref Vector2 min, ref Vector2 max)
+    {
+        if (c.Kind == DrawKind.Quad)
+        {
+            Span<Vector2> corners = [c.Quad.TopLeft, c.Quad.TopRight, c.Quad.BottomRight, c.Quad.BottomLeft];
+            foreach (var p in corners) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            return;
+        }
+        // A text may run past its box; no glyph is wider or its line taller than 1.5 sizes.
+        var t = c.Text;
+        var margin = 1.5f * t.Size * (t.Text?.Length ?? 0);
+        Span<Vector2> box = [new(-margin, -margin), new(t.BoxSize.X + margin, -margin), new(t.BoxSize.X + margin, t.BoxSize.Y + margin), new(-margin, t.BoxSize.Y + margin)];
+        foreach (var p in box)
+        {
+            var s = Vector2.Transform(p, t.BoxToScreen);
+            (min, max) = (Vector2.Min(min, s), Vector2.Max(max, s));
+        }
     }
 
     private enum DrawKind : byte { Begin, Quad, Text, PushClip, PopClip }

@@ -36,5 +36,8 @@ public sealed class BoxCollider : Component
 
     public Bounds Bounds => Bounds.FromRect(new RectF(Offset.X - Size.X / 2, Offset.Y - Size.Y / 2, Size.X, Size.Y), Node.WorldMatrix, Node.WorldZ);
 
-    public bool Contains(Vector2 worldPoint) => Bounds.Contains2D(worldPoint);
+    /// <summary>A world rectangle outside which the box is not hit (the frame of a zoomed picture); null: no limit.</summary>
+    public RectF? ClipRect { get; set; }
+
+    public bool Contains(Vector2 worldPoint) => (ClipRect is not { } clip || clip.Contains(worldPoint)) && Bounds.Contains2D(worldPoint);
 }

@@ -4,11 +4,23 @@ using LookTwice.Platform.Input;
 
 namespace LookTwice.Platform.World;
 
-/// <summary>Ray casts against box colliders, and the press / release events of the primary pointer.</summary>
+/// <summary>
+/// Ray casts against box colliders, and the press / release events of the primary pointer. A press
+/// that begins on an interface element (any touch-target graphic: a page, popup, ad card, consent
+/// form, debug panel or a button bar) belongs to the interface: no collider hears of it, and neither
+/// it nor its release counts as a world press (<see cref="WasWorldPressed"/>, <see cref="WasWorldReleased"/>).
+/// </summary>
 public sealed class Physics
 {
     private readonly EngineContext _context;
     private BoxCollider? _pressed;
+    private bool _pressOnWorld;
+
+    /// <summary>The primary pointer was pressed this frame, and not on the interface.</summary>
+    public bool WasWorldPressed { get; private set; }
+
+    /// <summary>The primary pointer was released this frame, and its press had begun on the world.</summary>
+    public bool WasWorldReleased { get; private set; }
 
     internal Physics(EngineContext context) => _context = context;
 
@@ -33,7 +45,15 @@ public sealed class Physics
     internal void DeliverPointerEvents(InputState input)
     {
         var camera = _context.MainCamera;
-        if (input.WasPressed(PointerButton.Left) && camera is not null)
+        WasWorldReleased = input.WasReleased(PointerButton.Left) && _pressOnWorld;
+        if (input.WasReleased(PointerButton.Left)) _pressOnWorld = false;
+        WasWorldPressed = false;
+        if (input.WasPressed(PointerButton.Left))
+        {
+            _pressed = null;
+            _pressOnWorld = WasWorldPressed = !_context.Ui.IsPointerOverUi;
+        }
+        if (WasWorldPressed && camera is not null)
         {
             _pressed = Raycast(camera, input.PointerPosition);
             if (_pressed is not null)

@@ -28,6 +28,9 @@ public sealed class SpriteRenderer : Component, IColored
 
     public bool FlipX { get; set; }
 
+    /// <summary>A world rectangle outside which nothing of the sprite is drawn; null draws it whole.</summary>
+    public RectF? ClipRect { get; set; }
+
     /// <summary>The sprite's rectangle in local space (world units at scale 1, around the pivot).</summary>
     public RectF LocalRect
     {
@@ -65,7 +68,18 @@ public sealed class SpriteRenderer : Component, IColored
         if (FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
         var quad = new Quad(P(rect.X, rect.Top), P(rect.Right, rect.Top), P(rect.Right, rect.Y), P(rect.X, rect.Y), uvMin, uvMax);
         if (OffScreen(quad, Context.ScreenSize)) return;
+        if (ClipRect is not { } clip)
+        {
+            renderer.DrawQuad(tex, quad, Color);
+            return;
+        }
+        var a = camera.WorldToDrawPoint(new Vector2(clip.X, clip.Top));
+        var b = camera.WorldToDrawPoint(new Vector2(clip.Right, clip.Y));
+        var x0 = (int)MathF.Round(MathF.Min(a.X, b.X));
+        var y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y));
+        renderer.PushClip(new RectI(x0, y0, (int)MathF.Round(MathF.Max(a.X, b.X)) - x0, (int)MathF.Round(MathF.Max(a.Y, b.Y)) - y0));
         renderer.DrawQuad(tex, quad, Color);
+        renderer.PopClip();
     }
 
     /// <summary>Whether a quad lies wholly outside the view (drawing pixels).</summary>

@@ -134,18 +134,20 @@ public class GameManagerFlowTests
     }
 
     [Fact]
-    public void Holding_the_back_key_pauses_and_shows_the_quit_page_every_frame()
+    public void The_back_key_pauses_and_shows_the_quit_page_once_however_long_it_is_held()
     {
         using var s = new ManagerScene();
         s.Host.Player.KeyDown(Key.Escape);
         s.Host.Step(2);
         Assert.True(s.Game.IsLevelPause);
         Assert.True(s.Quit.Node.ActiveSelf);
-        Assert.Equal(3, s.Quit.ShowCalls);
+        // A held key is one press: the page is not asked again, nor answered No by the same press.
+        Assert.Equal(1, s.Quit.ShowCalls);
 
         s.Host.Player.KeyUp(Key.Escape);
         s.Host.Step(2);
-        Assert.Equal(3, s.Quit.ShowCalls);
+        Assert.Equal(1, s.Quit.ShowCalls);
+        Assert.True(s.Quit.Node.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace LookTwice.Desktop.Tests.Window;
+
+/// <summary>
+/// Clicks on whatever lies over a running level (consent form, ad debug panel, a rewarded ad's card)
+/// belong to that surface: none costs a heart or finds a difference. Each case ends with a click the
+/// level does judge, so a quiet log means the click was kept from it, not that the level was asleep.
+/// </summary>
+public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
+{
+    // Points on the pictures of level 1 well away from every difference.
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
+
+    private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowFact]
+    public void The_consent_forms_button_on_a_first_run_does_not_reach_the_level()
+    {
+        using var play = new LevelWindow(x.Display, _data, level: 1, consentGiven: false);
+        play.Game.WaitForLine("Gathering consent.");
+        Thread.Sleep(3000); // the gate has opened: the level runs under the form
+
+        // "Allow personalised ads" lies over the bottom picture.
+        play.Click(new Vector2(540, 1140));
+        play.Game.WaitForLine("Consent status");
+        Thread.Sleep(800);
+        Assert.Equal(0, play.Count("Bg wrong---IsCount"));
+        Assert.Equal(0, play.Count("IsEnabled"));
+
+        play.ClickWorld(Plain[0]);
+        play.Game.WaitForLine("Bg wrong---IsCount----1", timeoutSeconds: 5);
+        play.Finish();
+    }
+
+    [WindowFact]
+    public void Clicks_while_the_ad_debug_panel_is_open_do_not_reach_the_level()
+    {
+        using var play = new LevelWindow(x.Display, _data, level: 1);
+        var level = LevelWindow.ReadLevel(1);
+        play.FindOnceOpen(level.Children.First(c => c.Name == "HitA1"));
+        var judged = play.Count("Bg wrong---IsCount");
+
+        play.Key("F12");
+        play.Game.WaitForLine("Opening ad debug panel.");
+        Thread.Sleep(500);
+        play.Click(new Vector2(300, 700)); // on the panel, over the top picture
+        // Beside the panel (above it), over the top picture and clear of its spots.
+        var beside = LevelWindow.ViewOfWorld(LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y > 2.9f)[0]);
+        play.Click(beside);
+        Thread.Sleep(800);
+        Assert.Equal(judged, play.Count("Bg wrong---IsCount"));
+
+        play.Key("F12");
+        Thread.Sleep(500);
+        play.Click(beside);
+        play.Game.WaitForLine("Bg wrong---IsCount----1", timeoutSeconds: 5);
+        play.Finish();
+    }
+
+    [WindowFact]
+    public void Closing_the_get_lives_ad_with_its_x_costs_no_heart()
+    {
+        using var play = new LevelWindow(x.Display, _data, level: 1, environment: new Dictionary<string, string>
+        {
+            ["LOOKTWICE_Ads__Primary__CountdownSeconds"] = "1",
+        });
+        var level = LevelWindow.ReadLevel(1);
+        play.Game.WaitForLine("Rewarded ad loaded with response");
+        Thread.Sleep(2500);
+
+        // Two hints spend the 100 coins a new player has, so Get lives has to offer the ad.
+        foreach (var name in new[] { "HitA1", "HitA2" })
+        {
+            play.Click(SearchButton);
+            play.Game.WaitForLine("Searchbtn");
+            Thread.Sleep(600);
+            play.FindOnceOpen(level.Children.First(c => c.Name == name));
+            Thread.Sleep(600);
+        }
+        foreach (var point in Plain)
+        {
+            play.ClickWorld(point);
+            Thread.Sleep(250);
+        }
+        play.Game.WaitForLine("GameOverPage heading: Level Failed", timeoutSeconds: 10);
+        play.Game.WaitForLine("GameOverPage UIButtonAddEvent", timeoutSeconds: 5);
+        Assert.Equal(4, play.WrongTaps);
+
+        play.Click(new Vector2(540, 1100)); // Get lives
+        play.Game.WaitForLine("Rewarded ad rewarded the user", timeoutSeconds: 15);
+        Thread.Sleep(800);
+        play.Click(new Vector2(910, 290)); // the card's X, over the top picture
+        Thread.Sleep(1000);
+        Assert.Equal(4, play.WrongTaps);
+
+        play.ClickWorld(Plain[0]);
+        play.Game.WaitForLine("Bg wrong---IsCount----5", timeoutSeconds: 5);
+        play.Finish();
+    }
+
+    private static Vector2 SearchButton => new(540, 1776);
+}
