@@ -51,6 +51,27 @@ internal sealed class LevelWindow : IDisposable
 
     public static Vector2 At(LevelChild child) => new((float)child.Position.X, (float)child.Position.Y);
 
+    /// <summary>
+    /// World points on a picture of the level well away from every difference (so a click there is a
+    /// wrong tap), whose view points satisfy <paramref name="where"/>; clear of the controls' hint line.
+    /// </summary>
+    public static List<Vector2> PlainPoints(LevelDocument level, string picture, int count, Func<Vector2, bool>? where = null)
+    {
+        var centre = At(level.Children.First(c => c.Name == picture));
+        var spots = level.Children.Where(c => c.Name.Contains(LevelLayout.SpotMarker, StringComparison.Ordinal)).ToList();
+        var found = new List<Vector2>();
+        for (var y = -1.7f; y <= 1.7f && found.Count < count; y += 0.35f)
+        for (var x = -2.3f; x <= 2.3f && found.Count < count; x += 0.45f)
+        {
+            var p = centre + new Vector2(x, y);
+            var view = ViewOfWorld(p);
+            if (view.Y > 1600 || !(where?.Invoke(view) ?? true)) continue;
+            if (spots.All(s => Vector2.Distance(At(s), p) > (float)s.Scale.X / 2 + 0.3f)) found.Add(p);
+        }
+        Assert.True(found.Count == count, $"level {level.Name} has too few plain points on {picture}");
+        return found;
+    }
+
     public Vector2 Screen(Vector2 view) => _toScreen(view);
 
     public void Click(Vector2 view, int button = 1)
