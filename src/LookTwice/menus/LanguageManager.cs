@@ -1,5 +1,6 @@
 using System.Globalization;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
 using LookTwice.Translations;
 
 namespace MORVAL;
@@ -36,6 +37,7 @@ public sealed class LanguageManager : Component
     public void SetLanguage(string tmpbuttonstr)
     {
         mCurrentLanguageStr = tmpbuttonstr;
+        Log.Info("Language: " + tmpbuttonstr);
         var language = Languages.ByValue(tmpbuttonstr) ?? Languages.English;
         Context.Strings.Use(language.Tag, TranslationCatalogs.For(language));
     }

@@ -52,24 +52,24 @@ internal sealed class LevelWindow : IDisposable
     public static Vector2 At(LevelChild child) => new((float)child.Position.X, (float)child.Position.Y);
 
     /// <summary>
-    /// World points on a picture of the level well away from every difference (so a click there is a
-    /// wrong tap), whose view points satisfy <paramref name="where"/>; clear of the controls' hint line.
+    /// Points of the level's bottom picture that lie well away from every spot, so a click there is a
+    /// wrong tap whatever the generated art put where: a grid over the picture's inner part (and where
+    /// the caller asks), nearest its centre first.
     /// </summary>
-    public static List<Vector2> PlainPoints(LevelDocument level, string picture, int count, Func<Vector2, bool>? where = null)
+    public static Vector2[] PlainPoints(int level, int count, string picture = "PictureBottom", Func<Vector2, bool>? where = null)
     {
-        var centre = At(level.Children.First(c => c.Name == picture));
-        var spots = level.Children.Where(c => c.Name.Contains(LevelLayout.SpotMarker, StringComparison.Ordinal)).ToList();
-        var found = new List<Vector2>();
-        for (var y = -1.7f; y <= 1.7f && found.Count < count; y += 0.35f)
-        for (var x = -2.3f; x <= 2.3f && found.Count < count; x += 0.45f)
-        {
-            var p = centre + new Vector2(x, y);
-            var view = ViewOfWorld(p);
-            if (view.Y > 1600 || !(where?.Invoke(view) ?? true)) continue;
-            if (spots.All(s => Vector2.Distance(At(s), p) > (float)s.Scale.X / 2 + 0.3f)) found.Add(p);
-        }
-        Assert.True(found.Count == count, $"level {level.Name} has too few plain points on {picture}");
-        return found;
+        var document = ReadLevel(level);
+        var bottom = At(document.Children.Single(c => c.Name == picture));
+        var spots = document.Spots.Select(s => (At: At(s), Radius: (float)s.Scale.X / 2)).ToArray();
+        var points = new List<Vector2>();
+        for (var y = -1.5f; y <= 1.5f; y += 0.25f)
+            for (var x = -2.2f; x <= 2.2f; x += 0.25f)
+                points.Add(bottom + new Vector2(x, y));
+        return points
+            .Where(p => spots.All(s => Vector2.Distance(p, s.At) > s.Radius + 0.45f) && (where?.Invoke(p) ?? true))
+            .OrderBy(p => Vector2.Distance(p, bottom))
+            .Take(count)
+            .ToArray();
     }
 
     public Vector2 Screen(Vector2 view) => _toScreen(view);

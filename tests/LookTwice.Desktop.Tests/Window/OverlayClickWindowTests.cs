@@ -10,7 +10,7 @@ namespace LookTwice.Desktop.Tests.Window;
 public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     // Points on the bottom picture of level 1 well away from every difference.
-    private static readonly List<Vector2> Plain = LevelWindow.PlainPoints(LevelWindow.ReadLevel(1), "PictureBottom", 4);
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
 
@@ -44,8 +44,8 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         var judged = play.Count("Bg wrong---IsCount");
 
         // On the panel (it spans the view's middle) and beside it, both over the top picture away from any difference.
-        var onPanel = LevelWindow.PlainPoints(level, "PictureTop", 1, v => v.Y > 560)[0];
-        var beside = LevelWindow.PlainPoints(level, "PictureTop", 1, v => v.Y < 460)[0];
+        var onPanel = LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y < 2.0f)[0];
+        var beside = LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y > 2.9f)[0];
         play.Key("F12");
         play.Game.WaitForLine("Opening ad debug panel.");
         Thread.Sleep(500);

@@ -182,6 +182,23 @@ public sealed class GameOverPageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    public void The_completion_that_makes_five_shows_the_ready_interstitial(int completedBefore, int shown)
+    {
+        using var level = new LevelHost(adsAllowed: true);
+        level.Host.StepUntil(() => AdsManager.Instance!.GetInterstitialAdCanShowAd());
+        for (var other = 2; other < 2 + completedBefore; other++) level.Game.SetLevelCompletedData(other, true);
+        level.StartPlay();
+        level.Player.TapWorld(LevelHost.A1);
+        level.Player.TapWorld(LevelHost.A2);
+        level.Host.StepUntil(() => level.Level.GameOverPageViewUI!.ActiveSelf, 600);
+
+        Assert.Equal(shown, level.Count("Showing interstitial ad."));
+        Assert.Equal(shown == 0, AdsManager.Instance!.GetInterstitialAdCanShowAd());
+    }
+
+    [Theory]
     [InlineData("Nextbtn", 2)]
     [InlineData("Replaybtn", 1)]
     public void Next_and_Replay_build_the_level_anew_with_its_spots_hearts_and_stars_reset(string button, int level)
