@@ -93,12 +93,15 @@ public sealed class ScriptTextTests : IDisposable
     public void Letters_the_game_font_lacks_come_from_the_fallback(string text, string family) =>
         Assert.Equal(family, _shaper.Shape(text, Font, 40, "en").Runs.Single().Font.Typeface.FamilyName);
 
-    [Fact]
-    public void A_left_aligned_Arabic_line_is_right_aligned()
+    [Theory]
+    [InlineData("الإعدادات", "ar", true)]
+    [InlineData("English", "ar", true)]
+    [InlineData("العربية", "en", false)]
+    public void Left_alignment_turns_right_in_a_right_to_left_language(string text, string language, bool right)
     {
         var box = new Vector2(600, 100);
-        var layout = _layout.Layout("الإعدادات", Font, 40, TextAlign.MiddleLeft, wrap: false, box, "ar");
-        Assert.Equal(box.X - layout.Lines[0].Width, layout.Lines[0].X, 2);
+        var line = _layout.Layout(text, Font, 40, TextAlign.MiddleLeft, wrap: false, box, language).Lines[0];
+        Assert.Equal(right ? box.X - line.Width : 0, line.X, 2);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
             ClickUntil(display, game, view(places.Settings), "Settingsbtn");
             ClickUntil(display, game, view(places.LanguageButton), "Languagebtn");
             game.WaitForLine("LanguagesPage UIButtonAddEvent");
+            // The first time, in English: each row names its language in its own script.
+            if (shots.Count == 0) Shot(display, geometry, "languages").Dispose();
             var index = LookTwice.Translations.Languages.All.ToList().FindIndex(l => l.Value == language);
             var row = places.RowsAtTop[index];
             if (row is null)
@@ -55,7 +57,7 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
             Thread.Sleep(400);
             ClickUntil(display, game, view(places.LanguagesClose), "LanguagesPage HideUI");
             Thread.Sleep(800);
-            shots[language] = Shot(display, geometry, language);
+            shots[language] = Shot(display, geometry, "settings-" + language.ToLowerInvariant());
             ClickUntil(display, game, view(places.SettingsClose), "SettingsPage UIButtonRemoveEvent");
             Thread.Sleep(600);
         }
@@ -72,7 +74,7 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
     }
 
     /// <summary>The window's part of the screen at half size; with LOOKTWICE_SCREENSHOTS naming a folder, kept there for the README.</summary>
-    private static SKBitmap Shot(string display, (int X, int Y, int Width, int Height) g, string language)
+    private static SKBitmap Shot(string display, (int X, int Y, int Width, int Height) g, string name)
     {
         var path = Path.Combine(Path.GetTempPath(), $"looktwice-language-{Guid.NewGuid():N}.png");
         Tools.Screenshot(display, path);
@@ -85,7 +87,7 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
         {
             Directory.CreateDirectory(folder);
             using var data = sized.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(folder, $"settings-{language.ToLowerInvariant()}.png"), data.ToArray());
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), data.ToArray());
         }
         return sized;
     }
