@@ -32,6 +32,7 @@ public static class Program
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
             return 0;
         }),
+        ["level-sheet"] = (LevelShowcase.Usage, LevelShowcase.Run),
         ["icons"] = ("--out DIR   the program's icon: hicolor PNGs, an .ico and an .icns, drawn from the logo", args =>
         {
             var options = Options.NamedOnly(args, "out");

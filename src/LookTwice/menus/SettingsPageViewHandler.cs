@@ -1,4 +1,5 @@
 using System.Numerics;
+using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
@@ -26,6 +27,10 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     /// <summary>The languages page; built elsewhere, so it may be missing.</summary>
     public Node? LanguagesPageViewUI;
     public float Settings_toggle_pos = 57.2f;
+
+    /// <summary>The switch's track when on (coloured) and off (grey), so an off switch looks off, not only its knob.</summary>
+    public Sprite? ToggleTrackOn;
+    public Sprite? ToggleTrackOff;
 
     public const string LanguagesPageName = "LanguagesPageView";
 
@@ -63,6 +68,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
         if (toggle is null) return;
         var mark = toggle.Parent?.FindChild("Symbol") is { Children.Count: > 0 } symbol ? symbol.Children[0] : null;
         mark?.SetActive(!on);
+        if ((on ? ToggleTrackOn : ToggleTrackOff) is { } track && toggle.GetComponent<Image>() is { } image) image.Sprite = track;
         if (toggle.Children.Count == 0) return;
         var knob = toggle.Children[0];
         var p = knob.LocalPosition;

@@ -51,6 +51,27 @@ internal sealed class LevelWindow : IDisposable
 
     public static Vector2 At(LevelChild child) => new((float)child.Position.X, (float)child.Position.Y);
 
+    /// <summary>
+    /// Points of the level's bottom picture that lie well away from every spot, so a click there is a
+    /// wrong tap whatever the generated art put where: a grid over the picture's inner part (and where
+    /// the caller asks), nearest its centre first.
+    /// </summary>
+    public static Vector2[] PlainPoints(int level, int count, string picture = "PictureBottom", Func<Vector2, bool>? where = null)
+    {
+        var document = ReadLevel(level);
+        var bottom = At(document.Children.Single(c => c.Name == picture));
+        var spots = document.Spots.Select(s => (At: At(s), Radius: (float)s.Scale.X / 2)).ToArray();
+        var points = new List<Vector2>();
+        for (var y = -1.5f; y <= 1.5f; y += 0.25f)
+            for (var x = -2.2f; x <= 2.2f; x += 0.25f)
+                points.Add(bottom + new Vector2(x, y));
+        return points
+            .Where(p => spots.All(s => Vector2.Distance(p, s.At) > s.Radius + 0.45f) && (where?.Invoke(p) ?? true))
+            .OrderBy(p => Vector2.Distance(p, bottom))
+            .Take(count)
+            .ToArray();
+    }
+
     public Vector2 Screen(Vector2 view) => _toScreen(view);
 
     public void Click(Vector2 view, int button = 1)

@@ -10,7 +10,7 @@ namespace LookTwice.Desktop.Tests.Window;
 public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     // Points on the pictures of level 1 well away from every difference.
-    private static readonly Vector2[] Plain = [new(-1.0f, -3.0f), new(0f, -3.5f), new(-0.5f, -2.8f), new(0.5f, -3.2f)];
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
 
@@ -47,13 +47,15 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         play.Game.WaitForLine("Opening ad debug panel.");
         Thread.Sleep(500);
         play.Click(new Vector2(300, 700)); // on the panel, over the top picture
-        play.Click(new Vector2(300, 300)); // beside it, over the top picture
+        // Beside the panel (above it), over the top picture and clear of its spots.
+        var beside = LevelWindow.ViewOfWorld(LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y > 2.9f)[0]);
+        play.Click(beside);
         Thread.Sleep(800);
         Assert.Equal(judged, play.Count("Bg wrong---IsCount"));
 
         play.Key("F12");
         Thread.Sleep(500);
-        play.Click(new Vector2(300, 300));
+        play.Click(beside);
         play.Game.WaitForLine("Bg wrong---IsCount----1", timeoutSeconds: 5);
         play.Finish();
     }
