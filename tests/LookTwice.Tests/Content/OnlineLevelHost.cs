@@ -22,6 +22,9 @@ internal sealed class OnlineLevelHost : IDisposable
             [DownloadManager.TokenSetting] = token,
             [ContentLoaderOptions.ConnectTimeoutSetting] = "1",
             [ContentLoaderOptions.IdleTimeoutSetting] = idleTimeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            // A short window, so a crawling download fails within a test, at a rate a slow but steady one keeps.
+            [ContentLoaderOptions.MinRateWindowSetting] = "1",
+            [ContentLoaderOptions.MinBytesPerSecondSetting] = "1024",
         });
         PointAt(origin);
         Host.Context.UnhandledException += Exceptions.Add;
