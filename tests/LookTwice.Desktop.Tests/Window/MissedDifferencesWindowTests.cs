@@ -9,7 +9,7 @@ namespace LookTwice.Desktop.Tests.Window;
 /// </summary>
 public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
-    private static readonly Vector2[] Plain = [new(-1.0f, -3.0f), new(0f, -3.5f), new(-0.5f, -2.8f), new(0.5f, -3.2f)];
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(1, 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-missed-data");
 

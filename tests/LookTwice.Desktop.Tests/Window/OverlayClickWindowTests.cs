@@ -10,7 +10,7 @@ namespace LookTwice.Desktop.Tests.Window;
 public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     // Points on the pictures of level 1 well away from every difference.
-    private static readonly Vector2[] Plain = [new(-1.0f, -3.0f), new(0f, -3.5f), new(-0.5f, -2.8f), new(0.5f, -3.2f)];
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(1, 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
 
@@ -46,14 +46,16 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         play.Key("F12");
         play.Game.WaitForLine("Opening ad debug panel.");
         Thread.Sleep(500);
+        // Above the panel, on the top picture away from every spot.
+        var beside = LevelWindow.ViewOfWorld(LevelWindow.PlainPoints(1, 1, fromY: 3.3f, toY: 3.9f)[0]);
         play.Click(new Vector2(300, 700)); // on the panel, over the top picture
-        play.Click(new Vector2(300, 300)); // beside it, over the top picture
+        play.Click(beside);
         Thread.Sleep(800);
         Assert.Equal(judged, play.Count("Bg wrong---IsCount"));
 
         play.Key("F12");
         Thread.Sleep(500);
-        play.Click(new Vector2(300, 300));
+        play.Click(beside);
         play.Game.WaitForLine("Bg wrong---IsCount----1", timeoutSeconds: 5);
         play.Finish();
     }
