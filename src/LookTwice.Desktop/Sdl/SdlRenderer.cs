@@ -28,6 +28,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private readonly SDL_Renderer* _renderer;
     private readonly FontLibrary _fonts;
+    private readonly TextLayout _layout;
     private readonly LruCache<TextKey, TextTexture> _texts = new(capacity: 2048);
     private readonly ClipStack _clips = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -40,6 +41,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     {
         _renderer = renderer;
         _fonts = fonts;
+        _layout = new TextLayout(new TextShaper(fonts), fonts);
         _white = SdlTexture.FromPremultipliedRgba(renderer, 1, 1, [255, 255, 255, 255]);
         UpdatePixelScale();
     }
@@ -132,7 +134,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         var transformScale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         if (transformScale <= 0) return;
         var scale = TextRasterizer.QuantizeScale(transformScale * PixelScale);
-        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale);
+        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale, text.Language);
         var now = _clock.Elapsed.TotalSeconds;
         if (!_texts.TryGet(key, now, out var cached))
         {
@@ -174,9 +176,12 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         }
     }
 
-    /// <summary>The size of a text in reference pixels, with the same line breaking as drawing.</summary>
+    /// <summary>
+    /// The size of a text in reference pixels, with the same shaping and line breaking as drawing. The
+    /// language only picks glyph forms, never widths, so measuring needs none.
+    /// </summary>
     public Vector2 Measure(string text, string font, float size, float maxWidth) =>
-        size <= 0 ? Vector2.Zero : TextLayout.Measure(_fonts.Font(font, size), text, maxWidth);
+        size <= 0 ? Vector2.Zero : _layout.Measure(text, font, size, maxWidth, "und");
 
     public void Dispose()
     {
@@ -189,12 +194,11 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private TextTexture Rasterize(TextKey key)
     {
         TextRasterizations++;
-        var font = _fonts.Font(key.Font, key.Size);
-        var layout = TextLayout.Layout(font, key.Text, key.Align, key.Wrap, key.Box);
+        var layout = _layout.Layout(key.Text, key.Font, key.Size, key.Align, key.Wrap, key.Box, key.Language);
         if (layout.Lines.Count == 0 || layout.Bounds.Width <= 0) return new TextTexture(null, default);
         // A very large text falls back to a scale whose texture fits.
         var scale = MathF.Min(key.Scale, TextRasterizer.MaxSide / MathF.Max(layout.Bounds.Width, layout.Bounds.Height));
-        var pixels = TextRasterizer.Rasterize(layout, font, scale);
+        var pixels = TextRasterizer.Rasterize(layout, scale);
         var texture = SdlTexture.FromPremultipliedRgba(_renderer, pixels.Width, pixels.Height, pixels.Rgba);
         // The texture's whole pixels may reach a little past the bounds: map them exactly.
         var b = layout.Bounds;
@@ -237,7 +241,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
-    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale);
+    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale, string Language);
 
     private sealed record TextTexture(SdlTexture? Texture, RectF BoxRect) : IDisposable
     {

@@ -49,7 +49,7 @@ public static class SettingsPage
 
     public static IReadOnlyList<string> Art { get; } =
     [
-        .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
+        .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleTrackOff, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
         ArtNames.IconLanguage, ArtNames.IconMail, ArtNames.IconRate, ArtNames.IconPrivacy, ArtNames.IconTerms, ArtNames.IconNext,
     ];
 
@@ -68,9 +68,13 @@ public static class SettingsPage
         LinkButton(context, card, nameof(SettingsPageViewHandler.TermOfServicebtn), ArtNames.IconTerms, "Terms", Layout.Terms);
         PopupArt.CloseButton(context, card, nameof(SettingsPageViewHandler.Closebtn), CardSize);
 
-        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "Version", Layout.VersionFont, SceneArt.Ink);
+        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "", Layout.VersionFont, SceneArt.Ink);
 
-        var handler = PageBinder.Attach(page, new SettingsPageViewHandler());
+        var handler = PageBinder.Attach(page, new SettingsPageViewHandler
+        {
+            ToggleTrackOn = SceneArt.Sprite(context, ArtNames.ToggleTrackOn),
+            ToggleTrackOff = SceneArt.Sprite(context, ArtNames.ToggleTrackOff),
+        });
         page.SetActive(false);
         return handler;
     }

@@ -45,27 +45,32 @@ internal sealed class LevelWindow : IDisposable
     public static LevelDocument ReadLevel(int level) =>
         LevelFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "levels", "Level" + level));
 
-    /// <summary>
-    /// World points between heights <paramref name="fromY"/> and <paramref name="toY"/> (low on the
-    /// bottom picture unless told), clear of every spot's touch square, so a click there is a wrong
-    /// tap whatever the level's art.
-    /// </summary>
-    public static Vector2[] PlainPoints(int level, int count, float fromY = -3.5f, float toY = -2.0f)
-    {
-        var spots = ReadLevel(level).Spots.ToList();
-        var points = new List<Vector2>();
-        for (var y = fromY; y <= toY && points.Count < count; y += 0.25f)
-            for (var x = -2.2f; x <= 2.2f && points.Count < count; x += 0.55f)
-                if (spots.All(s => Math.Abs(s.Position.X - x) > s.Scale.X / 2 + 0.1 || Math.Abs(s.Position.Y - y) > s.Scale.Y / 2 + 0.1))
-                    points.Add(new Vector2(x, y));
-        return points.Count == count ? [.. points] : throw new InvalidOperationException($"level {level} has no {count} plain points");
-    }
-
     /// <summary>A world point (y up) as a point of the view (y down).</summary>
     public static Vector2 ViewOfWorld(Vector2 world) =>
         new(540 + world.X * (float)LevelLayout.PixelsPerUnit, 960 - world.Y * (float)LevelLayout.PixelsPerUnit);
 
     public static Vector2 At(LevelChild child) => new((float)child.Position.X, (float)child.Position.Y);
+
+    /// <summary>
+    /// Points of the level's bottom picture that lie well away from every spot, so a click there is a
+    /// wrong tap whatever the generated art put where: a grid over the picture's inner part (and where
+    /// the caller asks), nearest its centre first.
+    /// </summary>
+    public static Vector2[] PlainPoints(int level, int count, string picture = "PictureBottom", Func<Vector2, bool>? where = null)
+    {
+        var document = ReadLevel(level);
+        var bottom = At(document.Children.Single(c => c.Name == picture));
+        var spots = document.Spots.Select(s => (At: At(s), Radius: (float)s.Scale.X / 2)).ToArray();
+        var points = new List<Vector2>();
+        for (var y = -1.5f; y <= 1.5f; y += 0.25f)
+            for (var x = -2.2f; x <= 2.2f; x += 0.25f)
+                points.Add(bottom + new Vector2(x, y));
+        return points
+            .Where(p => spots.All(s => Vector2.Distance(p, s.At) > s.Radius + 0.45f) && (where?.Invoke(p) ?? true))
+            .OrderBy(p => Vector2.Distance(p, bottom))
+            .Take(count)
+            .ToArray();
+    }
 
     public Vector2 Screen(Vector2 view) => _toScreen(view);
 

@@ -9,7 +9,7 @@ namespace LookTwice.Desktop.Tests.Window;
 /// </summary>
 public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
-    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(1, 4);
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-missed-data");
 

@@ -10,7 +10,7 @@ namespace LookTwice.Desktop.Tests.Window;
 public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
     // Points on the pictures of level 1 well away from every difference.
-    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(1, 4);
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
 
@@ -46,9 +46,9 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         play.Key("F12");
         play.Game.WaitForLine("Opening ad debug panel.");
         Thread.Sleep(500);
-        // Above the panel, on the top picture away from every spot.
-        var beside = LevelWindow.ViewOfWorld(LevelWindow.PlainPoints(1, 1, fromY: 3.3f, toY: 3.9f)[0]);
         play.Click(new Vector2(300, 700)); // on the panel, over the top picture
+        // Beside the panel (above it), over the top picture and clear of its spots.
+        var beside = LevelWindow.ViewOfWorld(LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y > 2.9f)[0]);
         play.Click(beside);
         Thread.Sleep(800);
         Assert.Equal(judged, play.Count("Bg wrong---IsCount"));

@@ -26,6 +26,7 @@ public sealed class OnDemandRendererTests : IDisposable
     private sealed class RegionBackend : IRegionRenderer
     {
         public List<RectI?> Frames { get; } = [];
+        public List<Quad> Quads { get; } = [];
         public bool Keeps { get; set; } = true;
         public void BeginFrame(Color clear) => Frames.Add(null);
         public bool TryBeginRegion(Color clear, RectI region)
@@ -33,7 +34,7 @@ public sealed class OnDemandRendererTests : IDisposable
             if (Keeps) Frames.Add(region);
             return Keeps;
         }
-        public void DrawQuad(Texture? texture, in Quad quad, Color tint) { }
+        public void DrawQuad(Texture? texture, in Quad quad, Color tint) => Quads.Add(quad);
         public void DrawText(in TextDraw text) { }
         public void PushClip(RectI rect) { }
         public void PopClip() { }
@@ -126,5 +127,28 @@ public sealed class OnDemandRendererTests : IDisposable
         // The first frame, then old and new place with 2 px to spare, then a changed clip, a change
         // over most of the view, and a backend that lost its frame: whole frames.
         Assert.Equal([null, new RectI(98, 198, 34, 24), null, null, null], backend.Frames);
+    }
+
+    [Fact]
+    public void A_region_frame_hands_on_only_what_touches_the_region()
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var far = Quad.FromRect(900, 1700, 50, 50);
+        var under = Quad.FromRect(0, 0, 400, 400);
+        void Frame(Quad moving)
+        {
+            frames.BeginFrame(Color.Black);
+            frames.DrawQuad(null, under, Color.White);
+            frames.DrawQuad(null, moving, Color.White);
+            frames.DrawQuad(null, far, Color.White);
+            frames.EndFrame();
+        }
+        Frame(Quad.FromRect(100, 100, 10, 10));
+        backend.Quads.Clear();
+        Frame(Quad.FromRect(104, 100, 10, 10));
+
+        Assert.Equal(new RectI(98, 98, 18, 14), backend.Frames[^1]);
+        Assert.Equal([under, Quad.FromRect(104, 100, 10, 10)], backend.Quads);
     }
 }

@@ -110,7 +110,8 @@ public abstract class FullScreenAd
         var seconds = (int)Math.Ceiling(remaining - 1e-9);
         if (Rewarding)
         {
-            _countdown.Value = seconds > 0 ? $"Reward in {seconds}" : "Reward earned";
+            if (seconds > 0) _countdown.Localize("Reward in {0}", seconds);
+            else _countdown.Localize("Reward earned");
             if (seconds <= 0 && !Rewarded)
             {
                 Rewarded = true;
@@ -121,7 +122,8 @@ public abstract class FullScreenAd
         }
         else
         {
-            _countdown.Value = seconds > 0 ? $"Ad ends in {seconds}" : "You can close the ad";
+            if (seconds > 0) _countdown.Localize("Ad ends in {0}", seconds);
+            else _countdown.Localize("You can close the ad");
         }
     }
 

@@ -23,9 +23,10 @@ public enum TextAlign
 /// <summary>
 /// A run of text laid out in a box. Box space has its origin at the box's top-left corner, y down,
 /// in reference pixels; <see cref="BoxToScreen"/> places it on the screen (scale, rotation, position).
+/// <see cref="Language"/> (a BCP 47 tag) picks the glyph forms where scripts share characters (Han).
 /// </summary>
 public readonly record struct TextDraw(string Text, string Font, float Size, Color Color, TextAlign Align, bool Wrap,
-    Vector2 BoxSize, Matrix3x2 BoxToScreen);
+    Vector2 BoxSize, Matrix3x2 BoxToScreen, string Language = "en");
 
 /// <summary>What a backend draws with. The engine calls it once per drawn item, back to front.</summary>
 public interface IRenderer

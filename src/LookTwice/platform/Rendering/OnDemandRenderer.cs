@@ -73,8 +73,9 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
                 case DrawKind.Begin:
                     if (!partial) target.BeginFrame(c.Color);
                     break;
-                case DrawKind.Quad: target.DrawQuad(c.Texture, c.Quad, c.Color); break;
-                case DrawKind.Text: target.DrawText(c.Text); break;
+                // A region frame hands on only what can touch the region.
+                case DrawKind.Quad when !partial || Touches(c, region!.Value): target.DrawQuad(c.Texture, c.Quad, c.Color); break;
+                case DrawKind.Text when !partial || Touches(c, region!.Value): target.DrawText(c.Text); break;
                 case DrawKind.PushClip: target.PushClip(c.Clip); break;
                 case DrawKind.PopClip: target.PopClip(); break;
             }
@@ -117,6 +118,14 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
         return new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
+    }
+
+    private static bool Touches(in DrawCommand c, RectI region)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(c, ref min, ref max);
+        return max.X >= region.X && min.X <= region.X + region.Width && max.Y >= region.Y && min.Y <= region.Y + region.Height;
     }
 
     private static void Grow(in DrawCommand c, ref Vector2 min, ref Vector2 max)
