@@ -7,6 +7,7 @@ using LookTwice.Platform.Localization;
 using LookTwice.Platform.Rendering;
 using LookTwice.Scenes;
 using LookTwice.Translations;
+using MORVAL;
 using UiText = LookTwice.Platform.UI.Text;
 
 namespace LookTwice.Desktop.Tests;
@@ -93,12 +94,15 @@ public sealed class ScriptTextTests : IDisposable
     public void Letters_the_game_font_lacks_come_from_the_fallback(string text, string family) =>
         Assert.Equal(family, _shaper.Shape(text, Font, 40, "en").Runs.Single().Font.Typeface.FamilyName);
 
-    [Fact]
-    public void A_left_aligned_Arabic_line_is_right_aligned()
+    [Theory]
+    [InlineData("الإعدادات", "ar", true)]
+    [InlineData("English", "ar", true)]
+    [InlineData("العربية", "en", false)]
+    public void Left_alignment_turns_right_in_a_right_to_left_language(string text, string language, bool right)
     {
         var box = new Vector2(600, 100);
-        var layout = _layout.Layout("الإعدادات", Font, 40, TextAlign.MiddleLeft, wrap: false, box, "ar");
-        Assert.Equal(box.X - layout.Lines[0].Width, layout.Lines[0].X, 2);
+        var line = _layout.Layout(text, Font, 40, TextAlign.MiddleLeft, wrap: false, box, language).Lines[0];
+        Assert.Equal(right ? box.X - line.Width : 0, line.X, 2);
     }
 
     [Fact]
@@ -132,7 +136,10 @@ public sealed class ScriptTextTests : IDisposable
     {
         var overflows = new List<string>();
         var checkedBoxes = 0;
-        foreach (var (path, text, key, args) in TextBoxes())
+        var boxes = TextBoxes().ToList();
+        foreach (var overlay in new[] { "ConsentForm/", "RewardedAdCard/", "InterstitialAdCard/", "BannerStrip/", "GamePageView/", "SettingsPageView/" })
+            Assert.Contains(boxes, b => b.Path.Contains(overlay));
+        foreach (var (path, text, key, args) in boxes)
             foreach (var language in Languages.All)
             {
                 var localizer = Localizer(language);
@@ -167,19 +174,57 @@ public sealed class ScriptTextTests : IDisposable
         ["AppversionTxt"] = [("Version {0}", ["10.10.10"])],
         ["StoreButtonTxt"] = [("Watch Ad", [])],
         ["PopupTextView/Text"] = [("Failed To AD Play,Please Try Later....", [])],
+        ["Card/Countdown"] = [("Reward in {0}", [5]), ("Reward earned", []), ("Ad ends in {0}", [5]), ("You can close the ad", [])],
+        ["ConsentForm/Card/Current"] = [("Now: personalised ads.", []), ("Now: non-personalised ads.", [])],
     };
+
+    /// <summary>
+    /// The screens of both scenes, and over the menu the overlays a player meets: the consent form of a
+    /// first run, then a rewarded and an interstitial ad card (each kept open while its texts are read).
+    /// </summary>
+    private static IEnumerable<(string Scene, Action<HeadlessHost> Open)> Screens()
+    {
+        yield return (MainScene.SceneName, _ => { });
+        yield return (GameScene.SceneName, _ => { });
+        yield return (MainScene.SceneName, host => host.StepUntil(() => Overlay(host, "ConsentForm"), 600));
+        yield return (MainScene.SceneName, host =>
+        {
+            AnswerConsent(host);
+            host.StepUntil(() => AdsManager.Instance!.GetRewardedAdCanShowAd(), 600);
+            AdsManager.Instance!.LoadRewardedAd(true, null);
+            host.StepSeconds(1);
+        });
+        yield return (MainScene.SceneName, host =>
+        {
+            AnswerConsent(host);
+            host.StepUntil(() => AdsManager.Instance!.GetInterstitialAdCanShowAd(), 600);
+            AdsManager.Instance!.LoadInterstitialAd(true);
+            host.StepSeconds(1);
+        });
+    }
+
+    private static void AnswerConsent(HeadlessHost host)
+    {
+        host.StepUntil(() => Overlay(host, "ConsentForm"), 600);
+        AdsManager.Instance!.Consent.Choose(true);
+        host.Step(5);
+    }
+
+    private static bool Overlay(HeadlessHost host, string name) => AllNodes(host).Any(n => n.Name == name && n.ActiveInHierarchy);
+
+    private static IEnumerable<Node> AllNodes(HeadlessHost host) =>
+        host.Context.Scenes.LoadedScenes.Append(host.Context.Scenes.Persistent).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants());
 
     private static IEnumerable<(string Path, UiText Text, string Key, object[] Args)> TextBoxes()
     {
-        foreach (var scene in new[] { MainScene.SceneName, GameScene.SceneName })
+        foreach (var (scene, open) in Screens())
         {
             using var host = new HeadlessHost();
             GameScenes.RegisterAll(host.Context);
             host.LoadScene(scene);
             host.Step();
-            var texts = host.Context.Scenes.LoadedScenes.Append(host.Context.Scenes.Persistent)
-                .SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
-                .Select(n => n.GetComponent<UiText>()).OfType<UiText>().ToList();
+            open(host);
+            var texts = AllNodes(host).Select(n => n.GetComponent<UiText>()).OfType<UiText>().ToList();
             foreach (var text in texts)
             {
                 var path = PathOf(text.Node);

@@ -21,7 +21,7 @@ public sealed record LaidOutText(IReadOnlyList<TextLine> Lines, float LineHeight
 /// <summary>
 /// Line breaking, fitting and alignment, shared by drawing and measuring so both agree. A text that
 /// does not fit its box shrinks, down to <see cref="SmallestScale"/> of its size, wrapping where the
-/// box is tall enough for more lines; right-to-left paragraphs mirror left and right alignment.
+/// box is tall enough for more lines; in a right-to-left language left and right alignment swap.
 /// </summary>
 public sealed class TextLayout(TextShaper shaper, FontLibrary fonts)
 {
@@ -38,7 +38,7 @@ public sealed class TextLayout(TextShaper shaper, FontLibrary fonts)
             var lines = BreakLines(text, font, s, wrap ? box.X : float.PositiveInfinity, language, out var cut);
             var height = lines.Count * LineHeight(font, s);
             var fits = !cut && lines.All(l => l.Width <= box.X + 0.01f) && height <= box.Y + 0.01f;
-            if (fits || step == ShrinkSteps) return Place(lines, font, s, align, box, fits);
+            if (fits || step == ShrinkSteps) return Place(lines, font, s, align, box, fits, TextShaper.IsRightToLeftLanguage(language));
         }
         throw new InvalidOperationException("unreachable");
     }
@@ -130,7 +130,7 @@ public sealed class TextLayout(TextShaper shaper, FontLibrary fonts)
         return fits;
     }
 
-    private LaidOutText Place(List<ShapedText> lines, string font, float size, TextAlign align, Vector2 box, bool fits)
+    private LaidOutText Place(List<ShapedText> lines, string font, float size, TextAlign align, Vector2 box, bool fits, bool mirrored)
     {
         var metrics = fonts.Font(font, size).Metrics;
         var lineHeight = LineHeight(font, size);
@@ -146,8 +146,9 @@ public sealed class TextLayout(TextShaper shaper, FontLibrary fonts)
         float minX = float.MaxValue, maxX = float.MinValue;
         foreach (var line in lines)
         {
+            // A right-to-left language mirrors the design's left and right; a lone Arabic name in a left-to-right page keeps its side.
             var horizontal = Horizontal(align);
-            if (line.RightToLeft && horizontal != 1) horizontal = 2 - horizontal;
+            if (mirrored && horizontal != 1) horizontal = 2 - horizontal;
             var x = horizontal switch
             {
                 0 => 0f,

@@ -37,6 +37,8 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     [PageNode] public Node? Comingsoon_View;
     /// <summary>The light rays behind the stars: a celebration, shown for a completed level only.</summary>
     [PageNode] public Node? Rays;
+    [PageNode] public Node? Card;
+    [PageNode] public Node? Ribbon;
     [PageLink(LookTwice.Scenes.GamePage.PageName)] public Node? GamePageHandlerUI;
     public LevelManager? LevelManagerCS;
 
@@ -88,6 +90,8 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         {
             UIUpdated();
         Rays?.SetActive(IsCompleted);
+        Stars?.SetActive(IsCompleted);
+        PlaceCard();
         CloseUpRows();
             UpdateText();
             DisableBG_Hide();
@@ -128,6 +132,21 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     }
 
     // ---- What is shown ----
+
+    /// <summary>A completion shows the full card with its stars; a failure the short, low one, so the pictures stay in sight above it.</summary>
+    private void PlaceCard()
+    {
+        Place(Card, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Card : LookTwice.Scenes.GameOverPage.Layout.FailedCard);
+        Place(Ribbon, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Ribbon : LookTwice.Scenes.GameOverPage.Layout.FailedRibbon);
+        Place(GameOverStatusTxt, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Status : LookTwice.Scenes.GameOverPage.Layout.FailedStatus);
+    }
+
+    private static void Place(Node? node, Placement at)
+    {
+        if (node?.Rect is not { } rect) return;
+        rect.AnchoredPosition = at.Position;
+        rect.SetSize(at.Size);
+    }
 
     /// <summary>
     /// The button rows keep their order but take the topmost slots, so a hidden row (no claim on a

@@ -26,6 +26,10 @@ public static class GameOverPage
         public static readonly Placement Rays = new(0, 300, 900, 900);
         public static readonly Placement Card = new(0, -80, 900, 1160);
         public static readonly Placement Ribbon = new(0, 500, 880, 170);
+        /// <summary>A failure shows no stars: its card is shorter and lower, so the missed differences show above it.</summary>
+        public static readonly Placement FailedCard = new(0, -135, 900, 610);
+        public static readonly Placement FailedRibbon = new(0, 170, 880, 170);
+        public static readonly Placement FailedStatus = new(0, 40, 760, 80);
         public static readonly Placement Heading = new(0, 12, 640, 100);
         public const float HeadingFont = 62;
         public static readonly Placement Status = new(0, 370, 760, 80);

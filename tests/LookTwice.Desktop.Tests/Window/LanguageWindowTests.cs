@@ -4,6 +4,7 @@ using LookTwice.Platform.Hosting;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
 using LookTwice.State;
+using LookTwice.Translations;
 using MORVAL;
 using MORVAL.MainScene;
 using SkiaSharp;
@@ -25,43 +26,34 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
     public void Switching_to_Arabic_Japanese_Hindi_and_Thai_redraws_the_pages_and_saves_the_choice()
     {
         var places = Places.Measure();
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
-        var display = x.Display;
-        using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy", ["LANG"] = "C.UTF-8" },
-            "--data-dir", _data);
-        game.WaitForLine("Window up");
-        var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        var geometry = Tools.Geometry(display, window);
-        var view = ViewOf(geometry);
-        game.WaitForLine("Scene loaded: MainScene");
-        game.WaitForLine("StartPage ShowUI");
+        using var menu = new LevelWindow(x.Display, _data, level: null, environment: new Dictionary<string, string> { ["LANG"] = "C.UTF-8" });
 
         var shots = new Dictionary<string, SKBitmap>();
         foreach (var language in new[] { "Arabic", "Japanese", "Hindi", "Thailand" })
         {
-            ClickUntil(display, game, view(places.Settings), "Settingsbtn");
-            ClickUntil(display, game, view(places.LanguageButton), "Languagebtn");
-            game.WaitForLine("LanguagesPage UIButtonAddEvent");
-            var index = LookTwice.Translations.Languages.All.ToList().FindIndex(l => l.Value == language);
+            ClickUntil(menu, places.Settings, "Settingsbtn");
+            ClickUntil(menu, places.LanguageButton, "Languagebtn");
+            menu.Game.WaitForLine("LanguagesPage UIButtonAddEvent");
+            // The first time, in English: each row names its language in its own script.
+            if (shots.Count == 0) menu.Screenshot("languages");
+            var index = Languages.All.ToList().FindIndex(l => l.Value == language);
             var row = places.RowsAtTop[index];
             if (row is null)
             {
-                for (var i = 0; i < 40; i++) Tools.Xdotool(display, "mousemove", ((int)view(places.ListCentre).X).ToString(), ((int)view(places.ListCentre).Y).ToString(), "click", "5");
+                menu.Wheel(places.ListCentre, -40);
                 Thread.Sleep(1500);
                 row = places.RowsAtBottom[index] ?? throw new InvalidOperationException($"row {language} is on neither end of the list");
             }
-            ClickUntil(display, game, view(row.Value), "Language: " + language);
+            ClickUntil(menu, row.Value, "Language: " + language);
             Thread.Sleep(400);
-            ClickUntil(display, game, view(places.LanguagesClose), "LanguagesPage HideUI");
+            ClickUntil(menu, places.LanguagesClose, "LanguagesPage HideUI");
             Thread.Sleep(800);
-            shots[language] = Shot(display, geometry, language);
-            ClickUntil(display, game, view(places.SettingsClose), "SettingsPage UIButtonRemoveEvent");
+            shots[language] = SKBitmap.Decode(menu.Screenshot("settings-" + language.ToLowerInvariant()));
+            ClickUntil(menu, places.SettingsClose, "SettingsPage UIButtonRemoveEvent");
             Thread.Sleep(600);
         }
 
-        Assert.Equal(0, game.Terminate());
-        Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception"));
+        menu.Finish();
         Assert.Equal("Thailand", new SaveFileStore(_data).Load().Record!.mCurrentLanguageStr);
         // The card's texts changed with each language: no two screenshots of the same page are alike.
         var names = shots.Keys.ToList();
@@ -71,60 +63,35 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
         foreach (var shot in shots.Values) shot.Dispose();
     }
 
-    /// <summary>The window's part of the screen at half size; with LOOKTWICE_SCREENSHOTS naming a folder, kept there for the README.</summary>
-    private static SKBitmap Shot(string display, (int X, int Y, int Width, int Height) g, string language)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"looktwice-language-{Guid.NewGuid():N}.png");
-        Tools.Screenshot(display, path);
-        using var screen = SKBitmap.Decode(path) ?? throw new InvalidDataException("screenshot unreadable");
-        File.Delete(path);
-        using var crop = new SKBitmap(g.Width, g.Height);
-        Assert.True(screen.ExtractSubset(crop, new SKRectI(g.X, g.Y, g.X + g.Width, g.Y + g.Height)));
-        var sized = crop.Resize(new SKImageInfo(540, 959), new SKSamplingOptions(SKFilterMode.Linear));
-        if (Environment.GetEnvironmentVariable("LOOKTWICE_SCREENSHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            using var data = sized.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(folder, $"settings-{language.ToLowerInvariant()}.png"), data.ToArray());
-        }
-        return sized;
-    }
-
     /// <summary>The share of pixels that differ clearly between two shots of the same size.</summary>
     private static double Difference(SKBitmap a, SKBitmap b)
     {
         var differing = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
+        for (var y = 0; y < a.Height; y += 2)
+            for (var x = 0; x < a.Width; x += 2)
             {
                 var p = a.GetPixel(x, y);
                 var q = b.GetPixel(x, y);
                 if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 90) differing++;
             }
-        return differing / (double)(a.Width * a.Height);
+        return differing / (a.Width * a.Height / 4.0);
     }
 
-    private static void ClickUntil(string display, GameProcess game, Vector2 at, string line, int attempts = 30)
+    /// <summary>Clicks until one more log line shows the click took (pages answer once their open animation ends).</summary>
+    private static void ClickUntil(LevelWindow menu, Vector2 at, string line, int attempts = 30)
     {
-        var before = game.Lines.Count(l => l.Contains(line));
-        for (var i = 0; i < attempts && game.Lines.Count(l => l.Contains(line)) == before; i++)
+        var before = menu.Count(line);
+        for (var i = 0; i < attempts && menu.Count(line) == before; i++)
         {
-            Tools.Xdotool(display, "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
+            menu.Click(at);
             Thread.Sleep(400);
         }
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (game.Lines.Count(l => l.Contains(line)) == before)
+        while (menu.Count(line) == before)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"no '{line}' after clicking at {at}:\n" + game.Transcript);
+            Assert.True(DateTime.UtcNow < deadline, $"no '{line}' after clicking at {at}:\n" + menu.Game.Transcript);
             Thread.Sleep(100);
         }
-    }
-
-    private static Func<Vector2, Vector2> ViewOf((int X, int Y, int Width, int Height) g)
-    {
-        var scale = MathF.Min(g.Width / 1080f, g.Height / 1920f);
-        var origin = new Vector2(g.X + (g.Width - 1080 * scale) / 2, g.Y + (g.Height - 1920 * scale) / 2);
-        return p => origin + p * scale;
     }
 
     /// <summary>Where the buttons and rows sit in the view (reference pixels, y down), read from the real pages built headless.</summary>

@@ -5,7 +5,7 @@ using LookTwice.Content;
 namespace LookTwice.Desktop.Tests.Window;
 
 /// <summary>
-/// The game started on a level in a real window with its own data folder, and the player's hands:
+/// The game started on a level (or, without one, on its menu) in a real window with its own data folder, and the player's hands:
 /// clicks and keys by xdotool at points of the 1080 x 1920 view (x right, y down) or of the world
 /// (the game camera's units, y up).
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class LevelWindow : IDisposable
     private readonly string _display;
     private readonly Func<Vector2, Vector2> _toScreen;
 
-    public LevelWindow(string display, string dataDir, int level, bool consentGiven = true, IDictionary<string, string>? environment = null)
+    public LevelWindow(string display, string dataDir, int? level, bool consentGiven = true, IDictionary<string, string>? environment = null)
     {
         _display = display;
         DataDir = dataDir;
@@ -23,9 +23,10 @@ internal sealed class LevelWindow : IDisposable
             File.WriteAllText(Path.Combine(dataDir, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
         var env = new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" };
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) env[key] = value;
-        Game = new GameProcess(display, env, "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir);
+        string[] start = level is { } n ? ["--level", n.ToString(CultureInfo.InvariantCulture)] : [];
+        Game = new GameProcess(display, env, [.. start, "--data-dir", dataDir]);
         Game.WaitForLine("Window up");
-        Game.WaitForLine("Level Number-----" + level);
+        Game.WaitForLine(level is null ? "StartPage ShowUI" : "Level Number-----" + level);
         var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", Game.Id.ToString(), "--name", "^Look Twice$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var g = Tools.Geometry(display, window);

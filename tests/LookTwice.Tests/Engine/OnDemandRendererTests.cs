@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Hosting;
 using LookTwice.Platform.Rendering;
 
@@ -34,6 +35,7 @@ public sealed class OnDemandRendererTests : IDisposable
             if (Keeps) Frames.Add(region);
             return Keeps;
         }
+        public RectF TextBounds(in TextDraw text) => new(0, 0, text.BoxSize.X, text.BoxSize.Y);
         public void DrawQuad(Texture? texture, in Quad quad, Color tint) => Quads.Add(quad);
         public void DrawText(in TextDraw text) { }
         public void PushClip(RectI rect) { }
@@ -127,6 +129,20 @@ public sealed class OnDemandRendererTests : IDisposable
         // The first frame, then old and new place with 2 px to spare, then a changed clip, a change
         // over most of the view, and a backend that lost its frame: whole frames.
         Assert.Equal([null, new RectI(98, 198, 34, 24), null, null, null], backend.Frames);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 500, 500, true)]
+    [InlineData(600, 600, 100, 100, true)]
+    [InlineData(105, 0, 500, 500, false)]
+    public void A_clip_that_cuts_through_the_changed_region_makes_a_whole_frame(int x, int y, int width, int height, bool region)
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var clipped = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "", Clip = new RectI(x, y, width, height) };
+        Draw(frames, clipped);
+        Draw(frames, clipped with { Quad = Quad.FromRect(102, 200, 10, 10) });
+        Assert.Equal(region, backend.Frames[^1] is not null);
     }
 
     [Fact]

@@ -308,7 +308,7 @@ public sealed class GameOverPageTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_result_page_has_no_gap_where_a_row_is_hidden_and_rays_only_for_a_completion(bool completed)
+    public void A_result_page_has_no_gap_where_a_row_is_hidden_and_rays_and_stars_only_for_a_completion(bool completed)
     {
         if (completed) Complete(4);
         else
@@ -317,6 +317,10 @@ public sealed class GameOverPageTests : IDisposable
             Fail();
         }
         Assert.Equal(completed, Over.Rays!.ActiveSelf);
+        // A failure has no stars to show: its card is the short, low one, leaving the pictures' upper part in sight.
+        Assert.Equal(completed, Over.Stars!.ActiveSelf);
+        Assert.Equal((completed ? LookTwice.Scenes.GameOverPage.Layout.Card : LookTwice.Scenes.GameOverPage.Layout.FailedCard).Size,
+            Over.Card!.Rect!.Size);
         var shown = new[] { Over.Claimbtn, Over.GetLivesbtn, Over.Nextbtn, Over.Homebtn }.Where(n => n!.ActiveSelf).Select(n => n!.Rect!.AnchoredPosition.Y);
         // Completed: Claim, Next, Home; failed the first time: Get lives, Home, one row higher than laid out.
         Assert.Equal(completed ? GameOverPageViewHandler.RowSlots : GameOverPageViewHandler.RowSlots[..2], shown.ToArray());

@@ -51,6 +51,20 @@ public sealed class LocalizedPagesTests
         Assert.True(seen > 10, $"only {seen} texts were checked");
     }
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_text_built_into_a_scene_shown_or_not_has_its_key_in_the_template(string scene)
+    {
+        using var game = new PopupMenuHost(scene);
+        var template = TranslationFilesTests.TemplateKeys.ToHashSet();
+        var missing = game.Host.Context.Scenes.LoadedScenes.Append(game.Host.Context.Scenes.Persistent)
+            .SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
+            .Select(n => n.GetComponent<Text>()).OfType<Text>()
+            .Where(t => t.Key is { } key && key.Any(char.IsLetter) && !template.Contains(key))
+            .Select(t => $"{Path(t.Node)}: \"{t.Key}\"").ToList();
+        Assert.True(missing.Count == 0, "not in the template:\n" + string.Join("\n", missing));
+    }
+
     [Fact]
     public void A_saved_language_applies_on_the_next_run_and_the_rows_keep_their_own_names()
     {

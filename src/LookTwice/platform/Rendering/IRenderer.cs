@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
 
 namespace LookTwice.Platform.Rendering;
 
@@ -55,6 +56,9 @@ public interface IRegionRenderer : IRenderer
     /// started, when the last frame is not kept (the window was resized); draw a whole frame then.
     /// </summary>
     bool TryBeginRegion(Color clear, RectI region);
+
+    /// <summary>Where a text draws, in its box space (origin at the box's top-left, y down); empty when it draws nothing.</summary>
+    RectF TextBounds(in TextDraw text);
 }
 
 /// <summary>A rectangle in whole screen pixels, origin top left, y down.</summary>
