@@ -15,7 +15,7 @@ internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<s
 /// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are
 /// accepted, a few of them; every entry is measured by the bytes it actually inflates to, never by
 /// the size the zip declares; a picture's dimensions come from its PNG header before anything else
-/// reads it. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
+/// reads it; every picture is decoded before the bundle is accepted. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
 /// </summary>
 internal static class BundleReader
 {
@@ -63,6 +63,8 @@ internal static class BundleReader
             }
 
             if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
+            // A picture whose header reads but whose body does not would open as a blank level.
+            CheckPictures(pictures);
             var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
             var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var child in document.Children)
@@ -74,7 +76,27 @@ internal static class BundleReader
             }
             if (!document.Children.Any(c => c.IsSpot))
                 throw new LevelFormatException($"{document.Name}: the level has no spots");
+            LevelCheck.Check(document, picture => PictureCheck.Size(named[picture], picture));
             return new LevelBundle(document, named);
+        }
+    }
+
+    /// <summary>Decodes the pictures side by side; when several fail, the first by name is the reason given.</summary>
+    private static void CheckPictures(Dictionary<string, byte[]> pictures)
+    {
+        var checks = pictures.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => Task.Run(() => PictureCheck.Decode(p.Value, p.Key)))
+            .ToArray();
+        try
+        {
+            Task.WaitAll(checks);
+        }
+        catch (AggregateException)
+        {
+            foreach (var check in checks)
+            {
+                if (check.Exception?.InnerException is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
         }
     }
 
