@@ -32,7 +32,8 @@ notices() {
   sed "s/@VERSION@/$version/" "$here/NOTICES.txt" > "$file"
   section() { printf '\n================================================================================\n%s\n\n' "$1" >> "$file"; cat "$2" >> "$file"; }
   section "Quicksand font — SIL Open Font License 1.1" assets/fonts/OFL.txt
-  local runtime aspnet skia
+  section "Noto Sans fonts — SIL Open Font License 1.1" assets/fonts/noto/OFL.txt
+  local runtime aspnet skia harfbuzz
   runtime=$(jq -r '.runtimeOptions.includedFrameworks[] | select(.name == "Microsoft.NETCore.App") | .version' "$app/LookTwice.Desktop.runtimeconfig.json")
   aspnet=$(jq -r '.runtimeOptions.includedFrameworks[] | select(.name == "Microsoft.AspNetCore.App") | .version' "$app/LookTwice.Desktop.runtimeconfig.json")
   skia=$(jq -r '.libraries | keys[] | select(startswith("SkiaSharp/")) | sub("SkiaSharp/"; "")' "$app/LookTwice.Desktop.deps.json")
@@ -42,6 +43,9 @@ notices() {
   section "ASP.NET Core $aspnet — third-party notices" "$packages/microsoft.aspnetcore.app.runtime.$rid/$aspnet/THIRD-PARTY-NOTICES.TXT"
   section "SkiaSharp $skia — MIT License" "$packages/skiasharp/$skia/LICENSE.txt"
   section "SkiaSharp $skia native assets and Skia — third-party notices" "$packages/skiasharp.nativeassets.linux.nodependencies/$skia/THIRD-PARTY-NOTICES.txt"
+  harfbuzz=$(jq -r '.libraries | keys[] | select(startswith("HarfBuzzSharp/")) | sub("HarfBuzzSharp/"; "")' "$app/LookTwice.Desktop.deps.json")
+  section "HarfBuzzSharp $harfbuzz — MIT License" "$packages/harfbuzzsharp.nativeassets.linux/$harfbuzz/LICENSE.txt"
+  section "HarfBuzzSharp $harfbuzz native assets and HarfBuzz — third-party notices" "$packages/harfbuzzsharp.nativeassets.linux/$harfbuzz/THIRD-PARTY-NOTICES.txt"
   section "Apache License 2.0 (Serilog)" /usr/share/common-licenses/Apache-2.0
 }
 

@@ -51,6 +51,7 @@ public static class DesktopFrames
         for (var i = 0; i < warmup; i++) DragFrame();
         var renderer = game.Host.Renderer;
         var presentedBefore = game.Host.FrameRenderer.FramesPresented;
+        var regionsBefore = game.Host.FrameRenderer.RegionFrames;
         var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var times = new double[frames];
         var presents = new double[frames];
@@ -66,6 +67,7 @@ public static class DesktopFrames
         game.Send(InputEvent.Up(from));
         game.Frame();
         var presented = game.Host.FrameRenderer.FramesPresented - presentedBefore;
+        var regions = game.Host.FrameRenderer.RegionFrames - regionsBefore;
         var cpu = times.Zip(presents, (t, p) => t - p).Order().ToArray();
         Array.Sort(times);
         Array.Sort(presents);
@@ -73,7 +75,7 @@ public static class DesktopFrames
         var p99 = Percentile(times, 0.99);
         var (w, h) = game.Host.WindowSize;
         Console.WriteLine($"desktop-frames: window {w}x{h}, renderer {game.Host.RendererName}, pixel scale {renderer.PixelScale:0.###}, vsync off{(w == 574 && h == 1020 ? "" : " (the targets are set for 574x1020)")}");
-        Console.WriteLine($"  levels page ({tiles} level buttons) dragged {DragReach:0} px up and down every {DragFrames} frames; {frames} frames after {warmup} warm-up, {presented} presented");
+        Console.WriteLine($"  levels page ({tiles} level buttons) dragged {DragReach:0} px up and down every {DragFrames} frames; {frames} frames after {warmup} warm-up, {presented} presented ({regions} redrawing only the region that changed)");
         Console.WriteLine($"  frame time (events + engine frame + draw + present): p50 {p50:0.00} ms, p99 {p99:0.00} ms, max {times[^1]:0.00} ms, mean {total.Elapsed.TotalMilliseconds / frames:0.00} ms ({frames / total.Elapsed.TotalSeconds:0} fps)");
         Console.WriteLine($"    of which present: p50 {Percentile(presents, 0.5):0.00} ms, p99 {Percentile(presents, 0.99):0.00} ms; the rest (events, update, draw calls): p50 {Percentile(cpu, 0.5):0.00} ms, p99 {Percentile(cpu, 0.99):0.00} ms");
         Console.WriteLine($"  garbage collections while measuring: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");

@@ -4,6 +4,7 @@ using LookTwice.Forge.Cli;
 using LookTwice.Forge.Levels;
 using LookTwice.Forge.Pack;
 using LookTwice.Forge.Photos;
+using FontsCommand = LookTwice.Forge.Commands.FontsCommand;
 using SoundsCommand = LookTwice.Forge.Commands.SoundsCommand;
 using UiCommand = LookTwice.Forge.Commands.UiCommand;
 
@@ -17,6 +18,7 @@ public static class Program
         ["save"] = (Save.SaveCommand.Usage, Save.SaveCommand.Run),
         ["ui"] = (UiCommand.Usage, UiCommand.Run),
         ["sounds"] = (SoundsCommand.Usage, SoundsCommand.Run),
+        ["fonts"] = (FontsCommand.Usage, FontsCommand.Run),
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
         ["check"] = (CheckCommand.Usage, CheckCommand.Run),
         ["pack"] = (PackCommand.Usage, PackCommand.Run),
@@ -30,6 +32,7 @@ public static class Program
             File.WriteAllBytes(options.Required("out"), Imaging.Png.Encode(preview));
             return 0;
         }),
+        ["level-sheet"] = (LevelShowcase.Usage, LevelShowcase.Run),
         ["icons"] = ("--out DIR   the program's icon: hicolor PNGs, an .ico and an .icns, drawn from the logo", args =>
         {
             var options = Options.NamedOnly(args, "out");

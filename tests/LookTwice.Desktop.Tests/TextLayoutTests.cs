@@ -6,11 +6,17 @@ namespace LookTwice.Desktop.Tests;
 
 public sealed class TextLayoutTests : IDisposable
 {
-    private readonly FontLibrary _fonts = new(FontLibrary.DefaultDirectory);
+    private const string Font = FontLibrary.DefaultFont;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayout _layout;
+
+    public TextLayoutTests()
+    {
+        _fonts = new FontLibrary(FontLibrary.DefaultDirectory);
+        _layout = new TextLayout(new TextShaper(_fonts), _fonts);
+    }
 
     public void Dispose() => _fonts.Dispose();
-
-    private SkiaSharp.SKFont Font(float size = 40) => _fonts.Font(FontLibrary.DefaultFont, size);
 
     [Fact]
     public void The_shipped_font_is_loaded_not_a_fallback() =>
@@ -20,7 +26,7 @@ public sealed class TextLayoutTests : IDisposable
     public void Wrapping_keeps_every_word_in_order_and_every_line_within_the_width()
     {
         const string text = "Find the five differences between the two pictures before time runs out";
-        var lines = TextLayout.BreakLines(Font(), text, 300);
+        var lines = _layout.BreakLines(text, Font, 40, 300, "en", out _);
 
         Assert.True(lines.Count > 2);
         Assert.All(lines, l => Assert.True(l.Width <= 300, $"'{l.Text}' is {l.Width} wide"));
@@ -30,15 +36,18 @@ public sealed class TextLayoutTests : IDisposable
     [Fact]
     public void Without_wrapping_only_newlines_break()
     {
-        var layout = TextLayout.Layout(Font(), "one long line that is wider than its box\nsecond", TextAlign.UpperLeft, wrap: false, new Vector2(100, 100));
+        var layout = _layout.Layout("one long line that is wider than its box\nsecond", Font, 40, TextAlign.UpperLeft, wrap: false, new Vector2(100, 100), "en");
         Assert.Equal(["one long line that is wider than its box", "second"], layout.Lines.Select(l => l.Text));
         Assert.True(layout.Lines[0].Width > 100);
+        Assert.False(layout.Fits);
+        Assert.Equal(40 * TextLayout.SmallestScale, layout.Size, 3);
     }
 
     [Fact]
     public void A_word_wider_than_the_line_is_cut_into_pieces_that_fit()
     {
-        var lines = TextLayout.BreakLines(Font(), "Spotthedifferenceschampionship", 120);
+        var lines = _layout.BreakLines("Spotthedifferenceschampionship", Font, 40, 120, "en", out var cut);
+        Assert.True(cut);
         Assert.True(lines.Count > 1);
         Assert.All(lines, l => Assert.True(l.Width <= 120));
         Assert.Equal("Spotthedifferenceschampionship", string.Concat(lines.Select(l => l.Text)));
@@ -53,7 +62,7 @@ public sealed class TextLayoutTests : IDisposable
     public void Alignment_places_the_block_in_the_box(TextAlign align, int horizontal, int vertical)
     {
         var box = new Vector2(600, 400);
-        var layout = TextLayout.Layout(Font(), "Level complete\nWell done", align, wrap: true, box);
+        var layout = _layout.Layout("Level complete\nWell done", Font, 40, align, wrap: true, box, "en");
         var block = layout.Lines.Count * layout.LineHeight;
         var expectedTop = vertical * (box.Y - block) / 2;
 
@@ -66,8 +75,8 @@ public sealed class TextLayoutTests : IDisposable
     public void Measure_agrees_with_the_drawn_layout()
     {
         const string text = "Tap the spot where the pictures differ";
-        var layout = TextLayout.Layout(Font(), text, TextAlign.UpperLeft, wrap: true, new Vector2(320, 500));
-        var size = TextLayout.Measure(Font(), text, 320);
+        var layout = _layout.Layout(text, Font, 40, TextAlign.UpperLeft, wrap: true, new Vector2(320, 500), "en");
+        var size = _layout.Measure(text, Font, 40, 320, "en");
 
         Assert.Equal(layout.Lines.Max(l => l.Width), size.X, 2);
         Assert.Equal(layout.Lines.Count * layout.LineHeight, size.Y, 2);
@@ -76,17 +85,17 @@ public sealed class TextLayoutTests : IDisposable
     [Fact]
     public void Widths_scale_with_the_font_size_so_a_layout_holds_at_any_raster_scale()
     {
-        var small = TextLayout.Measure(Font(20), "Look Twice 123", 0);
-        var large = TextLayout.Measure(Font(80), "Look Twice 123", 0);
+        var small = _layout.Measure("Look Twice 123", Font, 20, 0, "en");
+        var large = _layout.Measure("Look Twice 123", Font, 80, 0, "en");
         Assert.InRange(large.X / (small.X * 4), 0.995f, 1.005f);
     }
 
     [Fact]
     public void Rasterised_text_is_white_coverage_sized_by_the_scale()
     {
-        var layout = TextLayout.Layout(Font(), "Hi", TextAlign.MiddleCenter, false, new Vector2(200, 80));
-        var one = TextRasterizer.Rasterize(layout, Font(), 1);
-        var two = TextRasterizer.Rasterize(layout, Font(), 2);
+        var layout = _layout.Layout("Hi", Font, 40, TextAlign.MiddleCenter, false, new Vector2(200, 80), "en");
+        var one = TextRasterizer.Rasterize(layout, 1);
+        var two = TextRasterizer.Rasterize(layout, 2);
 
         Assert.InRange(two.Width, one.Width * 2 - 2, one.Width * 2 + 2);
         Assert.InRange(two.Height, one.Height * 2 - 2, one.Height * 2 + 2);

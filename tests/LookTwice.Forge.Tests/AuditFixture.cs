@@ -63,6 +63,26 @@ public sealed class AuditFixture
         return best;
     }
 
+    /// <summary>
+    /// A colour clearly lighter or darker than the background to full colour vision, but about
+    /// as light as it to one of the colour-vision deficiencies.
+    /// </summary>
+    public static SKColor LightOnlyToFullColourVision()
+    {
+        var background = Colour.LStar(Background);
+        for (var r = 0; r < 256; r += 5)
+            for (var g = 0; g < 256; g += 5)
+                for (var b = 0; b < 256; b += 5)
+                {
+                    var c = new SKColor((byte)r, (byte)g, (byte)b);
+                    if (Math.Abs(Colour.LStar(c) - background) < 20) continue;
+                    var pixel = (uint)(r | g << 8 | b << 16 | 0xFF << 24);
+                    var grey = (uint)(Background.Red | Background.Green << 8 | Background.Blue << 16 | 0xFF << 24);
+                    if (Audit.Dichromacy.Deficiencies.Any(v => Math.Abs(Audit.Dichromacy.LStar(pixel, v) - Audit.Dichromacy.LStar(grey, v)) < PixelCompare.LightnessStep - 1)) return c;
+                }
+        throw new InvalidOperationException("no such colour");
+    }
+
     // Picture pixel to world units, written out here rather than taken from the code under test.
     public static Vec2 World(Vec2 pictureCentre, double px, double py) =>
         new(pictureCentre.X + (px - 520) / 192, pictureCentre.Y - (py - 390) / 192);

@@ -35,7 +35,7 @@ public class CommandTests
     [InlineData("from-photos", "a.png", "--out", "x")]
     [InlineData("from-photos", "a.png", "b.png", "--out", "x", "--min-differences", "0")]
     [InlineData("from-photo", "--out", "x")]
-    [InlineData("from-photo", "a.png", "--out", "x", "--differences", "10")]
+    [InlineData("from-photo", "a.png", "--out", "x", "--differences", "11")]
     [InlineData("from-photo", "a.png", "--out", "x", "--seed", "-1")]
     [InlineData("levels", "--form", "1", "--to", "2", "--out", "x")]
     [InlineData("pack", "--levels", "x")]

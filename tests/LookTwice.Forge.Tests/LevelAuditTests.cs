@@ -33,6 +33,19 @@ public class LevelAuditTests
             }, AuditRule.LowLightnessContrast
         },
         {
+            "a change only full colour vision sees in lightness", f =>
+            {
+                f.DotAtEachSpot = false;
+                f.BottomChanges.Add(c =>
+                {
+                    using var dark = new SKPaint { Color = new SKColor(30, 30, 60) };
+                    using var tinted = new SKPaint { Color = AuditFixture.LightOnlyToFullColourVision() };
+                    c.DrawCircle(260, 260, 22, dark);
+                    c.DrawRect(680, 460, 40, 40, tinted);
+                });
+            }, AuditRule.LowContrastForColourVision
+        },
+        {
             "a change outside every spot", f => f.BottomChanges.Add(c =>
             {
                 using var paint = new SKPaint { Color = SKColors.White };
@@ -64,10 +77,10 @@ public class LevelAuditTests
             }, AuditRule.TooFewChangedPixels
         },
         {
-            "ten differences", f =>
+            "more differences than the star row holds", f =>
             {
                 f.Spots.Clear();
-                for (var i = 0; i < 10; i++) f.Spots.Add((90 + i % 5 * 200, 200 + i / 5 * 300, 100));
+                for (var i = 0; i <= LevelLayout.MaxDifferences; i++) f.Spots.Add((90 + i % 6 * 170, 200 + i / 6 * 300, 100));
             }, AuditRule.DifferenceCount
         },
         { "a spot named off the contract", f => f.EditSpots = s => [.. s, new LevelChild("HitC1", null, new Vec2(0, 2), new Vec2(0.5, 0.5))], AuditRule.SpotName },

@@ -14,9 +14,11 @@ namespace LookTwice.Desktop.Sdl;
 /// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
 /// at the size they cover on the real screen and kept in a cache of textures.
 /// <para>
-/// A frame is drawn into a view texture of the letterboxed view's pixel size, which is then copied to
-/// the window and presented. The texture keeps the frame, so a frame that changed in one place only
-/// redraws that region (<see cref="TryBeginRegion"/>).
+/// A whole frame is drawn straight into the window. Where frames change in one place only (a pulsing
+/// button), they are drawn into a view texture of the letterboxed view's pixel size that keeps the
+/// frame, and only the changed region is redrawn before the texture is copied to the window
+/// (<see cref="TryBeginRegion"/>). The copy costs a full-screen pass, so a run of whole frames (a
+/// scroll) goes back to the window.
 /// </para>
 /// </summary>
 public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
@@ -28,6 +30,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private readonly SDL_Renderer* _renderer;
     private readonly FontLibrary _fonts;
+    private readonly TextLayout _layout;
     private readonly LruCache<TextKey, TextTexture> _texts = new(capacity: 2048);
     private readonly ClipStack _clips = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -35,11 +38,15 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private double _lastEviction;
     private SDL_Texture* _view;
     private (int Width, int Height) _viewSize;
+    private bool _viewHoldsFrame;
+    private bool _wholeFrameIntoView;
+    private bool _drawingIntoView;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
     {
         _renderer = renderer;
         _fonts = fonts;
+        _layout = new TextLayout(new TextShaper(fonts), fonts);
         _white = SdlTexture.FromPremultipliedRgba(renderer, 1, 1, [255, 255, 255, 255]);
         UpdatePixelScale();
     }
@@ -61,20 +68,42 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     public void BeginFrame(Color clear)
     {
         UpdatePixelScale();
-        EnsureViewTexture();
         _clips.Clear();
+        // A region frame was asked for but the view texture held no frame: this whole frame fills it.
+        _drawingIntoView = _wholeFrameIntoView;
+        _wholeFrameIntoView = false;
+        if (_drawingIntoView)
+        {
+            EnsureViewTexture();
+            Fill(ViewRect, clear);
+            _viewHoldsFrame = true;
+            return;
+        }
+        _viewHoldsFrame = false;
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
+        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(_renderer);
         Fill(ViewRect, clear);
     }
 
     public bool TryBeginRegion(Color clear, RectI region)
     {
         UpdatePixelScale();
-        if (EnsureViewTexture()) return false;
+        if (EnsureViewTexture() || !_viewHoldsFrame)
+        {
+            _wholeFrameIntoView = true;
+            return false;
+        }
+        _drawingIntoView = true;
         _clips.Clear();
         // Clips belong to the target they are set on.
         SDL3.SDL_SetRenderTarget(_renderer, _view);
         ApplyClip(_clips.Push(region));
-        Fill(new SDL_FRect { x = region.X, y = region.Y, w = region.Width, h = region.Height }, clear);
+        // The clip may round outwards to whole pixels; a larger fill still clears every pixel it lets through,
+        // or what is redrawn there would be blended over the last frame again and again.
+        Fill(new SDL_FRect { x = region.X - 2, y = region.Y - 2, w = region.Width + 4, h = region.Height + 4 }, clear);
         return true;
     }
 
@@ -82,7 +111,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private void Fill(SDL_FRect rect, Color clear)
     {
-        SDL3.SDL_SetRenderTarget(_renderer, _view);
+        if (_drawingIntoView) SDL3.SDL_SetRenderTarget(_renderer, _view);
         if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
@@ -127,19 +156,8 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     public void DrawText(in TextDraw text)
     {
-        if (string.IsNullOrWhiteSpace(text.Text) || text.Color.A <= 0 || text.Size <= 0) return;
+        if (TextOf(text) is not { Texture: not null } cached) return;
         var m = text.BoxToScreen;
-        var transformScale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
-        if (transformScale <= 0) return;
-        var scale = TextRasterizer.QuantizeScale(transformScale * PixelScale);
-        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale);
-        var now = _clock.Elapsed.TotalSeconds;
-        if (!_texts.TryGet(key, now, out var cached))
-        {
-            cached = Rasterize(key);
-            _texts.Add(key, cached, now);
-        }
-        if (cached.Texture is null) return;
         var r = cached.BoxRect;
         Span<SDL_Vertex> v = stackalloc SDL_Vertex[4];
         var c = Premultiply(text.Color);
@@ -150,6 +168,26 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         Render(cached.Texture, v);
     }
 
+    public RectF TextBounds(in TextDraw text) => TextOf(text) is { Texture: not null } cached ? cached.BoxRect : default;
+
+    /// <summary>The rasterised text for a draw (from the cache, or made now), or null when nothing would show.</summary>
+    private TextTexture? TextOf(in TextDraw text)
+    {
+        if (string.IsNullOrWhiteSpace(text.Text) || text.Color.A <= 0 || text.Size <= 0) return null;
+        var m = text.BoxToScreen;
+        var transformScale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        if (transformScale <= 0) return null;
+        var scale = TextRasterizer.QuantizeScale(transformScale * PixelScale);
+        var key = new TextKey(text.Text, text.Font, text.Size, text.Align, text.Wrap, text.BoxSize, scale, text.Language);
+        var now = _clock.Elapsed.TotalSeconds;
+        if (!_texts.TryGet(key, now, out var cached))
+        {
+            cached = Rasterize(key);
+            _texts.Add(key, cached, now);
+        }
+        return cached;
+    }
+
     public void PushClip(RectI rect) => ApplyClip(_clips.Push(rect));
 
     public void PopClip() => ApplyClip(_clips.Pop());
@@ -157,13 +195,17 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        SDL3.SDL_SetRenderTarget(_renderer, null);
-        SDL3.SDL_SetRenderClipRect(_renderer, null);
-        // Bars outside the 9:16 view stay black.
-        SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-        SDL3.SDL_RenderClear(_renderer);
-        var view = ViewRect;
-        SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
+        if (_drawingIntoView)
+        {
+            SDL3.SDL_SetRenderTarget(_renderer, null);
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+            // Bars outside the 9:16 view stay black.
+            SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+            SDL3.SDL_RenderClear(_renderer);
+            var view = ViewRect;
+            SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
+            _drawingIntoView = false;
+        }
         SDL3.SDL_RenderPresent(_renderer);
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
@@ -174,9 +216,12 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         }
     }
 
-    /// <summary>The size of a text in reference pixels, with the same line breaking as drawing.</summary>
+    /// <summary>
+    /// The size of a text in reference pixels, with the same shaping and line breaking as drawing. The
+    /// language only picks glyph forms, never widths, so measuring needs none.
+    /// </summary>
     public Vector2 Measure(string text, string font, float size, float maxWidth) =>
-        size <= 0 ? Vector2.Zero : TextLayout.Measure(_fonts.Font(font, size), text, maxWidth);
+        size <= 0 ? Vector2.Zero : _layout.Measure(text, font, size, maxWidth, "und");
 
     public void Dispose()
     {
@@ -189,12 +234,11 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private TextTexture Rasterize(TextKey key)
     {
         TextRasterizations++;
-        var font = _fonts.Font(key.Font, key.Size);
-        var layout = TextLayout.Layout(font, key.Text, key.Align, key.Wrap, key.Box);
+        var layout = _layout.Layout(key.Text, key.Font, key.Size, key.Align, key.Wrap, key.Box, key.Language);
         if (layout.Lines.Count == 0 || layout.Bounds.Width <= 0) return new TextTexture(null, default);
         // A very large text falls back to a scale whose texture fits.
         var scale = MathF.Min(key.Scale, TextRasterizer.MaxSide / MathF.Max(layout.Bounds.Width, layout.Bounds.Height));
-        var pixels = TextRasterizer.Rasterize(layout, font, scale);
+        var pixels = TextRasterizer.Rasterize(layout, scale);
         var texture = SdlTexture.FromPremultipliedRgba(_renderer, pixels.Width, pixels.Height, pixels.Rgba);
         // The texture's whole pixels may reach a little past the bounds: map them exactly.
         var b = layout.Bounds;
@@ -237,7 +281,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
-    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale);
+    private readonly record struct TextKey(string Text, string Font, float Size, TextAlign Align, bool Wrap, Vector2 Box, float Scale, string Language);
 
     private sealed record TextTexture(SdlTexture? Texture, RectF BoxRect) : IDisposable
     {

@@ -11,10 +11,10 @@ public static class TextRasterizer
     public const int MaxSide = 4096;
 
     /// <summary>
-    /// Draws the laid-out lines at <paramref name="scale"/> device pixels per box unit. White coverage lets
-    /// one texture serve every tint, so colour tweens never rasterise again.
+    /// Draws the laid-out lines' shaped glyphs at <paramref name="scale"/> device pixels per box unit. White
+    /// coverage lets one texture serve every tint, so colour tweens never rasterise again.
     /// </summary>
-    public static RasterizedText Rasterize(LaidOutText layout, SKFont font, float scale)
+    public static RasterizedText Rasterize(LaidOutText layout, float scale)
     {
         var bounds = layout.Bounds;
         var width = Math.Clamp((int)MathF.Ceiling(bounds.Width * scale), 1, MaxSide);
@@ -27,7 +27,16 @@ public static class TextRasterizer
             canvas.Scale(scale);
             canvas.Translate(-bounds.X, -bounds.Y);
             foreach (var line in layout.Lines)
-                if (line.Text.Length > 0) canvas.DrawText(line.Text, line.X, line.Baseline, SKTextAlign.Left, font, paint);
+                foreach (var run in line.Shaped.Runs)
+                {
+                    if (run.Glyphs.Length == 0) continue;
+                    using var builder = new SKTextBlobBuilder();
+                    var buffer = builder.AllocatePositionedRun(run.Font, run.Glyphs.Length);
+                    run.Glyphs.CopyTo(buffer.Glyphs);
+                    run.Positions.CopyTo(buffer.Positions);
+                    using var blob = builder.Build();
+                    if (blob is not null) canvas.DrawText(blob, line.X, line.Baseline, paint);
+                }
         }
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;

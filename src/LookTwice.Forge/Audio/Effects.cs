@@ -71,6 +71,39 @@ internal static class Effects
         return mix.Samples;
     }
 
+    /// <summary>A level won: a bright fanfare, G-C-E-G up to a held high C over a warm fifth.</summary>
+    public static double[] Complete(int rate)
+    {
+        var mix = new Mix((int)(1.6 * rate), rate, circular: false);
+        (double Start, int Note, double Gain)[] notes = [(0, 79, 0.55), (0.11, 84, 0.6), (0.22, 88, 0.65), (0.33, 91, 0.7), (0.5, 96, 0.9)];
+        foreach (var (start, note, gain) in notes)
+        {
+            var length = 1.55 - start;
+            mix.Add(start, length, Bell(Hz(note), length, Chime, 0.002, 0.35), gain);
+        }
+        mix.Add(0.5, 1.05, t => Envelope(t, 0.02, 0.4, 1.05, 0.35) * (Math.Sin(Tau * Hz(72) * t) + 0.6 * Math.Sin(Tau * Hz(79) * t)), 0.22);
+        return mix.Samples;
+    }
+
+    /// <summary>A level lost: three soft notes stepping down, the last one long and fading, gentle rather than harsh.</summary>
+    public static double[] Failed(int rate)
+    {
+        var mix = new Mix((int)(1.3 * rate), rate, circular: false);
+        (double Start, double Length, int Note)[] parts = [(0, 0.24, 67), (0.24, 0.24, 63), (0.48, 0.8, 60)];
+        foreach (var (start, length, note) in parts)
+        {
+            var f0 = Hz(note);
+            mix.Add(start, length, t =>
+            {
+                var env = Envelope(t, 0.015, 0.15, length, length * 0.4);
+                var vibrato = 1 + 0.005 * Math.Sin(Tau * 5 * t);
+                var phase = Tau * f0 * t * vibrato;
+                return env * (Math.Sin(phase) + 0.3 * Math.Sin(2 * phase) + 0.12 * Math.Sin(3 * phase));
+            }, 0.8);
+        }
+        return mix.Samples;
+    }
+
     private static readonly (double, double, double)[] Glint =
         [(1, 1, 0.14), (2.76, 0.22, 0.05), (5.4, 0.08, 0.025), (1.004, 0.4, 0.16)];
 

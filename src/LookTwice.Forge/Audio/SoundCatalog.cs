@@ -12,6 +12,8 @@ internal static class SoundCatalog
         [ArtNames.Sounds.CorrectTone] = Effects.Correct,
         [ArtNames.Sounds.WrongTone] = Effects.Wrong,
         [ArtNames.Sounds.DiamondsCollect] = Effects.Collect,
+        [ArtNames.Sounds.LevelComplete] = Effects.Complete,
+        [ArtNames.Sounds.LevelFailed] = Effects.Failed,
     };
 
     /// <summary>Every clip peaks at -1 dBFS: loud enough, with headroom for the mixer.</summary>

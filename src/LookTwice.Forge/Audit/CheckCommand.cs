@@ -17,12 +17,37 @@ public static partial class CheckCommand
         var results = new AuditResult[folders.Count];
         Parallel.For(0, folders.Count, i => results[i] = LevelAudit.CheckFolder(folders[i]));
         foreach (var result in results)
+        {
             (result.Passed ? Console.Out : Console.Error).WriteLine(result);
+            foreach (var d in result.Difficulty) Console.WriteLine($"  {d}");
+            if (result.Difficulty.Count > 0) Console.WriteLine($"  sum of difficulty: {result.DifficultySum:0.0}");
+        }
+        PrintCurve(folders, results);
         var failed = results.Count(r => !r.Passed);
         Console.WriteLine(failed == 0
             ? $"check: all {results.Length} levels pass"
             : $"check: {failed} of {results.Length} levels FAILED");
         return failed == 0 ? 0 : 1;
+    }
+
+    private const int BandSize = 25;
+
+    /// <summary>How the difficulty sums follow the level numbers: their rank correlation and the largest jump.</summary>
+    private static void PrintCurve(IReadOnlyList<string> folders, IReadOnlyList<AuditResult> results)
+    {
+        var numbered = folders.Select((f, i) => (Number: LevelNumber().Match(Path.GetFileName(f)), Result: results[i]))
+            .Where(x => x.Number.Success && x.Result.Difficulty.Count > 0)
+            .Select(x => (Level: int.Parse(x.Number.Groups[1].Value), Sum: x.Result.DifficultySum, x.Result.Differences))
+            .OrderBy(x => x.Level)
+            .ToList();
+        if (numbered.Count < 2) return;
+        foreach (var band in numbered.GroupBy(x => (x.Level - 1) / BandSize))
+            Console.WriteLine($"levels {band.Key * BandSize + 1}-{band.Key * BandSize + BandSize}: {band.Min(x => x.Differences)}-{band.Max(x => x.Differences)} differences " +
+                              $"(mean {band.Average(x => x.Differences):0.0}), mean difficulty {band.Average(x => x.Sum):0.0}");
+        var rho = DifficultyEstimate.RankCorrelation(numbered.Select(x => (double)x.Level).ToList(), numbered.Select(x => x.Sum).ToList());
+        var (index, share) = DifficultyEstimate.LargestJump(numbered.Select(x => x.Sum).ToList());
+        Console.WriteLine($"difficulty: rank correlation of level sum with level number {rho:0.000} (Spearman, {numbered.Count} levels); " +
+                          $"largest jump {share:P0} from its neighbours' median, at Level{numbered[Math.Max(0, index)].Level}");
     }
 
     /// <summary>A level folder stands for itself; any other folder for the level folders inside it, in level order.</summary>

@@ -20,6 +20,7 @@ public enum AuditRule
     ChangeOutsideSpots,
     TooFewChangedPixels,
     LowLightnessContrast,
+    LowContrastForColourVision,
     Seam,
 }
 
@@ -28,6 +29,11 @@ public sealed record AuditFinding(AuditRule Rule, string Message);
 public sealed record AuditResult(string Level, int Differences, IReadOnlyList<AuditFinding> Findings)
 {
     public bool Passed => Findings.Count == 0;
+
+    /// <summary>The estimated difficulty of each difference, when both pictures could be read.</summary>
+    public IReadOnlyList<DifferenceDifficulty> Difficulty { get; init; } = [];
+
+    public double DifficultySum => Difficulty.Sum(d => d.Score);
 
     public bool Breaks(AuditRule rule) => Findings.Any(f => f.Rule == rule);
 
@@ -97,6 +103,7 @@ public static partial class LevelAudit
     public static AuditResult Check(LevelDocument document, Raster? top, Raster? bottom)
     {
         var findings = new List<AuditFinding>();
+        var difficulty = new List<DifferenceDifficulty>();
         void Fail(AuditRule rule, string message) => findings.Add(new AuditFinding(rule, message));
 
         if (!LevelNamePattern().IsMatch(document.Name))
@@ -174,17 +181,23 @@ public static partial class LevelAudit
             for (var i = 0; i < pairs.Count; i++)
             {
                 var name = pairs[i].Value.Name;
+                difficulty.Add(DifficultyEstimate.Of(name, top, bottom, discs[i]));
                 if (tally.Changed[i] < MinChangedPixels)
                     Fail(AuditRule.TooFewChangedPixels, $"{name}: {tally.Changed[i]} pixels differ inside the spot; a difference needs {MinChangedPixels}");
                 else if (tally.Contrasted[i] < MinContrastPixels)
                     Fail(AuditRule.LowLightnessContrast,
                         $"{name}: the change is mostly in hue: {tally.Contrasted[i]} of {tally.Changed[i]} changed pixels differ in lightness " +
                         $"by {PixelCompare.LightnessStep} L* or more; {MinContrastPixels} are needed so colour-blind players see it");
+                else
+                    foreach (var vision in Dichromacy.Deficiencies)
+                        if (Dichromacy.Contrasted(top.Pixels, bottom.Pixels, top.Width, discs[i], vision) is var seen && seen < MinContrastPixels)
+                            Fail(AuditRule.LowContrastForColourVision,
+                                $"{name}: seen with {vision.Name}, only {seen} pixels differ in lightness by {PixelCompare.LightnessStep} L* or more; {MinContrastPixels} are needed");
                 if (SeamRule.Check(name, top, bottom, discs[i]) is { } seam) findings.Add(seam);
             }
         }
 
-        return new AuditResult(document.Name, n, findings);
+        return new AuditResult(document.Name, n, findings) { Difficulty = difficulty };
     }
 
     /// <summary>A spot's circle in picture pixels, from its world position relative to the picture's centre.</summary>

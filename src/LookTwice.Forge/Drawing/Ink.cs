@@ -41,7 +41,7 @@ public sealed class Ink : IDisposable
                    [Colour.Lighter(colour, 0.16 * shade), colour, Colour.Darker(colour, 0.14 * shade)],
                    [0f, 0.45f, 1f], SKShaderTileMode.Clamp))
         {
-            _fill.Shader = shader;
+            UseShader(shader);
             _fill.Color = SKColors.White;
             Canvas.DrawPath(path, _fill);
             _fill.Shader = null;
@@ -165,7 +165,7 @@ public sealed class Ink : IDisposable
         Canvas.ClipPath(clip, antialias: true);
         using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(rx, ry),
             [SKColors.White.WithAlpha(alpha), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        UseShader(shader);
         Canvas.Save();
         Canvas.Translate(cx, cy);
         Canvas.Scale(rx / Math.Max(rx, ry), ry / Math.Max(rx, ry));
@@ -182,7 +182,7 @@ public sealed class Ink : IDisposable
         using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), rx,
             [new SKColor(20, 20, 40, alpha), new SKColor(20, 20, 40, (byte)(alpha * 0.6)), new SKColor(20, 20, 40, 0)],
             [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        UseShader(shader);
         Canvas.Save();
         Canvas.Translate(cx, cy);
         Canvas.Scale(1, ry / rx);
@@ -197,7 +197,7 @@ public sealed class Ink : IDisposable
     {
         using var shader = SKShader.CreateLinearGradient(new SKPoint(rect.Left, rect.Top), new SKPoint(rect.Left, rect.Bottom),
             colours, positions, SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        UseShader(shader);
         Canvas.DrawRect(rect, _fill);
         _fill.Shader = null;
     }
@@ -206,7 +206,7 @@ public sealed class Ink : IDisposable
     {
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom),
             colours, positions, SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        UseShader(shader);
         Canvas.DrawPath(path, _fill);
         _fill.Shader = null;
     }
@@ -216,9 +216,19 @@ public sealed class Ink : IDisposable
     {
         using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r,
             [colour, colour.WithAlpha((byte)(colour.Alpha * 0.35)), colour.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        UseShader(shader);
         Canvas.DrawCircle(cx, cy, r, _fill);
         _fill.Shader = null;
+    }
+
+    /// <summary>
+    /// A shader paints through the paint's colour, so its alpha is reset too: a translucent flat
+    /// colour drawn before must not fade the next object's shadow or shine.
+    /// </summary>
+    private void UseShader(SKShader shader)
+    {
+        _fill.Color = SKColors.White;
+        _fill.Shader = shader;
     }
 
     public void Dispose()

@@ -78,6 +78,26 @@ public static class PixelCompare
         return tally;
     }
 
+    /// <summary>The smallest box holding every pixel that differs, or null when the pictures are equal.</summary>
+    public static (int Left, int Top, int Right, int Bottom)? ChangedBounds(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, int width, int height)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var rowA = a.Slice(y * width, width);
+            var rowB = b.Slice(y * width, width);
+            var first = rowA.CommonPrefixLength(rowB);
+            if (first >= width) continue;
+            var last = width - 1;
+            while (rowA[last] == rowB[last]) last--;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            top = Math.Min(top, y);
+            bottom = y;
+        }
+        return right < 0 ? null : (left, top, right, bottom);
+    }
+
     public static double LightnessDelta(uint pa, uint pb) =>
         Math.Abs(Colour.LStar(Raster.R(pa), Raster.G(pa), Raster.B(pa)) - Colour.LStar(Raster.R(pb), Raster.G(pb), Raster.B(pb)));
 }

@@ -12,10 +12,29 @@ public enum DifferenceKind
     Reshaped,
     Moved,
     Flipped,
+    PartMissing,
+    PartRecoloured,
+    PatternChanged,
+    CountChanged,
+    ShapeChanged,
+    TextChanged,
+    Rotated,
+    Swapped,
+    ShadowChanged,
 }
 
-/// <summary>One change between the pictures: the object before and after (null when absent) and the spot covering both.</summary>
-public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After, SKPoint Centre, float Radius);
+/// <summary>
+/// One change between the pictures: the object before and after (null when absent) and the spot
+/// covering the change. A swap changes a second object too, its partner.
+/// </summary>
+public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After, SKPoint Centre, float Radius)
+{
+    public Thing? PartnerBefore { get; init; }
+
+    public Thing? PartnerAfter { get; init; }
+
+    public IEnumerable<Thing> Touched => new[] { Before, After, PartnerBefore, PartnerAfter }.OfType<Thing>();
+}
 
 /// <summary>
 /// Picks the differences of a level: each changes one object, inside a spot circle that covers
@@ -31,20 +50,29 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     private readonly HashSet<Thing> _used = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// Chooses up to <paramref name="count"/> differences. <paramref name="accept"/> sees each
-    /// candidate and may refuse it (the generator renders it and checks that it is visible).
+    /// Chooses up to <paramref name="count"/> differences. <paramref name="measure"/> sees each
+    /// candidate, renders it and returns it with its spot fitted to what changed, or null when the
+    /// change is too faint to be fair; it is given the test of whether a fitted spot still fits,
+    /// so it can stop before its costlier checks.
     /// </summary>
-    public IReadOnlyList<Difference> Plan(int count, Func<Difference, bool> accept)
+    public IReadOnlyList<Difference> Plan(int count, Func<Difference, Func<Difference, bool>, Difference?> measure)
     {
-        var weights = difficulty.KindWeights.Where(w => kinds is null || kinds.Contains(w.Kind)).ToList();
+        // Only kinds of change some object here can take: a scene without signs gets no text change.
+        var weights = difficulty.KindWeights
+            .Where(w => kinds is null || kinds.Contains(w.Kind))
+            .Where(w => w.Kind == DifferenceKind.Added || scene.Things.Any(t => !t.Fixed && Suits(t, w.Kind)))
+            .ToList();
         if (weights.Count == 0) return _chosen;
-        for (var attempt = 0; attempt < count * 14 && _chosen.Count < count; attempt++)
+        for (var attempt = 0; attempt < count * 60 && _chosen.Count < count; attempt++)
         {
             var kind = rng.Weighted(weights);
-            var candidate = Propose(kind);
-            if (candidate is null || !SpotFits(candidate) || !accept(candidate)) continue;
+            var proposed = Propose(kind);
+            // Drawing a candidate costs far more than this: skip one whose smallest spot could not fit.
+            if (proposed is null || !SpotFits(proposed with { Radius = difficulty.MinSpotDiameter / 2 })) continue;
+            var candidate = measure(proposed, SpotFits);
+            if (candidate is null || !SpotFits(candidate)) continue;
             _chosen.Add(candidate);
-            if (candidate.Before is { } before) _used.Add(before);
+            foreach (var t in candidate.Touched) _used.Add(t);
             // Variety: the same kind of change twice in a row is less likely.
             var i = weights.FindIndex(w => w.Kind == kind);
             weights[i] = (kind, weights[i].Weight * 0.45);
@@ -56,7 +84,10 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     {
         var replaced = new Dictionary<Thing, Thing?>(ReferenceEqualityComparer.Instance);
         foreach (var d in differences)
+        {
             if (d.Before is { } before) replaced[before] = d.After;
+            if (d.PartnerBefore is { } partner) replaced[partner] = d.PartnerAfter;
+        }
         foreach (var t in things)
         {
             if (!replaced.TryGetValue(t, out var after)) yield return t;
@@ -73,8 +104,17 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
         if (target is null) return null;
         return kind switch
         {
+            DifferenceKind.PartMissing => Make(kind, target, target with { Missing = target.Missing | PickPart(target) }),
+            DifferenceKind.PartRecoloured => Make(kind, target, target with { Accent = Recolour(target.Accent, []) }),
+            DifferenceKind.PatternChanged => Make(kind, target, ChangePattern(target)),
+            DifferenceKind.CountChanged => Make(kind, target, target with { Count = ChangeCount(target) }),
+            DifferenceKind.ShapeChanged => Make(kind, target, target with { Stretch = target.Stretch == 0 ? (rng.Chance(0.5) ? 1 : -1) : 0 }),
+            DifferenceKind.TextChanged => Make(kind, target, target with { Label = rng.Pick(target.Kind.Labels.Where(l => l != target.Label).ToList()) }),
+            DifferenceKind.Rotated => Make(kind, target, target with { Angle = target.Angle + (rng.Chance(0.5) ? 1 : -1) * rng.Range(22, 34) }),
+            DifferenceKind.ShadowChanged => Make(kind, target, target with { ShadowLength = target.ShadowLength < 0.6f ? 1f : 0.2f }),
+            DifferenceKind.Swapped => Swap(target),
             DifferenceKind.Removed => Make(kind, target, null),
-            DifferenceKind.Recoloured => Make(kind, target, target with { Main = Recolour(target) }),
+            DifferenceKind.Recoloured => Make(kind, target, target with { Main = Recolour(target.Main, target.MainChoices) }),
             DifferenceKind.Reshaped => Make(kind, target, target with { Detail = (target.Detail + 1 + rng.Int(0, target.Kind.Details - 1)) % target.Kind.Details }),
             DifferenceKind.Flipped => Make(kind, target, target with { Flip = !target.Flip }),
             DifferenceKind.Resized => Resize(target),
@@ -87,13 +127,24 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     {
         var pool = scene.Things.Where(t => !t.Fixed && !_used.Contains(t) && Suits(t, kind)).ToList();
         if (pool.Count == 0) return null;
-        var preference = difficulty.SizePreference;
+        // Words, shadows and parts only read on the larger objects of a picture.
+        var preference = kind is DifferenceKind.TextChanged or DifferenceKind.ShadowChanged or DifferenceKind.PartMissing
+            ? Math.Max(3, difficulty.SizePreference)
+            : difficulty.SizePreference;
         var largest = pool.Max(t => t.Size);
         return rng.Weighted(pool.Select(t => (t, Math.Pow(t.Size / largest, preference))).ToList());
     }
 
     private static bool Suits(Thing t, DifferenceKind kind) => kind switch
     {
+        DifferenceKind.PartMissing => (t.Kind.OptionalParts & ~t.Missing) != 0,
+        DifferenceKind.PartRecoloured => t.Kind.TrimRecolourable,
+        DifferenceKind.PatternChanged => t.Kind.Patterned,
+        DifferenceKind.CountChanged => t.Kind.Counts.Max > t.Kind.Counts.Min,
+        DifferenceKind.ShapeChanged => t.Kind.Stretchy,
+        DifferenceKind.TextChanged => t.Kind.Labels.Count > 1,
+        DifferenceKind.Rotated => t.Kind.Tilts || t.Kind.Turns,
+        DifferenceKind.ShadowChanged => t.Kind.CastsShadow,
         DifferenceKind.Recoloured => t.Kind.Recolourable,
         DifferenceKind.Reshaped => t.Kind.Details > 1,
         DifferenceKind.Flipped => t.Kind.Flippable,
@@ -104,12 +155,12 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     /// Another colour the theme allows for this kind when one is far enough in lightness;
     /// otherwise the same hue made lighter or darker, so a tree stays a plausible tree.
     /// </summary>
-    private SKColor Recolour(Thing thing)
+    private SKColor Recolour(SKColor colour, IReadOnlyList<SKColor> allowed)
     {
-        var baseL = Colour.LStar(thing.Main);
-        var choices = thing.MainChoices.Where(c => Math.Abs(Colour.LStar(c) - baseL) >= difficulty.ColourContrast).ToList();
+        var baseL = Colour.LStar(colour);
+        var choices = allowed.Where(c => Math.Abs(Colour.LStar(c) - baseL) >= difficulty.ColourContrast).ToList();
         if (choices.Count > 0) return rng.Pick(choices);
-        var (h, s, l) = Colour.ToHsl(thing.Main);
+        var (h, s, l) = Colour.ToHsl(colour);
         var lighter = baseL < 58;
         for (var pass = 0; pass < 2; pass++, lighter = !lighter)
             for (var step = 1; step <= 45; step++)
@@ -118,6 +169,41 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
                 if (Math.Abs(Colour.LStar(c) - baseL) >= difficulty.ColourContrast) return c;
             }
         return baseL < 50 ? SKColors.White : new SKColor(40, 36, 56);
+    }
+
+    private int PickPart(Thing t)
+    {
+        var present = Enumerable.Range(0, 4).Select(i => 1 << i).Where(bit => (t.Kind.OptionalParts & bit) != 0 && t.Has(bit)).ToList();
+        return rng.Pick(present);
+    }
+
+    private Thing ChangePattern(Thing t)
+    {
+        if (t.Pattern == 0 || rng.Chance(0.5)) return t with { Pattern = 1 + (t.Pattern + rng.Int(0, 2)) % 3 };
+        return t with { PatternCount = t.PatternCount <= 3 ? t.PatternCount + 2 : t.PatternCount - 2 };
+    }
+
+    private int ChangeCount(Thing t)
+    {
+        var (min, max) = t.Kind.Counts;
+        if (t.Count <= min) return t.Count + 1;
+        if (t.Count >= max) return t.Count - 1;
+        return t.Count + (rng.Chance(0.5) ? 1 : -1);
+    }
+
+    /// <summary>Two neighbours standing on the same line change places.</summary>
+    private Difference? Swap(Thing target)
+    {
+        var partners = scene.Things.Where(o => !ReferenceEquals(o, target) && !o.Fixed && !_used.Contains(o) && o.Layer == target.Layer &&
+                                               o.Kind != target.Kind && Math.Abs(o.Bottom - target.Bottom) < 0.3f * target.Size &&
+                                               Math.Abs(o.X - target.X) < 1.9f * Math.Max(o.Size, target.Size) && Math.Abs(o.Size - target.Size) < 0.35f * target.Size)
+            .ToList();
+        if (partners.Count == 0) return null;
+        var other = rng.Pick(partners);
+        var a = target with { X = other.X, Y = other.Bottom - target.Kind.Anchor * target.Size };
+        var b = other with { X = target.X, Y = target.Bottom - other.Kind.Anchor * other.Size };
+        var (centre, radius) = Enclose(new SKPoint(target.X, target.Y), target.Size, new SKPoint(other.X, other.Y), other.Size);
+        return new Difference(DifferenceKind.Swapped, target, a, centre, radius) { PartnerBefore = other, PartnerAfter = b };
     }
 
     private Difference? Resize(Thing target)

@@ -15,13 +15,16 @@ public sealed record Difficulty(double T)
 
     public float SizeScale => Lerp(1.5f, 1.05f);
 
-    public float Density => Lerp(1f, 1.3f);
+    public float Density => Lerp(1f, 2f);
 
     /// <summary>Free ring between a changed object and its spot's edge, in pixels.</summary>
     public float SpotMargin => Lerp(10f, 6f);
 
     /// <summary>Early spots are generous; later ones go down to just above the 64 px minimum.</summary>
     public float MinSpotDiameter => Math.Max(Lerp(110f, 66f), (float)LevelLayout.MinSpotDiameterPixels + 2);
+
+    /// <summary>Pixels a difference must change: early ones are large, late ones may be small.</summary>
+    public int MinChange => (int)(240 + 2360 * Math.Pow(1 - T, 3));
 
     public float ResizeAmount => Lerp(0.4f, 0.24f);
 
@@ -31,25 +34,44 @@ public sealed record Difficulty(double T)
     /// <summary>Lightness step (CIE L*) of a colour change.</summary>
     public double ColourContrast => Lerp(34f, 24f);
 
-    /// <summary>3 differences on level 1, rising to 7–9 by level 200; never more than the star row holds.</summary>
+    /// <summary>
+    /// 5 differences on level 1, rising to 10 on level 200; now and then a level has one fewer
+    /// than the ramp, so the count never drops by more than one from a level to the next.
+    /// </summary>
     public int DifferenceCount(Rng rng)
     {
-        var jitter = (rng.NextDouble() * 1.6 - 0.6) * Math.Min(1.0, T * 4);
-        var n = 3 + (int)Math.Floor(5.2 * Math.Pow(T, 0.9) + jitter);
-        return Math.Clamp(n, 3, LevelLayout.MaxDifferences);
+        var ramp = 5 + (int)Math.Floor(5 * Math.Pow(T, 0.85) + 1e-9);
+        var rest = ramp > 5 && T < 1 && rng.Chance(0.25) ? 1 : 0;
+        return Math.Min(ramp - rest, LevelLayout.MaxDifferences);
     }
 
-    /// <summary>Early levels lean on plain removals and colour changes; later ones on details, flips and moves.</summary>
+    /// <summary>
+    /// Early levels change whole objects: removed, added, recoloured. From the second pack on the
+    /// changes move into details (a missing part, a pattern, a count, a word) and whole-object
+    /// changes fade out.
+    /// </summary>
     public IReadOnlyList<(DifferenceKind Kind, double Weight)> KindWeights =>
     [
-        (DifferenceKind.Removed, Lerp(3f, 1.4f)),
-        (DifferenceKind.Added, Lerp(2f, 1.3f)),
-        (DifferenceKind.Recoloured, Lerp(3f, 1.5f)),
-        (DifferenceKind.Resized, Lerp(1.2f, 1.5f)),
-        (DifferenceKind.Reshaped, Lerp(1f, 2.6f)),
-        (DifferenceKind.Moved, Lerp(0.8f, 1.5f)),
-        (DifferenceKind.Flipped, Lerp(0.5f, 1.5f)),
+        (DifferenceKind.Removed, Lerp(3f, 0.1f)),
+        (DifferenceKind.Added, Lerp(2f, 0.08f)),
+        (DifferenceKind.Recoloured, Lerp(3f, 0.12f)),
+        (DifferenceKind.Resized, Lerp(1.2f, 0.08f)),
+        (DifferenceKind.Reshaped, Lerp(0.6f, 0.8f)),
+        (DifferenceKind.Moved, Lerp(0.8f, 0.08f)),
+        (DifferenceKind.Flipped, Lerp(0.4f, 0.8f)),
+        (DifferenceKind.PartMissing, Ramp(2.4f)),
+        (DifferenceKind.PartRecoloured, Ramp(2f)),
+        (DifferenceKind.PatternChanged, Ramp(1.8f)),
+        (DifferenceKind.CountChanged, Ramp(2f)),
+        (DifferenceKind.ShapeChanged, Ramp(1.6f)),
+        (DifferenceKind.TextChanged, Ramp(2f)),
+        (DifferenceKind.Rotated, Ramp(1.2f)),
+        (DifferenceKind.Swapped, Ramp(1.0f)),
+        (DifferenceKind.ShadowChanged, Ramp(1.0f)),
     ];
+
+    /// <summary>A detail kind's weight: a trickle in the first levels, full from the last third on.</summary>
+    private float Ramp(float full) => full * (float)Math.Clamp(0.08 + T * 1.5, 0, 1);
 
     /// <summary>Preference for large objects as difference targets: strong early, none late.</summary>
     public double SizePreference => 2.5 * (1 - T);

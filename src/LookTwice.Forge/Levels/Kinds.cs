@@ -108,8 +108,17 @@ public static partial class Kinds
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.FieldType == typeof(Kind))
         .Select(f => (Kind)f.GetValue(null)!)
+        .Concat(Families.Catalogue.All)
         .OrderBy(k => k.Name, StringComparer.Ordinal)
         .ToArray();
+
+    private static IReadOnlyDictionary<string, Kind>? _byName;
+
+    /// <summary>The kind of that name, drawn by hand or by a family.</summary>
+    public static Kind Named(string name) =>
+        (_byName ??= All.ToDictionary(k => k.Name, StringComparer.Ordinal)).TryGetValue(name, out var kind)
+            ? kind
+            : throw new KeyNotFoundException($"no object kind named '{name}'");
 }
 
 public static partial class Kinds

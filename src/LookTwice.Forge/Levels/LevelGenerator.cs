@@ -10,6 +10,14 @@ namespace LookTwice.Forge.Levels;
 /// <summary>A level made in memory: its json document, both pictures as PNG, and how it was made.</summary>
 public sealed record GeneratedLevel(int Level, LevelDocument Document, byte[] TopPng, byte[] BottomPng, IReadOnlyList<Difference> Differences, int Attempts)
 {
+    /// <summary>The objects of the top picture.</summary>
+    public IReadOnlyList<Thing> Things { get; init; } = [];
+
+    public string Pack { get; init; } = "";
+
+    /// <summary>Names the backdrop's layout (see <see cref="Scene.Layout"/>).</summary>
+    public string Layout { get; init; } = "";
+
     public void WriteTo(string levelsDirectory)
     {
         var folder = Path.Combine(levelsDirectory, Document.Name);
@@ -38,25 +46,25 @@ public static class LevelGenerator
     // Candidates must clear the audit's limits with room to spare: a difference the audit only
     // just accepts is one a player only just sees.
     private const int CandidateMinChanged = LevelAudit.MinChangedPixels * 2;
-    private const int CandidateMinContrast = LevelAudit.MinContrastPixels * 2;
+    private const int CandidateMinContrast = LevelAudit.MinContrastPixels * 3 / 2;
 
     /// <summary>Makes a level; <paramref name="kinds"/> limits the kinds of difference (all when null).</summary>
     public static GeneratedLevel Generate(int level, ulong seed = DefaultSeed, IReadOnlySet<DifferenceKind>? kinds = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         var difficulty = Difficulty.ForLevel(level);
-        var theme = ThemeBook.ForLevel(level);
+        var (theme, layout) = ThemeBook.ForLevel(level);
         string? lastProblem = null;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var rng = new Rng(Rng.Mix(seed, (ulong)level, (ulong)attempt));
-            using var scene = theme.Compose(rng.Fork(1), difficulty);
+            using var scene = theme.Compose(rng.Fork(1), difficulty, layout);
             using var top = SceneRenderer.Render(scene, scene.Things, Width, Height);
             var topRaster = Raster.FromBitmap(top);
 
             var wanted = difficulty.DifferenceCount(rng.Fork(2));
             var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height, kinds);
-            var differences = planner.Plan(wanted, d => IsFair(scene, topRaster, d));
+            var differences = planner.Plan(wanted, (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
             if (differences.Count < wanted)
             {
                 lastProblem = $"found {differences.Count} of {wanted} differences";
@@ -72,9 +80,14 @@ public static class LevelGenerator
                 lastProblem = audit.ToString();
                 continue;
             }
-            return new GeneratedLevel(level, document, Png.Encode(top), Png.Encode(bottom), differences, attempt + 1);
+            return new GeneratedLevel(level, document, Png.Encode(top), Png.Encode(bottom), differences, attempt + 1)
+            {
+                Things = scene.Things,
+                Pack = theme.Pack,
+                Layout = scene.Layout,
+            };
         }
-        throw new InvalidOperationException($"level {level}: no fair level in {MaxAttempts} attempts; last: {lastProblem}");
+        throw new InvalidOperationException($"level {level} ({theme.Name}): no fair level in {MaxAttempts} attempts; last: {lastProblem}");
     }
 
     /// <summary>The level's json: both pictures, then one spot pair per difference.</summary>
@@ -100,24 +113,58 @@ public static class LevelGenerator
     private static Vec2 Round(Vec2 v) => new(LevelFolder.Round(v.X), LevelFolder.Round(v.Y));
 
     /// <summary>
-    /// Draws the picture around one candidate with the change applied and compares it with the
-    /// top picture: the change must stay 3 px inside the spot and be clearly visible in lightness.
+    /// Draws the picture around one candidate with the change applied, compares it with the top
+    /// picture and fits the spot to the changed pixels. The change must be clearly visible in
+    /// lightness, for every common kind of colour vision too; a flip or turn must change a fair
+    /// share of the object, or its mirror image is too close to tell apart.
     /// </summary>
-    private static bool IsFair(Scene scene, Raster top, Difference d)
+    private static Difference? Measure(Scene scene, Raster top, Difference d, Difficulty difficulty, Func<Difference, bool> fits)
     {
         const int border = 8;
-        var left = Math.Max(0, (int)MathF.Floor(d.Centre.X - d.Radius) - border);
-        var topY = Math.Max(0, (int)MathF.Floor(d.Centre.Y - d.Radius) - border);
-        var right = Math.Min(Width, (int)MathF.Ceiling(d.Centre.X + d.Radius) + border);
-        var bottomY = Math.Min(Height, (int)MathF.Ceiling(d.Centre.Y + d.Radius) + border);
-        var region = new SKRectI(left, topY, right, bottomY);
+        var touched = d.Touched.ToList();
+        var region = Clip(touched.Min(t => t.X - t.Size) - border, touched.Min(t => t.Y - t.Size) - border,
+            touched.Max(t => t.X + t.Size) + border, touched.Max(t => t.Y + t.Size) + border);
         using var patch = SceneRenderer.RenderRegion(scene, DifferencePlanner.Apply(scene.Things, [d]), region);
         var after = Raster.FromBitmap(patch);
-        var before = new uint[after.Pixels.Length];
+        var before = Crop(top, region);
+        var changed = PixelCompare.ChangedBounds(before, after.Pixels, region.Width, region.Height);
+        if (changed is not var (l, t, r, b)) return null;
+        var centre = new SKPoint(region.Left + (l + r + 1) / 2f, region.Top + (t + b + 1) / 2f);
+        var radius = MathF.Sqrt((r - l + 1) * (r - l + 1) + (b - t + 1) * (b - t + 1)) / 2 + difficulty.SpotMargin;
+        radius = MathF.Max(radius, difficulty.MinSpotDiameter / 2);
+        var fitted = d with { Centre = centre, Radius = radius };
+        if (!fits(fitted)) return null;
+
+        // The spot may reach past the rendered window; measure it on a window that holds it whole.
+        var spotRegion = Clip(MathF.Min(region.Left, centre.X - radius) - 2, MathF.Min(region.Top, centre.Y - radius) - 2,
+            MathF.Max(region.Right, centre.X + radius) + 2, MathF.Max(region.Bottom, centre.Y + radius) + 2);
+        if (spotRegion.Left < 0 || spotRegion.Top < 0 || spotRegion.Right > Width || spotRegion.Bottom > Height) return null;
+        var beforeSpot = Crop(top, spotRegion);
+        var afterSpot = new uint[beforeSpot.Length];
+        Array.Copy(beforeSpot, afterSpot, beforeSpot.Length);
         for (var y = 0; y < region.Height; y++)
-            top.Pixels.AsSpan((region.Top + y) * Width + region.Left, region.Width).CopyTo(before.AsSpan(y * region.Width));
-        var disc = new Disc(d.Centre.X - region.Left, d.Centre.Y - region.Top, d.Radius - 3);
-        var tally = PixelCompare.Compare(before, after.Pixels, region.Width, region.Height, [disc]);
-        return tally.Outside == 0 && tally.Changed[0] >= CandidateMinChanged && tally.Contrasted[0] >= CandidateMinContrast;
+            after.Pixels.AsSpan(y * region.Width, region.Width).CopyTo(afterSpot.AsSpan((region.Top - spotRegion.Top + y) * spotRegion.Width + region.Left - spotRegion.Left));
+        var disc = new Disc(centre.X - spotRegion.Left, centre.Y - spotRegion.Top, radius - 3);
+        var tally = PixelCompare.Compare(beforeSpot, afterSpot, spotRegion.Width, spotRegion.Height, [disc]);
+        if (tally.Outside > 0 || tally.Changed[0] < Math.Max(CandidateMinChanged, difficulty.MinChange) || tally.Contrasted[0] < CandidateMinContrast) return null;
+        if (Dichromacy.Deficiencies.Any(v => Dichromacy.Contrasted(beforeSpot, afterSpot, spotRegion.Width, disc, v) < CandidateMinContrast)) return null;
+        if (d.Kind is DifferenceKind.Flipped or DifferenceKind.Rotated && d.Before is { } object1 &&
+            tally.Contrasted[0] < MinTurnShare * MathF.PI * object1.Size * object1.Size)
+            return null;
+        return fitted;
+    }
+
+    /// <summary>A flipped or turned object must change at least this share of its circle in lightness.</summary>
+    public const float MinTurnShare = 0.12f;
+
+    private static SKRectI Clip(float left, float top, float right, float bottom) =>
+        new(Math.Max(0, (int)MathF.Floor(left)), Math.Max(0, (int)MathF.Floor(top)), Math.Min(Width, (int)MathF.Ceiling(right)), Math.Min(Height, (int)MathF.Ceiling(bottom)));
+
+    private static uint[] Crop(Raster picture, SKRectI region)
+    {
+        var pixels = new uint[region.Width * region.Height];
+        for (var y = 0; y < region.Height; y++)
+            picture.Pixels.AsSpan((region.Top + y) * picture.Width + region.Left, region.Width).CopyTo(pixels.AsSpan(y * region.Width));
+        return pixels;
     }
 }

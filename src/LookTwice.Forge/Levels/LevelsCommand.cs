@@ -22,11 +22,11 @@ public static class LevelsCommand
 
         var report = GenerateRange(from, to, outDir, seed, jobs, Console.Out);
         Console.WriteLine($"wrote levels {from}-{to} to {outDir} in {report.Elapsed.TotalSeconds:0.0} s " +
-                          $"({report.MedianMilliseconds:0} ms median per level, {jobs} jobs)");
+                          $"({report.MedianMilliseconds:0} ms median per level, {jobs} jobs; {report.Retried} composed more than once)");
         return 0;
     }
 
-    public sealed record RangeReport(TimeSpan Elapsed, IReadOnlyList<double> LevelMilliseconds)
+    public sealed record RangeReport(TimeSpan Elapsed, IReadOnlyList<double> LevelMilliseconds, int Retried)
     {
         public double MedianMilliseconds => Median(LevelMilliseconds);
     }
@@ -41,6 +41,7 @@ public static class LevelsCommand
         var total = to - from + 1;
         var times = new double[total];
         var done = 0;
+        var retried = 0;
         var gate = new Lock();
         var clock = Stopwatch.StartNew();
         var lastReport = TimeSpan.Zero;
@@ -48,7 +49,12 @@ public static class LevelsCommand
         {
             var started = Stopwatch.GetTimestamp();
             if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);
-            else LevelGenerator.Generate(level, seed).WriteTo(outDir);
+            else
+            {
+                var generated = LevelGenerator.Generate(level, seed);
+                generated.WriteTo(outDir);
+                if (generated.Attempts > 1) Interlocked.Increment(ref retried);
+            }
             times[level - from] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (gate)
             {
@@ -60,7 +66,7 @@ public static class LevelsCommand
                 }
             }
         });
-        return new RangeReport(clock.Elapsed, times);
+        return new RangeReport(clock.Elapsed, times, retried);
     }
 
     public static double Median(IReadOnlyList<double> values)

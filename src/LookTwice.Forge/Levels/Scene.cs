@@ -22,7 +22,7 @@ public sealed class Kind(string name, Action<Ink, Thing> draw)
     public int Details { get; init; } = 1;
 
     /// <summary>How far below its centre the object stands on the ground, in local radii.</summary>
-    public float Anchor { get; init; } = 0.9f;
+    public float Anchor { get; internal set; } = 0.9f;
 
     /// <summary>Whether changing <see cref="Thing.Main"/> reads as the same object in another colour.</summary>
     public bool Recolourable { get; init; } = true;
@@ -30,11 +30,38 @@ public sealed class Kind(string name, Action<Ink, Thing> draw)
     /// <summary>Desk objects lie flat and may be turned to any angle.</summary>
     public bool Turns { get; init; }
 
+    /// <summary>Parts that may go missing, one bit each (a handle, a button, a pane); none when 0.</summary>
+    public int OptionalParts { get; init; }
+
+    /// <summary>Whether <see cref="Thing.Accent"/> colours a part of its own that can change colour alone.</summary>
+    public bool TrimRecolourable { get; init; }
+
+    /// <summary>Whether the object carries a pattern (stripes, dots, checks) that can change.</summary>
+    public bool Patterned { get; init; }
+
+    /// <summary>The range of <see cref="Thing.Count"/> for objects made of a set (apples in a bowl, panes, jars in a row); none when Max is 0.</summary>
+    public (int Min, int Max) Counts { get; init; }
+
+    /// <summary>Whether <see cref="Thing.Stretch"/> visibly changes a part's shape (a longer tail, a bent stem).</summary>
+    public bool Stretchy { get; init; }
+
+    /// <summary>Text the object shows (a sign, a clock, a label); a text difference picks another one of these.</summary>
+    public IReadOnlyList<string> Labels { get; init; } = [];
+
+    /// <summary>Hangs or lies flat, so it may be turned a little without looking as if it falls.</summary>
+    public bool Tilts { get; init; }
+
+    /// <summary>Casts the shadow the renderer draws from <see cref="Thing.ShadowLength"/>.</summary>
+    public bool CastsShadow { get; init; }
+
+    /// <summary>The hue its colours keep to (leaves are green, a fox is orange); any hue when null.</summary>
+    public float? Hue { get; init; }
+
     /// <summary>Natural size against other kinds: a butterfly is smaller than a tree in the same zone.</summary>
     public float Scale { get; init; } = 1f;
 
     /// <summary>Shrinks a drawing that reaches too close to its circle (outline and shadow included).</summary>
-    public float Fit { get; init; } = 1f;
+    public float Fit { get; internal set; } = 1f;
 
     public void Draw(Ink ink, Thing thing) => draw(ink, thing);
 
@@ -52,6 +79,29 @@ public sealed record Thing(
 
     /// <summary>The main colours this object could have had: a colour change picks among them first.</summary>
     public IReadOnlyList<SKColor> MainChoices { get; init; } = [];
+
+    /// <summary>Optional parts left out, one bit each (see <see cref="Kind.OptionalParts"/>).</summary>
+    public int Missing { get; init; }
+
+    /// <summary>0 plain, 1 stripes, 2 dots, 3 checks; <see cref="PatternCount"/> says how many stripes or rows.</summary>
+    public int Pattern { get; init; }
+
+    public int PatternCount { get; init; } = 3;
+
+    public int Count { get; init; }
+
+    /// <summary>-1 to 1: how a part's shape leans from its usual one.</summary>
+    public float Stretch { get; init; }
+
+    public string Label { get; init; } = "";
+
+    /// <summary>Length of the cast shadow in the light's direction, in local radii; 0 draws none.</summary>
+    public float ShadowLength { get; init; } = 0.35f;
+
+    public bool Has(int part) => (Missing & part) == 0;
+
+    /// <summary>What a player sees of it apart from where it stands: two things alike here look like copies.</summary>
+    public string Look => $"{Kind.Name}|{Main}|{Second}|{Accent}|{Detail}|{Flip}|{Missing}|{Pattern}|{PatternCount}|{Count}|{Label}";
 
     public float Bottom => Y + Kind.Anchor * Size;
 }
@@ -77,6 +127,14 @@ public sealed record Zone(
     /// <summary>Objects here may stand in front of objects of lower layers (street lamps before houses).</summary>
     public bool InFrontOfLowerLayers { get; init; }
 
+    /// <summary>Far objects fade towards this colour (the sky near the horizon), by <see cref="HazeAmount"/>.</summary>
+    public SKColor Haze { get; init; }
+
+    public float HazeAmount { get; init; }
+
+    /// <summary>Objects come in groups of 3 to 7 that overlap a little, with room between the groups.</summary>
+    public bool Grouped { get; init; }
+
     /// <summary>Whether an extra object may appear here as a difference.</summary>
     public bool AllowsAdditions { get; init; } = true;
 }
@@ -87,6 +145,9 @@ public sealed class Scene : IDisposable
     private SKImage? _backdrop;
 
     public required string Theme { get; init; }
+
+    /// <summary>Names the backdrop's layout: two pictures with the same name share a backdrop.</summary>
+    public string Layout { get; init; } = "";
 
     public required Action<Ink> Backdrop { get; init; }
 

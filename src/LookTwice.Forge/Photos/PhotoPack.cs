@@ -36,6 +36,14 @@ public static class PhotoPack
         var photo = PhotoFor(level) ?? throw new ArgumentOutOfRangeException(nameof(level), level, "not a photo level");
         var levelSeed = Rng.Mix(seed, (ulong)level);
         var differences = Difficulty.ForLevel(level).DifferenceCount(new Rng(levelSeed));
-        return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences, levelSeed).Level;
+        try
+        {
+            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences, levelSeed).Level;
+        }
+        catch (PhotoLevelException e) when (e.Reason == PhotoRefusal.TooFewDifferences)
+        {
+            // A photo holds fewer fair edits than a drawn scene; one fewer keeps the count within one of its neighbours.
+            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences - 1, levelSeed).Level;
+        }
     }
 }

@@ -297,7 +297,12 @@ public static class ArtNames
         /// <summary>The one effect name the sound manager plays by name.</summary>
         public const string DiamondsCollectEffect = "Diamonds Collect";
 
-        public static IReadOnlyList<string> All { get; } = [Music, ButtonClick, CorrectTone, WrongTone, DiamondsCollect];
+        /// <summary>A level won, as its result page opens.</summary>
+        public const string LevelComplete = "level_complete";
+        /// <summary>A level lost, as its result page opens.</summary>
+        public const string LevelFailed = "level_failed";
+
+        public static IReadOnlyList<string> All { get; } = [Music, ButtonClick, CorrectTone, WrongTone, DiamondsCollect, LevelComplete, LevelFailed];
 
         public static string FileName(string clip) => clip + Extension;
     }

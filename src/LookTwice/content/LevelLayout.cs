@@ -20,8 +20,8 @@ public static class LevelLayout
     /// <summary>A child whose name contains this is a difference spot; every other child is a picture.</summary>
     public const string SpotMarker = "Hit";
 
-    /// <summary>The star row of the game page holds nine stars.</summary>
-    public const int MaxDifferences = 9;
+    /// <summary>The most differences a level has: the star row of the game page holds ten stars.</summary>
+    public const int MaxDifferences = 10;
 
     // Reference screen and camera: portrait 1080 x 1920, orthographic size 5, so 10 units tall
     // and one unit is 192 reference pixels.

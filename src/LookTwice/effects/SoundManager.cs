@@ -17,6 +17,8 @@ public sealed class SoundManager : Component
     public AudioClip? Correct_Tone;
     public AudioClip? Wrong_Tone;
     public AudioClip? Coins_Collect_Tone;
+    public AudioClip? LevelCompleteTone;
+    public AudioClip? LevelFailedTone;
     public AudioSource? mGameAudioSource;
     public AudioSource? mMusicAudioSource;
     public bool mIsSoundbol = true;
@@ -55,6 +57,9 @@ public sealed class SoundManager : Component
     public void ButtonOnClick() => PlayEffect(UI_CliCk);
 
     public void SpotTonePlay(bool isspot) => PlayEffect(isspot ? Correct_Tone : Wrong_Tone);
+
+    /// <summary>The result of a level, as its page opens: a fanfare or a soft falling phrase.</summary>
+    public void LevelResultTonePlay(bool completed) => PlayEffect(completed ? LevelCompleteTone : LevelFailedTone);
 
     /// <summary>Plays a named effect; only "Diamonds Collect" names a clip, other names replay the current one.</summary>
     public void SoundEffectTonePlay(string tmpstr) => PlayEffect(tmpstr == DiamondsCollect ? Coins_Collect_Tone : mMusicAudioSource?.Clip);

@@ -35,6 +35,10 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     [PageNode] public Node? GameOverHeadingTxt;
     [PageNode] public Node? GameOverStatusTxt;
     [PageNode] public Node? Comingsoon_View;
+    /// <summary>The light rays behind the stars: a celebration, shown for a completed level only.</summary>
+    [PageNode] public Node? Rays;
+    [PageNode] public Node? Card;
+    [PageNode] public Node? Ribbon;
     [PageLink(LookTwice.Scenes.GamePage.PageName)] public Node? GamePageHandlerUI;
     public LevelManager? LevelManagerCS;
 
@@ -85,6 +89,10 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         ShowAnimated(prepare: () =>
         {
             UIUpdated();
+        Rays?.SetActive(IsCompleted);
+        Stars?.SetActive(IsCompleted);
+        PlaceCard();
+        CloseUpRows();
             UpdateText();
             DisableBG_Hide();
         }, refreshCoins: true, opened: Opened);
@@ -124,6 +132,43 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
     }
 
     // ---- What is shown ----
+
+    /// <summary>A completion shows the full card with its stars; a failure the short, low one, so the pictures stay in sight above it.</summary>
+    private void PlaceCard()
+    {
+        Place(Card, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Card : LookTwice.Scenes.GameOverPage.Layout.FailedCard);
+        Place(Ribbon, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Ribbon : LookTwice.Scenes.GameOverPage.Layout.FailedRibbon);
+        Place(GameOverStatusTxt, IsCompleted ? LookTwice.Scenes.GameOverPage.Layout.Status : LookTwice.Scenes.GameOverPage.Layout.FailedStatus);
+    }
+
+    private static void Place(Node? node, Placement at)
+    {
+        if (node?.Rect is not { } rect) return;
+        rect.AnchoredPosition = at.Position;
+        rect.SetSize(at.Size);
+    }
+
+    /// <summary>
+    /// The button rows keep their order but take the topmost slots, so a hidden row (no claim on a
+    /// failure, no Next on an early one) leaves no gap between those that remain.
+    /// </summary>
+    private void CloseUpRows()
+    {
+        Node?[][] rows = [[Claimbtn, Claimx2btn, GetLivesbtn], [Nextbtn, Comingsoon_View], [Homebtn, Replaybtn]];
+        var slot = 0;
+        foreach (var row in rows)
+        {
+            var shown = row.Where(n => n is { ActiveSelf: true }).ToList();
+            if (shown.Count == 0) continue;
+            foreach (var node in row)
+                if (node?.Rect is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, RowSlots[slot]);
+            slot++;
+        }
+    }
+
+    /// <summary>The heights of the button rows on the page, top first, as the page is laid out.</summary>
+    public static readonly float[] RowSlots =
+        [LookTwice.Scenes.GameOverPage.Layout.GetLives.Position.Y, LookTwice.Scenes.GameOverPage.Layout.Next.Position.Y, LookTwice.Scenes.GameOverPage.Layout.Home.Y];
 
     public void UIUpdated()
     {
@@ -180,13 +225,13 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         var i = IsCompleted ? 0 : 1;
         if (GameOverHeadingTxt?.GetComponent<Text>() is { } heading && i < GameOverHeadingTxtContent.Count)
         {
-            heading.Value = GameOverHeadingTxtContent[i];
+            heading.Localize(GameOverHeadingTxtContent[i]);
             // Which result the player sees, for whoever reads the log (and the window tests).
             Log.Info("GameOverPage heading: " + heading.Value);
         }
         if (GameOverStatusTxt?.GetComponent<Text>() is { } status)
         {
-            if (i < GameOverStatusTxtContent.Count) status.Value = GameOverStatusTxtContent[i];
+            if (i < GameOverStatusTxtContent.Count) status.Localize(GameOverStatusTxtContent[i]);
             if (i < GameOverStatusTxtColor.Count) status.Color = GameOverStatusTxtColor[i];
         }
     }
@@ -196,7 +241,9 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         Log.Info("GamePage UpdateCoins");
         ShowCoins(Coinsbtn);
         var level = LevelManagerCS;
-        GetLivesbtn?.FindChild("WatchAd")?.SetActive(!CanPay(level?.GetLivesCoinCount ?? 50));
+        var livesPayable = CanPay(level?.GetLivesCoinCount ?? 50);
+        GetLivesbtn?.FindChild("WatchAd")?.SetActive(!livesPayable);
+        GetLivesbtn?.FindChild("Coins")?.SetActive(livesPayable);
         if ((level?.LevelsFailedCount ?? 0) >= 2 && !IsCompleted)
         {
             var payable = CanPay(level?.NextLevelCoinCount ?? 50);
@@ -454,7 +501,7 @@ public sealed class GameOverPageViewHandler : PageViewHandler, IGameOverPage
         {
             popup.SetActive(true);
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
-                text.Value = msgtxt;
+                text.Localize(msgtxt);
         }
         yield return new Delay(PopupTextSeconds);
         popup?.SetActive(false);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Globalization;
 using LookTwice.Platform.Animation;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
+using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
 
@@ -74,13 +76,16 @@ public sealed class GamePageViewHandler : PageViewHandler
         if (GameManager.Instance is not { } game) return;
         var price = LevelManagerCS?.SearchHintCoin ?? 50;
         var coins = game.GetCoins();
-        Searchbtn?.FindChild("WatchAd")?.SetActive(!(coins - price >= 0 && coins != 0));
+        var payable = coins - price >= 0 && coins != 0;
+        Searchbtn?.FindChild("WatchAd")?.SetActive(!payable);
+        // The other half of the same promise: the price it will take.
+        Searchbtn?.FindChild("Coins")?.SetActive(payable);
     }
 
     public void UpdateLevelNumber()
     {
         if (LevelNumTxt?.GetComponent<Text>() is { } text)
-            text.Value = "Level" + " " + (GameManager.Instance?.mCurrentLevelSel ?? 0).ToString(CultureInfo.InvariantCulture);
+            text.Localize("Level {0}", GameManager.Instance?.mCurrentLevelSel ?? 0);
     }
 
     protected override void ButtonClick(string tmpbuttonstr) => GamePageButtonClick(tmpbuttonstr);
@@ -152,8 +157,18 @@ public sealed class GamePageViewHandler : PageViewHandler
 
     public void SetHeartLifeCount(int tmpnum)
     {
+        var lost = tmpnum < mCurrentHeartLifeCount && tmpnum >= 0 ? tmpnum : -1;
         mCurrentHeartLifeCount = tmpnum;
         UpdateLifesUpdate();
+        if (lost >= 0 && HeartScrollobj is not null && LiveChildren(HeartScrollobj) is { } icons && lost < icons.Count) Shake(icons[lost]);
+    }
+
+    /// <summary>The heart a wrong tap takes shakes, so the player sees what it cost.</summary>
+    private static void Shake(Node heart)
+    {
+        heart.KillTweens();
+        heart.LocalEulerAngles = Vector3.Zero;
+        heart.TweenRotation(new Vector3(0, 0, 18), 0.07f).SetLoops(4, LoopType.Yoyo).OnComplete(() => heart.LocalEulerAngles = Vector3.Zero);
     }
 
     public int GetHeartLifeCount() => mCurrentHeartLifeCount;

@@ -70,6 +70,9 @@ public sealed class LevelManager : Component
     public int NextLevelCoinCount = 50;
     public float inactivityDuration = 10.0f;
 
+    /// <summary>How long a wrong tap's cross stays, so the player sees where the tap landed.</summary>
+    public float WrongMarkSeconds = 0.7f;
+
     // Play state.
     public List<SpriteRenderer> LevelBGImage = [];
     public int mLevelTotaldifferenceCount;
@@ -241,6 +244,20 @@ public sealed class LevelManager : Component
         GamePage?.LevelSpotStarsUpdate();
         GameOverIsCheck();
         SearchHintHide();
+        if (IsGameOver && mCurrentSpotDifferenceCount >= mLevelTotaldifferenceCount) StartRoutine(FoundFlourish());
+    }
+
+    /// <summary>The last find: every found spot pops once more, one after another, before the result page opens.</summary>
+    private IEnumerator FoundFlourish()
+    {
+        yield return new Delay(GameSpotButtonHandler.PopSeconds);
+        var spots = LevelImage?.Children.Select(c => c.GetComponent<GameSpotButtonHandler>()).Where(s => s is { IsEnabled: true }).ToList() ?? [];
+        var step = Math.Min(0.08f, (WrongTouchAnimTiming - GameSpotButtonHandler.PopSeconds) / Math.Max(1, spots.Count));
+        foreach (var spot in spots)
+        {
+            if (spot is { IsDestroyed: false }) spot.Pop();
+            yield return new Delay(step);
+        }
     }
 
     public void GameOverIsCheck()
@@ -266,6 +283,7 @@ public sealed class LevelManager : Component
         if (!iscompleted)
             AnalyticsEvents.Record(AnalyticsEvents.LevelFail, ("level", Game?.mCurrentLevelSel ?? 0), ("found", mCurrentSpotDifferenceCount),
                 ("differences", mLevelTotaldifferenceCount));
+        SoundManager.Instance?.LevelResultTonePlay(iscompleted);
         if (GameOverPage is { } page)
         {
             page.IsCompleted = iscompleted;
@@ -561,14 +579,18 @@ public sealed class LevelManager : Component
             var marker = Instantiation.Instantiate(Context, WrongTouchTemplate, TouchPointParent);
             marker.LocalPosition = new Vector3(_mousePosition.X, _mousePosition.Y, 0);
             marker.SetActive(true);
-            void Done()
-            {
-                if (!marker.IsDestroyed) Context.Destroyer.Destroy(marker);
-            }
-            if (AnimationManager.Instance is { } animations) animations.SpotAnimation(marker, false, Done);
+            AnimationManager.Instance?.SpotAnimation(marker, false, null);
+            // Its own routine: a second wrong tap replaces this sequence, not this cross's life.
+            StartRoutine(DestroyAfter(marker, WrongMarkSeconds));
         }
         yield return new Delay(WrongTouchAnimTiming);
         GameOverIsCheck();
+    }
+
+    private IEnumerator DestroyAfter(Node marker, float seconds)
+    {
+        yield return new Delay(seconds);
+        if (!marker.IsDestroyed) Context.Destroyer.Destroy(marker);
     }
 
     public void wrongTouchAnimDestroy()

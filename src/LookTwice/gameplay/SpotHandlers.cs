@@ -1,6 +1,7 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Rendering;
+using LookTwice.Platform.Tweening;
 using LookTwice.Platform.World;
 
 namespace MORVAL;
@@ -46,13 +47,32 @@ public sealed class GameSpotButtonHandler : Component, IPointerPressHandler, IPo
         level.SpotMouseClick();
     }
 
-    /// <summary>Shows the tick in opaque white.</summary>
+    public const string PopName = "Pop";
+    public const float PopSeconds = 0.45f;
+
+    /// <summary>Shows the tick in opaque white, with a pop.</summary>
     internal void MarkFound()
     {
         IsEnabled = true;
         if (Node.GetComponent<SpriteRenderer>() is not { } renderer) return;
         if (LevelManagerCS?.GetTickSprite() is { } tick) renderer.Sprite = tick;
         renderer.Color = Color.White;
+        Pop();
+    }
+
+    /// <summary>A copy of the tick that swells and fades over the spot: the find's pop and sparkle.</summary>
+    public void Pop()
+    {
+        if (Node.GetComponent<SpriteRenderer>() is not { Sprite: { } sprite } || Node.FindChild(PopName) is { IsDestroyed: false }) return;
+        var pop = new Node(PopName) { LocalPosition = new System.Numerics.Vector3(0, 0, -0.01f) };
+        pop.SetParent(Node);
+        var glow = pop.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 4, Color = Color.White.WithAlpha(0.9f) });
+        LevelManagerCS?.PictureZoom?.Refresh();
+        pop.TweenScale(1.8f, PopSeconds).SetEase(Ease.OutCubic);
+        glow.TweenAlpha(0f, PopSeconds).SetEase(Ease.InQuad).OnComplete(() =>
+        {
+            if (!pop.IsDestroyed) Context.Destroyer.Destroy(pop);
+        });
     }
 }
 

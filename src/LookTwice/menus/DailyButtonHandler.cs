@@ -26,7 +26,7 @@ public sealed class DailyButtonHandler : Component
         if (DayGiftBox_Open?.GetComponent<Image>() is { } openImage) openImage.Sprite = _open;
         DayGiftBox_Completed?.SetActive(compled);
         DayNum = num;
-        if (DayButtonTxt?.GetComponent<Text>() is { } day) day.Value = "Day " + num;
+        if (DayButtonTxt?.GetComponent<Text>() is { } day) day.Localize("Day {0}", num);
         mCurrentGiftTimerbol = mcurrentbol;
         GiftTimerTxt?.SetActive(mcurrentbol);
     }

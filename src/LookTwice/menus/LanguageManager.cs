@@ -1,10 +1,15 @@
+using System.Globalization;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Diagnostics;
+using LookTwice.Translations;
 
 namespace MORVAL;
 
 /// <summary>
-/// The language table and the player's choice. Nothing translates with it: the choice is shown on
-/// the languages page and saved with the progress. The first copy keeps itself for the whole run.
+/// The language table and the player's choice, saved with the progress. Choosing a language switches
+/// every text the player reads at once. Before a saved choice is loaded it follows the operating
+/// system's language when that is one of the table's, else English. The first copy keeps itself for
+/// the whole run.
 /// </summary>
 public sealed class LanguageManager : Component
 {
@@ -21,11 +26,21 @@ public sealed class LanguageManager : Component
 
     public static LanguageManager? Instance => SingleInstance.Get<LanguageManager>();
 
-    protected override void Awake() => Context.Instances.Claim(this);
+    protected override void Awake()
+    {
+        if (Context.Instances.Claim(this)) SetLanguage(Languages.FromCulture(CultureInfo.CurrentUICulture).Value);
+    }
 
     protected override void OnDestroy() => Context.Instances.Clear(this);
 
-    public void SetLanguage(string tmpbuttonstr) => mCurrentLanguageStr = tmpbuttonstr;
+    /// <summary>A value outside the table is kept (and saved) as it is, and the texts stay English.</summary>
+    public void SetLanguage(string tmpbuttonstr)
+    {
+        mCurrentLanguageStr = tmpbuttonstr;
+        Log.Info("Language: " + tmpbuttonstr);
+        var language = Languages.ByValue(tmpbuttonstr) ?? Languages.English;
+        Context.Strings.Use(language.Tag, TranslationCatalogs.For(language));
+    }
 
     public string GetLanguage() => mCurrentLanguageStr;
 

@@ -3,6 +3,7 @@ using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
 using MORVAL;
 using LookTwice.Scenes;
+using LookTwice.Translations;
 
 /// <summary>
 /// The languages page: one row per table entry, built on opening and destroyed on closing. A row
@@ -111,7 +112,8 @@ public sealed class LanguageButtonHandler : Component
         LanguageNumber = langnum;
         LanguageStr = langstr;
         OnSelected(selectbol);
-        if (LanguageTxt?.GetComponent<Text>() is { } text) text.Value = langstr;
+        // Each language in its own name and script, whatever the current language.
+        if (LanguageTxt?.GetComponent<Text>() is { } text) text.Value = Languages.ByValue(langstr)?.NativeName ?? langstr;
         LanguagesPageViewHandlerCS = tmplanguagesPageViewHandler;
     }
 

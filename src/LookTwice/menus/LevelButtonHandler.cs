@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
 
@@ -47,13 +49,24 @@ public sealed class LevelButtonHandler : Component
         if (LevelNumTxt is not null) LevelNumTxt.Value = number;
     }
 
-    /// <summary>A level that may not be played stays silent.</summary>
+    /// <summary>What a locked level says: the level whose completion opens it.</summary>
+    public static string LockedText(int level) =>
+        string.Format(CultureInfo.InvariantCulture, "Finish level {0} to open level {1}", level - 1, level);
+
+    /// <summary>A level that may not be played shakes and says which level opens it.</summary>
     public void LevelSelonClick()
     {
         if (GameManager.Instance is not { } game) return;
         var unlocks = game.GetLevelUnlockData();
         var unlocked = LevelNumber >= 0 && LevelNumber < unlocks.Count && unlocks[LevelNumber];
-        if (!unlocked && !game.IsTesting) return;
+        if (!unlocked && !game.IsTesting)
+        {
+            Node.KillTweens();
+            Node.LocalEulerAngles = Vector3.Zero;
+            Node.TweenRotation(new Vector3(0, 0, 6), 0.06f).SetLoops(4, LoopType.Yoyo).OnComplete(() => Node.LocalEulerAngles = Vector3.Zero);
+            game.PopupTextViewShow(LockedText(LevelNumber));
+            return;
+        }
         SoundManager.Instance?.ButtonOnClick();
         game.LoadLevel(LevelNumber);
     }

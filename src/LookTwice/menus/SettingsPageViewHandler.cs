@@ -1,4 +1,5 @@
 using System.Numerics;
+using LookTwice.Platform.Assets;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.UI;
@@ -28,6 +29,10 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     public Node? LanguagesPageViewUI;
     public float Settings_toggle_pos = 57.2f;
 
+    /// <summary>The switch's track when on (coloured) and off (grey), so an off switch looks off, not only its knob.</summary>
+    public Sprite? ToggleTrackOn;
+    public Sprite? ToggleTrackOff;
+
     public const string LanguagesPageName = "LanguagesPageView";
 
     protected override string LogName => "SettingsPage";
@@ -56,7 +61,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
         DrawToggle(Soundbtn, Sound?.GetIsSound() ?? true);
         DrawToggle(Musicbtn, Sound?.GetIsMusic() ?? true);
         DrawToggle(Fullscreenbtn, Context.Device.Window.IsFullscreen);
-        if (AppversionTxt?.GetComponent<Text>() is { } version) version.Value = "Version " + Context.Device.Application.Version;
+        if (AppversionTxt?.GetComponent<Text>() is { } version) version.Localize("Version {0}", Context.Device.Application.Version);
     }
 
     /// <summary>The knob (the button's first child) slides to ±the offset; the off mark under the sibling "Symbol" shows while off.</summary>
@@ -65,6 +70,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
         if (toggle is null) return;
         var mark = toggle.Parent?.FindChild("Symbol") is { Children.Count: > 0 } symbol ? symbol.Children[0] : null;
         mark?.SetActive(!on);
+        if ((on ? ToggleTrackOn : ToggleTrackOff) is { } track && toggle.GetComponent<Image>() is { } image) image.Sprite = track;
         if (toggle.Children.Count == 0) return;
         var knob = toggle.Children[0];
         var p = knob.LocalPosition;

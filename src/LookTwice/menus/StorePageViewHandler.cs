@@ -110,7 +110,7 @@ public sealed class StoreButtonHandler : Component
 
     public void Init(string contentstr, Sprite? tmpsprite, string subcontentstr, string tmpkeystr, StorePageViewHandler tmpStorePageViewHandlercs)
     {
-        if (StoreButtonTxt?.GetComponent<Text>() is { } title) title.Value = contentstr;
+        if (StoreButtonTxt?.GetComponent<Text>() is { } title) title.Localize(contentstr);
         if (tmpsprite is not null && StoreButtonSymbol?.GetComponent<Image>() is { } symbol) symbol.Sprite = tmpsprite;
         if (StoreButtonCoinTxt?.GetComponent<Text>() is { } sub) sub.Value = subcontentstr;
         Storebuttonkeystr = tmpkeystr;

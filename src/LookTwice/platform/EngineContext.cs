@@ -7,6 +7,7 @@ using LookTwice.Platform.Core;
 using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Input;
+using LookTwice.Platform.Localization;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Settings;
 using LookTwice.Platform.Time;
@@ -46,6 +47,7 @@ public sealed class EngineContext
         Tweens = new TweenRunner(Clock, this);
         Animations = new AnimationSystem(this);
         Ui = new UiSystem(this);
+        Strings = new Localizer(Updates);
         Assets = new AssetStore(settings.ContentRoot, assetBackend);
         Audio = audio?.Invoke(Clock) ?? new SilentAudioOutput(Clock);
         Renderer = renderer;
@@ -69,6 +71,9 @@ public sealed class EngineContext
     public TweenRunner Tweens { get; }
     public AnimationSystem Animations { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The translation lookup of every text the player reads.</summary>
+    public Localizer Strings { get; }
     public AssetStore Assets { get; }
     public IAudioOutput Audio { get; }
     public IRenderer? Renderer { get; set; }

@@ -101,7 +101,7 @@ public static class DailyGiftPage
     {
         var row = UiKit.Box(parent, DailyGiftPageViewHandler.DayTemplateNode, Vector2.Zero, Layout.DaySize);
         SceneArt.Picture(context, row, ArtNames.PanelRow);
-        UiKit.Label(row, nameof(DailyButtonHandler.DayButtonTxt), Layout.DayTitle, "Day", Layout.DayTitleFont, SceneArt.Ink);
+        UiKit.Label(row, nameof(DailyButtonHandler.DayButtonTxt), Layout.DayTitle, "", Layout.DayTitleFont, SceneArt.Ink);
         var open = UiKit.Box(row, nameof(DailyButtonHandler.DayGiftBox_Open), Layout.DayBox);
         SceneArt.Picture(context, open, ArtNames.GiftBoxOpen(1));
         open.SetActive(false);

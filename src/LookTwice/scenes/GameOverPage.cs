@@ -26,6 +26,10 @@ public static class GameOverPage
         public static readonly Placement Rays = new(0, 300, 900, 900);
         public static readonly Placement Card = new(0, -80, 900, 1160);
         public static readonly Placement Ribbon = new(0, 500, 880, 170);
+        /// <summary>A failure shows no stars: its card is shorter and lower, so the missed differences show above it.</summary>
+        public static readonly Placement FailedCard = new(0, -135, 900, 610);
+        public static readonly Placement FailedRibbon = new(0, 170, 880, 170);
+        public static readonly Placement FailedStatus = new(0, 40, 760, 80);
         public static readonly Placement Heading = new(0, 12, 640, 100);
         public const float HeadingFont = 62;
         public static readonly Placement Status = new(0, 370, 760, 80);
@@ -106,13 +110,11 @@ public static class GameOverPage
         lives.FindChild("Text")!.Rect!.AnchoredPosition = Layout.GetLivesCaption;
         SceneArt.Picture(context, UiKit.Box(lives, "Heart", Layout.GetLivesHeart), ArtNames.HeartFull);
         Badge(context, lives, "WatchAd", ArtNames.BadgeAd, Layout.WideBadge).SetActive(false);
+        PriceBadge(context, lives, level.GetLivesCoinCount);
 
         var next = SceneArt.TextButton(context, page, nameof(GameOverPageViewHandler.Nextbtn), ArtNames.ButtonBlue, Layout.Next, "Next");
         Badge(context, next, "WatchAd", ArtNames.BadgeAd, Layout.WideBadge).SetActive(false);
-        var price = Badge(context, next, "Coins", ArtNames.BadgePrice, Layout.NextPrice.Position, Layout.NextPrice.Size);
-        UiKit.Label(price, "Num", Layout.NextPriceNumber,
-            level.NextLevelCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture), Layout.NextPriceFont, Color.White);
-        price.SetActive(false);
+        PriceBadge(context, next, level.NextLevelCoinCount);
 
         var soon = UiKit.Box(page, nameof(GameOverPageViewHandler.Comingsoon_View), Layout.ComingSoon);
         SceneArt.Picture(context, soon, ArtNames.PanelInner, touchTarget: true);
@@ -137,6 +139,15 @@ public static class GameOverPage
     }
 
     /// <summary>A badge on a button's corner, a little larger than its art unless a size is given.</summary>
+    /// <summary>The price in coins on a button that can take coins ("Coins", shown when the balance covers it).</summary>
+    private static void PriceBadge(EngineContext context, Node button, int price)
+    {
+        var badge = Badge(context, button, "Coins", ArtNames.BadgePrice, Layout.NextPrice.Position, Layout.NextPrice.Size);
+        UiKit.Label(badge, "Num", Layout.NextPriceNumber, price.ToString(System.Globalization.CultureInfo.InvariantCulture), Layout.NextPriceFont,
+            Color.White);
+        badge.SetActive(false);
+    }
+
     private static Node Badge(EngineContext context, Node parent, string name, string art, Vector2 position, Vector2? size = null)
     {
         var node = UiKit.Box(parent, name, position, size ?? SceneArt.Size(art) * Layout.BadgeScale);

@@ -51,12 +51,16 @@ public static class GamePage
         public static readonly Placement Search = new(0, 6, 156, 156);
         public const float SearchGlowSize = 184;
         public static readonly Placement SearchAdBadge = new(56, 56, 72, 44);
+        /// <summary>The hint's price where the ad badge would be; large, as the row is drawn small.</summary>
+        public static readonly Placement SearchPrice = new(70, 62, 130, 66);
+        public const float SearchPriceFont = 48;
 
         public static readonly Vector2 CoinsSize = new(190, 124);
         public static readonly Placement CoinsPile = new(0, 22, 92, 92);
-        public static readonly Placement CoinsPill = new(0, -40, 180, 56);
-        public static readonly Placement CoinsNumber = new(-10, -40, 130, 52);
-        public const float CoinsFont = 36;
+        // The row is drawn at 0.62: a balance that can be read there needs a large face.
+        public static readonly Placement CoinsPill = new(0, -40, 196, 70);
+        public static readonly Placement CoinsNumber = new(-12, -40, 150, 66);
+        public const float CoinsFont = 52;
         public static readonly Placement CoinsPlus = new(72, -40, 40, 40);
 
         public static readonly Vector2 BalanceSize = new(210, 64);
@@ -93,7 +97,7 @@ public static class GamePage
         var header = Band(context, page, "Header", top: true, Layout.HeaderHeight);
         UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts)
             .AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
-        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "Level", Layout.LevelNumberFont, SceneArt.Ink);
+        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "", Layout.LevelNumberFont, SceneArt.Ink);
         BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
         UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars)
             .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
@@ -108,7 +112,7 @@ public static class GamePage
         var round = new Vector2(Layout.RoundButtonSize, Layout.RoundButtonSize);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Column(0), round);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Column(1), round);
-        SearchButton(context, row);
+        SearchButton(context, row, level);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round);
         CoinsButton(context, row, Column(4));
 
@@ -179,7 +183,7 @@ public static class GamePage
         return node;
     }
 
-    private static void SearchButton(EngineContext context, Node footer)
+    private static void SearchButton(EngineContext context, Node footer, LevelManager level)
     {
         var node = UiKit.Button(footer, nameof(GamePageViewHandler.Searchbtn), Layout.Search, face: null);
         var glow = UiKit.Box(node, "Glow", Vector2.Zero, new Vector2(Layout.SearchGlowSize, Layout.SearchGlowSize));
@@ -189,6 +193,11 @@ public static class GamePage
         var badge = UiKit.Box(node, "WatchAd", Layout.SearchAdBadge);
         SceneArt.Picture(context, badge, ArtNames.BadgeAd);
         badge.SetActive(false);
+        var price = UiKit.Box(node, "Coins", Layout.SearchPrice);
+        SceneArt.Picture(context, price, ArtNames.BadgePrice);
+        UiKit.Label(price, "Num", new Placement(0, 0, 120, 60), level.SearchHintCoin.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Layout.SearchPriceFont, Color.White);
+        price.SetActive(false);
 
         var animator = node.AddComponent<StateAnimator>();
         animator.AddState(new AnimationClip(GamePageViewHandler.IdleState, 0.01f, loop: false, (n, _) =>

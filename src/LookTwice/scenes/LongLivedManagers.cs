@@ -45,6 +45,8 @@ public static class LongLivedManagers
             UI_CliCk = Clip(context, ArtNames.Sounds.ButtonClick),
             Correct_Tone = Clip(context, ArtNames.Sounds.CorrectTone),
             Wrong_Tone = Clip(context, ArtNames.Sounds.WrongTone),
+            LevelCompleteTone = Clip(context, ArtNames.Sounds.LevelComplete),
+            LevelFailedTone = Clip(context, ArtNames.Sounds.LevelFailed),
             Coins_Collect_Tone = Clip(context, ArtNames.Sounds.DiamondsCollect),
             mGameAudioSource = music.AddComponent(new AudioSource { Channel = AudioChannel.Music, Loop = true, Volume = 0.6f }),
             mMusicAudioSource = effects.AddComponent(new AudioSource { Channel = AudioChannel.Effects }),

@@ -37,7 +37,7 @@ public static class SettingsPage
 
         public static readonly Vector2 ToggleRowSize = new(720, 130);
         public static readonly Placement RowSymbol = new(-280, 0, 96, 96);
-        public static readonly Placement RowName = new(-60, 0, 300, 90);
+        public static readonly Placement RowName = new(-50, 0, 320, 120);
         public const float RowNameFont = 52;
         public static readonly Placement Toggle = new(220, 0, 200, 88);
         public static readonly Placement Knob = new(57.2f, 0, 80, 80);
@@ -50,7 +50,7 @@ public static class SettingsPage
 
     public static IReadOnlyList<string> Art { get; } =
     [
-        .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
+        .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleTrackOff, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
         ArtNames.IconFullscreen,
         ArtNames.IconLanguage, ArtNames.IconMail, ArtNames.IconRate, ArtNames.IconPrivacy, ArtNames.IconTerms, ArtNames.IconNext,
     ];
@@ -71,9 +71,13 @@ public static class SettingsPage
         LinkButton(context, card, nameof(SettingsPageViewHandler.TermOfServicebtn), ArtNames.IconTerms, "Terms", Layout.Terms);
         PopupArt.CloseButton(context, card, nameof(SettingsPageViewHandler.Closebtn), CardSize);
 
-        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "Version", Layout.VersionFont, SceneArt.Ink);
+        UiKit.Label(card, nameof(SettingsPageViewHandler.AppversionTxt), Layout.Version, "", Layout.VersionFont, SceneArt.Ink);
 
-        var handler = PageBinder.Attach(page, new SettingsPageViewHandler());
+        var handler = PageBinder.Attach(page, new SettingsPageViewHandler
+        {
+            ToggleTrackOn = SceneArt.Sprite(context, ArtNames.ToggleTrackOn),
+            ToggleTrackOff = SceneArt.Sprite(context, ArtNames.ToggleTrackOff),
+        });
         page.SetActive(false);
         return handler;
     }
@@ -85,7 +89,8 @@ public static class SettingsPage
         var symbol = UiKit.Box(row, "Symbol", Layout.RowSymbol);
         SceneArt.Picture(context, symbol, icon);
         SceneArt.Picture(context, UiKit.Box(symbol, "Off", Vector2.Zero, Layout.RowSymbol.Size), ArtNames.MarkOff);
-        UiKit.Label(row, "Name", Layout.RowName, label, Layout.RowNameFont, SceneArt.Ink, TextAlign.MiddleLeft);
+        // Some languages' names for a row ("Pantalla completa") take two lines rather than run under the toggle.
+        UiKit.Label(row, "Name", Layout.RowName, label, Layout.RowNameFont, SceneArt.Ink, TextAlign.MiddleLeft).Wrap = true;
 
         // The knob slides; the press must not shrink the track under it.
         var toggle = SceneArt.Button(context, row, button, ArtNames.ToggleTrackOn, Layout.Toggle.Position, Layout.Toggle.Size, PressFeedback.None);

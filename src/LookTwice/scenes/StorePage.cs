@@ -23,11 +23,11 @@ public static class StorePage
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
     {
-        /// <summary>The card holds its one row with a little room, and the pile sits on its lower edge.</summary>
+        /// <summary>The card holds its one row with room below it, where the pile sits, inside the card.</summary>
         public const float CardTop = 420;
-        public const float ListHeight = 300;
-        public const float PileDrop = 10;
-        public static readonly Vector2 PileSize = new(220, 220);
+        public const float ListHeight = 340;
+        public const float PileInset = 26;
+        public static readonly Vector2 PileSize = new(170, 170);
 
         public const float RowHeight = 160;
         public static readonly Placement Symbol = new(-290, 6, 110, 110);
@@ -43,7 +43,7 @@ public static class StorePage
         var page = ListPage.Frame(context, canvas, PageName, "Coins", nameof(StorePageViewHandler.Closebtn), StorePageViewHandler.ScrollViewNode,
             Layout.CardTop, Layout.ListHeight);
         counter(context, page, nameof(StorePageViewHandler.Coinsbtn));
-        var pile = UiKit.Box(page, "CoinsPile", new Vector2(0, Layout.CardTop - ListPage.CardHeight(Layout.ListHeight) - Layout.PileDrop), Layout.PileSize);
+        var pile = UiKit.Box(page, "CoinsPile", new Vector2(0, Layout.CardTop - ListPage.CardHeight(Layout.ListHeight) + Layout.PileInset + Layout.PileSize.Y / 2), Layout.PileSize);
         SceneArt.Picture(context, pile, ArtNames.CoinsPile);
         Row(context, page);
 

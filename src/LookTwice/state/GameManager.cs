@@ -286,7 +286,7 @@ public sealed class GameManager : Component, IApplicationPauseHandler
         {
             popup.SetActive(true);
             if (popup.Children.Count > 0 && popup.Children[0].GetComponentInChildren<Text>(includeInactive: true) is { } text)
-                text.Value = msgtxt;
+                text.Localize(msgtxt);
         }
         yield return new Delay(1.5f);
         FindPageNode("PopupTextView")?.SetActive(false);

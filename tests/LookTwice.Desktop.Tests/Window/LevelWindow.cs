@@ -5,7 +5,7 @@ using LookTwice.Content;
 namespace LookTwice.Desktop.Tests.Window;
 
 /// <summary>
-/// The game started on a level in a real window with its own data folder, and the player's hands:
+/// The game started on a level (or, without one, on its menu) in a real window with its own data folder, and the player's hands:
 /// clicks and keys by xdotool at points of the 1080 x 1920 view (x right, y down) or of the world
 /// (the game camera's units, y up).
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class LevelWindow : IDisposable
     private readonly string _display;
     private readonly Func<Vector2, Vector2> _toScreen;
 
-    public LevelWindow(string display, string dataDir, int level, bool consentGiven = true, IDictionary<string, string>? environment = null)
+    public LevelWindow(string display, string dataDir, int? level, bool consentGiven = true, IDictionary<string, string>? environment = null)
     {
         _display = display;
         DataDir = dataDir;
@@ -23,9 +23,10 @@ internal sealed class LevelWindow : IDisposable
             File.WriteAllText(Path.Combine(dataDir, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
         var env = new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" };
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) env[key] = value;
-        Game = new GameProcess(display, env, "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir);
+        string[] start = level is { } n ? ["--level", n.ToString(CultureInfo.InvariantCulture)] : [];
+        Game = new GameProcess(display, env, [.. start, "--data-dir", dataDir]);
         Game.WaitForLine("Window up");
-        Game.WaitForLine("Level Number-----" + level);
+        Game.WaitForLine(level is null ? "StartPage ShowUI" : "Level Number-----" + level);
         var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", Game.Id.ToString(), "--name", "^Look Twice$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var g = Tools.Geometry(display, window);
@@ -50,6 +51,27 @@ internal sealed class LevelWindow : IDisposable
         new(540 + world.X * (float)LevelLayout.PixelsPerUnit, 960 - world.Y * (float)LevelLayout.PixelsPerUnit);
 
     public static Vector2 At(LevelChild child) => new((float)child.Position.X, (float)child.Position.Y);
+
+    /// <summary>
+    /// Points of the level's bottom picture that lie well away from every spot, so a click there is a
+    /// wrong tap whatever the generated art put where: a grid over the picture's inner part (and where
+    /// the caller asks), nearest its centre first.
+    /// </summary>
+    public static Vector2[] PlainPoints(int level, int count, string picture = "PictureBottom", Func<Vector2, bool>? where = null)
+    {
+        var document = ReadLevel(level);
+        var bottom = At(document.Children.Single(c => c.Name == picture));
+        var spots = document.Spots.Select(s => (At: At(s), Radius: (float)s.Scale.X / 2)).ToArray();
+        var points = new List<Vector2>();
+        for (var y = -1.5f; y <= 1.5f; y += 0.25f)
+            for (var x = -2.2f; x <= 2.2f; x += 0.25f)
+                points.Add(bottom + new Vector2(x, y));
+        return points
+            .Where(p => spots.All(s => Vector2.Distance(p, s.At) > s.Radius + 0.45f) && (where?.Invoke(p) ?? true))
+            .OrderBy(p => Vector2.Distance(p, bottom))
+            .Take(count)
+            .ToArray();
+    }
 
     public Vector2 Screen(Vector2 view) => _toScreen(view);
 

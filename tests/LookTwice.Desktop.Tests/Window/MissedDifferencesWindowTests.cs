@@ -9,7 +9,7 @@ namespace LookTwice.Desktop.Tests.Window;
 /// </summary>
 public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
-    private static readonly Vector2[] Plain = [new(-1.0f, -3.0f), new(0f, -3.5f), new(-0.5f, -2.8f), new(0.5f, -3.2f)];
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-missed-data");
 
@@ -21,7 +21,13 @@ public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XSer
         using var play = new LevelWindow(x.Display, _data, level: 1);
         var level = LevelWindow.ReadLevel(1);
         var spot = (string name) => level.Children.First(c => c.Name == name);
+        var missed = level.Children.Where(c => c.Name.StartsWith("Hit", StringComparison.Ordinal) && !c.Name.EndsWith('1')).ToList();
+        // Above the failed page's card: the top picture's upper part.
+        var inSight = missed.Where(c => LevelWindow.ViewOfWorld(LevelWindow.At(c)).Y < 600).ToList();
+        Assert.NotEmpty(inSight);
         play.FindOnceOpen(spot("HitA1"));
+        Thread.Sleep(600);
+        using var clear = SKBitmap.Decode(play.Screenshot("missed-clear"));
         foreach (var point in Plain)
         {
             play.ClickWorld(point);
@@ -30,21 +36,21 @@ public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XSer
         play.Game.WaitForLine("Missed differences shown", timeoutSeconds: 5);
         Thread.Sleep(300);
         using (var before = SKBitmap.Decode(play.Screenshot("missed-before-page")))
-        {
-            foreach (var name in new[] { "HitA2", "HitB2", "HitA3", "HitB3" })
-                Assert.True(MarkShare(play, before, spot(name)) > 0.04, name + " is not marked");
-        }
+            foreach (var s in missed)
+                Assert.True(MarkShare(play, before, s) > MarkShare(play, clear, s) + 0.04, s.Name + " is not marked");
 
         play.Game.WaitForLine("GameOverPage UIButtonAddEvent", timeoutSeconds: 5);
         Thread.Sleep(400);
         using (var behind = SKBitmap.Decode(play.Screenshot("missed-differences")))
-            Assert.True(MarkShare(play, behind, spot("HitA3")) > 0.04, "the marks are hidden by the failed page");
+            foreach (var s in inSight)
+                Assert.True(MarkShare(play, behind, s) > 0.04, s.Name + "'s mark is hidden by the failed page");
 
         play.Click(new Vector2(540, 1100)); // Get lives, paid with coins
         play.Game.WaitForLine("GetLivesbtn");
         Thread.Sleep(800);
         using (var after = SKBitmap.Decode(play.Screenshot("missed-after")))
-            Assert.Equal(0, MarkShare(play, after, spot("HitB3")), 3);
+            foreach (var s in missed)
+                Assert.True(MarkShare(play, after, s) < MarkShare(play, clear, s) + 0.01, s.Name + " is still marked");
         play.ClickWorld(LevelWindow.At(spot("HitA2")));
         play.Game.WaitForLine("IsEnabledHitA2", timeoutSeconds: 5);
         play.Finish();

@@ -9,8 +9,8 @@ namespace LookTwice.Desktop.Tests.Window;
 /// </summary>
 public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>, IDisposable
 {
-    // Points on the pictures of level 1 well away from every difference.
-    private static readonly Vector2[] Plain = [new(-1.0f, -3.0f), new(0f, -3.5f), new(-0.5f, -2.8f), new(0.5f, -3.2f)];
+    // Points on the bottom picture of level 1 well away from every difference.
+    private static readonly Vector2[] Plain = LevelWindow.PlainPoints(level: 1, count: 4);
 
     private readonly string _data = Fixtures.TempDirectory("looktwice-overlay-data");
 
@@ -24,7 +24,7 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         Thread.Sleep(3000); // the gate has opened: the level runs under the form
 
         // "Allow personalised ads" lies over the bottom picture.
-        play.Click(new Vector2(540, 1140));
+        play.Click(ConsentAllow);
         play.Game.WaitForLine("Consent status");
         Thread.Sleep(800);
         Assert.Equal(0, play.Count("Bg wrong---IsCount"));
@@ -43,17 +43,20 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         play.FindOnceOpen(level.Children.First(c => c.Name == "HitA1"));
         var judged = play.Count("Bg wrong---IsCount");
 
+        // On the panel (it spans the view's middle) and beside it, both over the top picture away from any difference.
+        var onPanel = LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y < 2.0f)[0];
+        var beside = LevelWindow.PlainPoints(1, 1, "PictureTop", p => p.Y > 2.9f)[0];
         play.Key("F12");
         play.Game.WaitForLine("Opening ad debug panel.");
         Thread.Sleep(500);
-        play.Click(new Vector2(300, 700)); // on the panel, over the top picture
-        play.Click(new Vector2(300, 300)); // beside it, over the top picture
+        play.ClickWorld(onPanel);
+        play.ClickWorld(beside);
         Thread.Sleep(800);
         Assert.Equal(judged, play.Count("Bg wrong---IsCount"));
 
         play.Key("F12");
         Thread.Sleep(500);
-        play.Click(new Vector2(300, 300));
+        play.ClickWorld(beside);
         play.Game.WaitForLine("Bg wrong---IsCount----1", timeoutSeconds: 5);
         play.Finish();
     }
@@ -90,9 +93,10 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
         play.Click(new Vector2(540, 1100)); // Get lives
         play.Game.WaitForLine("Rewarded ad rewarded the user", timeoutSeconds: 15);
         Thread.Sleep(800);
-        play.Click(new Vector2(910, 290)); // the card's X, over the top picture
+        play.Click(AdClose); // the card's X, over the top picture
         Thread.Sleep(1000);
         Assert.Equal(4, play.WrongTaps);
+        Assert.Equal(2, play.Count("IsEnabledHitA")); // nor a find under it
 
         play.ClickWorld(Plain[0]);
         play.Game.WaitForLine("Bg wrong---IsCount----5", timeoutSeconds: 5);
@@ -100,4 +104,8 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
     }
 
     private static Vector2 SearchButton => new(540, 1776);
+
+    private static Vector2 ConsentAllow => new(540, 1140);
+
+    private static Vector2 AdClose => new(910, 290);
 }

@@ -186,6 +186,39 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Equal(0, BundleRequests());
     }
 
+    [Theory]
+    [InlineData(OriginFault.Unauthorized, ContentFailure.Network)]
+    [InlineData(OriginFault.NotFound, ContentFailure.Network)]
+    [InlineData(OriginFault.ServerError, ContentFailure.Network)]
+    [InlineData(OriginFault.CutShort, ContentFailure.Network)]
+    [InlineData(OriginFault.WrongHash, ContentFailure.Content)]
+    [InlineData(OriginFault.CorruptZip, ContentFailure.Content)]
+    [InlineData(OriginFault.TraversalName, ContentFailure.Content)]
+    [InlineData(OriginFault.HugePicture, ContentFailure.Content)]
+    public void A_failure_says_whether_the_way_or_the_content_was_at_fault(OriginFault fault, ContentFailure kind)
+    {
+        _origin.Fault = fault;
+        var handle = Wait(_loader.Load(ContentCatalog.KeyOf(TestOrigin.FaultLevel), Authorize));
+
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(kind, handle.Failure);
+        Assert.Null(handle.Result);
+    }
+
+    [Fact]
+    public void A_level_loaded_again_after_its_release_has_its_pictures_again()
+    {
+        var first = Load(59).Result!;
+        Assert.True(_loader.Release(first));
+
+        var again = Load(59).Result!;
+        var texture = again.FindChild(LevelLayout.PictureTopName)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.True(_host.Context.Assets.IsRegisteredEncoded(texture.Name));
+        texture.EnsureLoaded();
+        Assert.True(texture.IsLoaded);
+        Assert.True(_loader.Release(again));
+    }
+
     private ContentLoadHandle Load(int level)
     {
         var handle = Wait(_loader.Load(ContentCatalog.KeyOf(level), Authorize));

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace LookTwice.Tests.Content;
 
 /// <summary>
@@ -25,6 +27,7 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     [InlineData(nameof(OriginFault.NotFound), "(404)")]
     [InlineData(nameof(OriginFault.ServerError), "answered 500")]
     [InlineData(nameof(OriginFault.Stall), "no data arrived")]
+    [InlineData(nameof(OriginFault.Silent), "no data arrived")]
     // The reset may overtake the headers already sent, so the cut can also surface as a failed request.
     [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched")]
     [InlineData(nameof(OriginFault.WrongHash), "SHA-256")]
@@ -55,6 +58,22 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
         Assert.False(online.Page.Node.ActiveSelf);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Equal(1, online.Level.Count("Level Server Load Start...."));
+        Assert.Empty(online.Exceptions);
+    }
+
+    [Fact]
+    public void A_slow_but_steady_download_completes()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress, level: TestOrigin.FaultLevel);
+        _origin.Fault = OriginFault.Trickle;
+        var clock = Stopwatch.StartNew();
+        online.Host.Step();
+        online.WaitForLoad();
+
+        // The whole download outlasted the idle timeout; no single gap did.
+        Assert.True(clock.Elapsed.TotalSeconds > OnlineLevelHost.IdleTimeoutSeconds);
+        Assert.False(online.Failed);
+        Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Empty(online.Exceptions);
     }
 

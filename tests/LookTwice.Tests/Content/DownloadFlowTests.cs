@@ -89,6 +89,25 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
     }
 
     [Fact]
+    public void A_failed_load_of_another_level_still_frees_the_one_before()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress);
+        online.Host.Step();
+        Play(online, 59);
+        var level59 = online.Downloads.mCurrentLevelImageObject!;
+
+        _origin.Fault = OriginFault.ServerError;
+        online.Level.Game.mCurrentLevelSel = 60;
+        online.Level.Level.Levelinit();
+        online.WaitForLoad();
+
+        Assert.True(online.Failed);
+        Assert.False(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(level59)));
+        Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(59)));
+        Assert.Empty(online.CachedFiles);
+    }
+
+    [Fact]
     public void Replaying_an_online_level_drops_its_map_entry_and_releases_nothing()
     {
         using var online = new OnlineLevelHost(_origin.BaseAddress);

@@ -34,6 +34,10 @@ public enum OriginFault
     TraversalName,
     /// <summary>The same for a bundle whose picture's header says 20,000 x 20,000.</summary>
     HugePicture,
+    /// <summary>The bundle's request is held open without a status line or a header.</summary>
+    Silent,
+    /// <summary>The bundle arrives in small pieces, each gap shorter than the game's idle timeout, the whole longer.</summary>
+    Trickle,
 }
 
 /// <summary>
@@ -128,6 +132,11 @@ public sealed class TestOrigin : IDisposable
         var isBundle = path.StartsWith(ContentCatalog.BundleFolder + "/", StringComparison.Ordinal);
         var response = context.Response;
 
+        if (fault == OriginFault.Silent && isBundle)
+        {
+            await HoldUntilAborted(context);
+            return;
+        }
         if (_badBundles.TryGetValue(fault, out var bad))
         {
             if (authorization != "Bearer " + Token) response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -173,18 +182,37 @@ public sealed class TestOrigin : IDisposable
                     context.Abort();
                     break;
                 }
-                try
+                await HoldUntilAborted(context);
+                break;
+            case OriginFault.Trickle:
+                response.ContentLength = body.Length;
+                for (var at = 0; at < body.Length; at += TricklePiece(body))
                 {
-                    await Task.Delay(Timeout.Infinite, context.RequestAborted);
-                }
-                catch (OperationCanceledException)
-                {
-                    // The game gave up on the stalled download.
+                    await response.Body.WriteAsync(body.AsMemory(at, Math.Min(TricklePiece(body), body.Length - at)));
+                    await response.Body.FlushAsync();
+                    await Task.Delay(TrickleGap, context.RequestAborted);
                 }
                 break;
             default:
                 await Write(response, body);
                 break;
+        }
+    }
+
+    /// <summary>The pause between two pieces of a trickled bundle; eight of them outlast a 1 s idle timeout.</summary>
+    public static readonly TimeSpan TrickleGap = TimeSpan.FromMilliseconds(250);
+
+    private static int TricklePiece(byte[] body) => Math.Max(1, body.Length / 8);
+
+    private static async Task HoldUntilAborted(HttpContext context)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The game gave up on the download.
         }
     }
 

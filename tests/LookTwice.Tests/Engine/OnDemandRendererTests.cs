@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
 using LookTwice.Platform.Hosting;
 using LookTwice.Platform.Rendering;
 
@@ -26,6 +27,7 @@ public sealed class OnDemandRendererTests : IDisposable
     private sealed class RegionBackend : IRegionRenderer
     {
         public List<RectI?> Frames { get; } = [];
+        public List<Quad> Quads { get; } = [];
         public bool Keeps { get; set; } = true;
         public void BeginFrame(Color clear) => Frames.Add(null);
         public bool TryBeginRegion(Color clear, RectI region)
@@ -33,7 +35,8 @@ public sealed class OnDemandRendererTests : IDisposable
             if (Keeps) Frames.Add(region);
             return Keeps;
         }
-        public void DrawQuad(Texture? texture, in Quad quad, Color tint) { }
+        public RectF TextBounds(in TextDraw text) => new(0, 0, text.BoxSize.X, text.BoxSize.Y);
+        public void DrawQuad(Texture? texture, in Quad quad, Color tint) => Quads.Add(quad);
         public void DrawText(in TextDraw text) { }
         public void PushClip(RectI rect) { }
         public void PopClip() { }
@@ -126,5 +129,42 @@ public sealed class OnDemandRendererTests : IDisposable
         // The first frame, then old and new place with 2 px to spare, then a changed clip, a change
         // over most of the view, and a backend that lost its frame: whole frames.
         Assert.Equal([null, new RectI(98, 198, 34, 24), null, null, null], backend.Frames);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 500, 500, true)]
+    [InlineData(600, 600, 100, 100, true)]
+    [InlineData(105, 0, 500, 500, false)]
+    public void A_clip_that_cuts_through_the_changed_region_makes_a_whole_frame(int x, int y, int width, int height, bool region)
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var clipped = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "", Clip = new RectI(x, y, width, height) };
+        Draw(frames, clipped);
+        Draw(frames, clipped with { Quad = Quad.FromRect(102, 200, 10, 10) });
+        Assert.Equal(region, backend.Frames[^1] is not null);
+    }
+
+    [Fact]
+    public void A_region_frame_hands_on_only_what_touches_the_region()
+    {
+        var backend = new RegionBackend();
+        var frames = new OnDemandRenderer(backend);
+        var far = Quad.FromRect(900, 1700, 50, 50);
+        var under = Quad.FromRect(0, 0, 400, 400);
+        void Frame(Quad moving)
+        {
+            frames.BeginFrame(Color.Black);
+            frames.DrawQuad(null, under, Color.White);
+            frames.DrawQuad(null, moving, Color.White);
+            frames.DrawQuad(null, far, Color.White);
+            frames.EndFrame();
+        }
+        Frame(Quad.FromRect(100, 100, 10, 10));
+        backend.Quads.Clear();
+        Frame(Quad.FromRect(104, 100, 10, 10));
+
+        Assert.Equal(new RectI(98, 98, 18, 14), backend.Frames[^1]);
+        Assert.Equal([under, Quad.FromRect(104, 100, 10, 10)], backend.Quads);
     }
 }

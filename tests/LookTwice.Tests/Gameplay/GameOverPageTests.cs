@@ -159,6 +159,7 @@ public sealed class GameOverPageTests : IDisposable
             Assert.False(Over.Nextbtn!.ActiveSelf);
             Assert.False(Over.Claimbtn!.ActiveSelf);
             Assert.False(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
+            Assert.True(Over.GetLivesbtn.FindChild("Coins")!.ActiveSelf);
             _level.Host.Player.Click(Over.GetLivesbtn);
             Assert.Equal(left, Game.GetCoins());
             Assert.Equal(4, _level.Page.GetHeartLifeCount());
@@ -178,6 +179,23 @@ public sealed class GameOverPageTests : IDisposable
         Assert.True(Game.GetLevelUnlockData()[2]);
         Assert.False(Game.GetLevelCompletedData()[1]);
         Assert.Equal(0, _level.Level.LevelsFailedCount);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    public void The_completion_that_makes_five_shows_the_ready_interstitial(int completedBefore, int shown)
+    {
+        using var level = new LevelHost(adsAllowed: true);
+        level.Host.StepUntil(() => AdsManager.Instance!.GetInterstitialAdCanShowAd());
+        for (var other = 2; other < 2 + completedBefore; other++) level.Game.SetLevelCompletedData(other, true);
+        level.StartPlay();
+        level.Player.TapWorld(LevelHost.A1);
+        level.Player.TapWorld(LevelHost.A2);
+        level.Host.StepUntil(() => level.Level.GameOverPageViewUI!.ActiveSelf, 600);
+
+        Assert.Equal(shown, level.Count("Showing interstitial ad."));
+        Assert.Equal(shown == 0, AdsManager.Instance!.GetInterstitialAdCanShowAd());
     }
 
     [Theory]
@@ -251,6 +269,7 @@ public sealed class GameOverPageTests : IDisposable
         _level.StartPlay();
         Fail();
         Assert.True(Over.GetLivesbtn!.FindChild("WatchAd")!.ActiveSelf);
+        Assert.False(Over.GetLivesbtn.FindChild("Coins")!.ActiveSelf);
         NoAdReady();
 
         _level.Host.Player.Click(Over.GetLivesbtn);
@@ -284,6 +303,27 @@ public sealed class GameOverPageTests : IDisposable
         Assert.Equal(watchToEnd ? 4 : 0, _level.Page.GetHeartLifeCount());
         if (!watchToEnd) Assert.True(Pressable(Over.GetLivesbtn));
         Assert.Equal(0, Game.GetCoins());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_result_page_has_no_gap_where_a_row_is_hidden_and_rays_and_stars_only_for_a_completion(bool completed)
+    {
+        if (completed) Complete(4);
+        else
+        {
+            _level.StartPlay();
+            Fail();
+        }
+        Assert.Equal(completed, Over.Rays!.ActiveSelf);
+        // A failure has no stars to show: its card is the short, low one, leaving the pictures' upper part in sight.
+        Assert.Equal(completed, Over.Stars!.ActiveSelf);
+        Assert.Equal((completed ? LookTwice.Scenes.GameOverPage.Layout.Card : LookTwice.Scenes.GameOverPage.Layout.FailedCard).Size,
+            Over.Card!.Rect!.Size);
+        var shown = new[] { Over.Claimbtn, Over.GetLivesbtn, Over.Nextbtn, Over.Homebtn }.Where(n => n!.ActiveSelf).Select(n => n!.Rect!.AnchoredPosition.Y);
+        // Completed: Claim, Next, Home; failed the first time: Get lives, Home, one row higher than laid out.
+        Assert.Equal(completed ? GameOverPageViewHandler.RowSlots : GameOverPageViewHandler.RowSlots[..2], shown.ToArray());
     }
 
     [Fact]

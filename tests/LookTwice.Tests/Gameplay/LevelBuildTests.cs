@@ -89,11 +89,14 @@ public sealed class LevelBuildTests : IDisposable
     [InlineData(50, false)]
     [InlineData(49, true)]
     [InlineData(0, true)]
-    public void The_ad_badge_shows_when_a_hint_cannot_be_paid(int coins, bool badge)
+    public void The_ad_badge_shows_when_a_hint_cannot_be_paid_and_the_price_when_it_can(int coins, bool badge)
     {
         _level.StartPlay();
         _level.Game.SetCoins(coins);
         Assert.Equal(badge, _level.Page.Searchbtn!.FindChild("WatchAd")!.ActiveSelf);
+        var price = _level.Page.Searchbtn.FindChild("Coins")!;
+        Assert.Equal(!badge, price.ActiveSelf);
+        Assert.Equal("50", price.FindChild("Num")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -36,6 +36,13 @@ internal sealed class LevelHost : IDisposable
         WritePng(Path.Combine(_content, "ui", ArtNames.SpotTick + ".png"), 384, 384);
         WriteLevel(1);
         WriteLevel(2);
+        // The two result sounds, so a test hears which one a level's end plays.
+        foreach (var clip in new[] { ArtNames.Sounds.LevelComplete, ArtNames.Sounds.LevelFailed })
+        {
+            var path = Path.Join(_content, SceneArt.SoundPath(clip));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, LookTwice.Tests.State.Managers.ManagerScene.Wav(0.1));
+        }
         Host = new HeadlessHost(contentRoot: _content, settings: settings);
         if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
         GameScenes.RegisterAll(Host.Context);

@@ -1,6 +1,7 @@
 using LookTwice.Platform.Core;
 using LookTwice.Platform.UI;
 using LookTwice.Scenes;
+using LookTwice.Translations;
 using MORVAL;
 
 namespace LookTwice.Tests.Menus;
@@ -42,11 +43,12 @@ public sealed class LanguagesPageTests : IDisposable
     }
 
     [Fact]
-    public void A_first_run_lists_the_25_names_in_table_order_and_marks_English_only()
+    public void A_first_run_lists_the_25_languages_in_table_order_each_in_its_own_name_and_marks_English_only()
     {
         _menu.Open(Page);
 
-        Assert.Equal(LanguageManager.Instance!.GetLanguagesList(), Rows.Select(r => r.GetComponent<LanguageButtonHandler>()!.LanguageTxt!.GetComponent<Text>()!.Value));
+        Assert.Equal(LanguageManager.Instance!.GetLanguagesList(), Rows.Select(r => r.GetComponent<LanguageButtonHandler>()!.LanguageStr));
+        Assert.Equal(Languages.All.Select(l => l.NativeName), Rows.Select(r => r.GetComponent<LanguageButtonHandler>()!.LanguageTxt!.GetComponent<Text>()!.Value));
         Assert.Equal(25, Rows.Count);
         Assert.Equal(["English"], Marked);
     }

@@ -102,6 +102,8 @@ public class SettingsPageTests
             Assert.Equal(clicks + 1, menu.Effects.Count);
             Assert.Equal(-57.2f, KnobX(toggle), 3);
             Assert.True(Mark(toggle).ActiveSelf);
+            Assert.NotNull(settings.ToggleTrackOff);
+            Assert.Same(settings.ToggleTrackOff, toggle.GetComponent<Image>()!.Sprite); // the track greys, not only the knob moves
             Assert.False(button == "Soundbtn" ? SoundManager.Instance!.mIsSoundbol : SoundManager.Instance!.mIsMusicbol);
 
             if (button == "Soundbtn")

@@ -144,13 +144,19 @@ public sealed class StartAndLevelsPageTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_level_is_silent_and_an_open_one_starts_loading()
+    public void A_locked_level_shakes_and_says_which_level_opens_it_and_an_open_one_starts_loading()
     {
         Levels.ShowUI();
         LevelsOpened();
         _game.Host.Player.Click(Row(2).Node);
         Assert.Equal(0, Game.mCurrentLevelSel);
         Assert.DoesNotContain(_game.Host.Log, l => l == "levelnum2");
+        Assert.NotEqual(0f, Row(2).Node.LocalEulerAngles.Z);
+        var popup = _game.Host.Context.Scenes.FindActiveRoot(SharedCanvas.CanvasName)!.FindChild("PopupTextView")!;
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal("Finish level 1 to open level 2", popup.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        _game.Host.StepSeconds(0.5);
+        Assert.Equal(0f, Row(2).Node.LocalEulerAngles.Z);
         _game.Host.Player.Click(Row(1).Node);
         Assert.Equal(1, Game.mCurrentLevelSel);
         Assert.Contains("levelnum1", _game.Host.Log);

@@ -19,9 +19,17 @@ public sealed class Beach : Theme
 
     public override string Name => "beach";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "sea";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["tug boat", "fishing boat", "sailing dinghy"]),
+        (2, ["beach flag", "seagull", "sun umbrella", "water bottle", "striped ball", "life ring", "kiosk", "palm"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var horizon = rng.Range(270, 300);
         var shore = horizon + rng.Range(120, 140);
         var wavePhase = rng.Range(0, 6.28f);

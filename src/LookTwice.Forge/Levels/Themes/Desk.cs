@@ -17,9 +17,16 @@ public sealed class Desk : Theme
 
     public override string Name => "desk";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "home";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (0, ["cookie", "coin stack", "pocket watch", "record disc", "dinner plate", "pizza", "fruit pie", "cheese wheel", "tambourine", "kitchen clock", "speed gauge", "dartboard"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var matAngle = rng.Range(-6, 6);
         var grain = Enumerable.Range(0, 6).Select(_ => (Y: rng.Range(10, 120), Bend: rng.Range(-12, 12))).ToArray();
 

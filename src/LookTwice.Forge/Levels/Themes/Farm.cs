@@ -18,9 +18,17 @@ public sealed class Farm : Theme
 
     public override string Name => "farm";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "outdoors";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["barn house", "apple tree", "cottage"]),
+        (2, ["cow", "horse", "goat", "hen", "goose", "milk churn", "pail", "garden rake", "wooden crate", "market cart"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var phase = rng.Range(0, 6.28f);
         const float fenceY = 450;
         var tufts = Scenery.Tufts(rng, Area(0, fenceY + 30, Width, Height - 10), 12, 5);

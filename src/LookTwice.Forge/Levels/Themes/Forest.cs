@@ -17,9 +17,17 @@ public sealed class Forest : Theme
 
     public override string Name => "forest";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "outdoors";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["oak tree", "birch tree", "cypress", "autumn maple"]),
+        (2, ["deer", "squirrel", "rabbit", "tent", "reed clump", "wildflowers"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var far = Enumerable.Range(0, 14).Select(i => (X: i * 80 + rng.Range(-20, 20), H: rng.Range(150, 230), W: rng.Range(46, 70))).ToArray();
         var mid = Enumerable.Range(0, 10).Select(i => (X: i * 115 + rng.Range(-25, 25), H: rng.Range(120, 190), W: rng.Range(54, 80))).ToArray();
         var phase = rng.Range(0, 6.28f);

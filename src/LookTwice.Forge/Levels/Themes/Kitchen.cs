@@ -17,14 +17,23 @@ public sealed class Kitchen : Theme
 
     public override string Name => "kitchen";
 
+    public override string Pack => "home";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (0, ["jam jar", "spice jar", "honey pot", "cookie jar"]),
+        (1, ["olive oil", "tin can", "candle jar"]),
+        (2, ["coffee pot", "sugar bowl", "milk bottle", "fruit pie", "dinner plate", "herb pot"]),
+    ];
+
     private const float ShelfHigh = 168;
     private const float ShelfLow = 336;
     private const float Counter = 612;
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
-        var windowLeft = rng.Chance(0.5);
+        var p = Palettes[variant % Palettes.Length];
+        var windowLeft = variant / Palettes.Length % 2 == 0;
         var wx = windowLeft ? 60f : 640f;
         var shelfX = windowLeft ? 450f : 40f;
 

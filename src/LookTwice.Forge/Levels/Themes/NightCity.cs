@@ -19,12 +19,22 @@ public sealed class NightCity : Theme
 
     public override string Name => "night city";
 
+    public override string Pack => "town";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["town house", "tower block", "cafe front", "kiosk", "clock tower", "bakery shop", "flower shop"]),
+        (2, ["bus stop", "street name", "mailbox", "signpost"]),
+        (3, ["hatchback", "delivery van"]),
+        (4, ["fire truck", "ice cream van"]),
+    ];
+
     private const float Walk = 560;
     private const float RoadTop = 596;
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var stars = Scenery.Starfield(rng, 260, 18, 5);
         var skyline = new List<(float X, float W, float H, int Seed)>();
         for (var x = -20f; x < Width + 20;)

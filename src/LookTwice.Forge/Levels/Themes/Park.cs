@@ -19,9 +19,17 @@ public sealed class Park : Theme
 
     public override string Name => "park";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "outdoors";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["cypress", "birch tree"]),
+        (2, ["puppy", "rabbit", "wildflowers", "rose bush", "lamp post", "signpost", "squirrel", "goose"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var phaseFar = rng.Range(0, 6.28f);
         var phaseNear = rng.Range(0, 6.28f);
         var pathBend = rng.Range(-160, 160);

@@ -19,9 +19,16 @@ public sealed class Space : Theme
 
     public override string Name => "space";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "far away";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (0, ["ringed planet", "gas giant", "rocket ship", "solar panel", "cargo pod", "space probe", "asteroid", "red planet", "ice moon", "space capsule", "fuel tank", "supply drone"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var stars = Scenery.Starfield(rng, Height, 16, 12);
         var nebulae = Enumerable.Range(0, 3).Select(i => (X: rng.Range(100, 940), Y: rng.Range(100, 680), R: rng.Range(200, 320), C: i % 2 == 0 ? p.NebulaA : p.NebulaB)).ToArray();
         var corner = rng.Int(0, 4);

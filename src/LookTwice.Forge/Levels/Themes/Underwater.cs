@@ -17,9 +17,18 @@ public sealed class Underwater : Theme
 
     public override string Name => "underwater";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "sea";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (0, ["clownfish", "angelfish", "pufferfish", "shark", "goldfish", "whale", "eel"]),
+        (1, ["treasure chest", "amphora", "reed clump", "barrel"]),
+        (2, ["coin stack"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var floor = rng.Range(640, 660);
         var rays = Enumerable.Range(0, 5).Select(i => (X: 80 + i * 210 + rng.Range(-40, 40), W: rng.Range(40, 80))).ToArray();
         var rockPhase = rng.Range(0, 6.28f);

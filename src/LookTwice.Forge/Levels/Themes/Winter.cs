@@ -19,9 +19,17 @@ public sealed class Winter : Theme
 
     public override string Name => "winter village";
 
-    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng)
+    public override string Pack => "far away";
+
+    protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
+    [
+        (1, ["decorated fir", "fir tree", "clock tower", "cottage"]),
+        (2, ["penguin", "gift parcel", "garden lantern", "signpost", "deer", "igloo", "mailbox", "lamp post"]),
+    ];
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        var p = rng.Pick(Palettes);
+        var p = Palettes[variant % Palettes.Length];
         var peaks = Enumerable.Range(0, 4).Select(i => (X: 60 + i * 300 + rng.Range(-50, 50), H: rng.Range(150, 230), W: rng.Range(200, 270))).ToArray();
         var phase = rng.Range(0, 6.28f);
         var stars = p.Evening ? Scenery.Starfield(rng, 180, 14, 3) : [];

@@ -144,7 +144,7 @@ public sealed class BannerView
             look.Card, blocks: true);
         strip.Rect!.Pivot = anchor;
         UiKit.Box(strip, "Edge", new Vector2(0, Size.Height / 2f - 3), new Vector2(Size.Width, 6), look.Accent);
-        UiKit.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 60, 0), new Vector2(90, 50), "AD", 30, look.Accent);
+        UiKit.Label(strip, "Badge", new Vector2(-Size.Width / 2f + 85, 0), new Vector2(150, 50), "AD", 30, look.Accent);
         UiKit.Label(strip, "Title", new Vector2(-80, 14), new Vector2(560, 44), look.Title, 36, look.Ink, TextAlign.MiddleLeft);
         UiKit.Label(strip, "Tagline", new Vector2(-80, -22), new Vector2(560, 32), look.NetworkName, 24, look.Ink,
             TextAlign.MiddleLeft);

@@ -172,6 +172,9 @@ public sealed class ConsentService
         Overlay.Post(0, () => done?.Invoke(null));
     }
 
+    private const string ConsentBody = "Look Twice is free because of ads. May we use data from this device to choose ads that suit you? " +
+        "If you decline, you still see ads, but they are not chosen for you.";
+
     private void ShowForm(string heading, Action<FormError?> done)
     {
         if (Form is not null)
@@ -185,10 +188,9 @@ public sealed class ConsentService
             blocks: true);
         var card = UiKit.Box(form, "Card", Vector2.Zero, new Vector2(920, 1000), look.Card, blocks: true);
         UiKit.Label(card, "Heading", new Vector2(0, 400), new Vector2(840, 100), heading, 64, look.Ink);
+        UiKit.Label(card, "Body", new Vector2(0, 160), new Vector2(820, 320), ConsentBody, 40, look.Ink).Wrap = true;
         var current = Personalised switch { true => "Now: personalised ads.", false => "Now: non-personalised ads.", _ => "" };
-        UiKit.Label(card, "Body", new Vector2(0, 140), new Vector2(820, 360),
-            "Look Twice is free because of ads. May we use data from this device to choose ads that suit you? " +
-            "If you decline, you still see ads, but they are not chosen for you. " + current, 40, look.Ink).Wrap = true;
+        UiKit.Label(card, "Current", new Vector2(0, -20), new Vector2(820, 60), current, 36, look.Ink);
         UiKit.Button(card, AllowButtonName, new Vector2(0, -180), new Vector2(640, 130), look.Accent, "Allow personalised ads", 44,
             Color.White, () => Choose(true));
         UiKit.Button(card, DeclineButtonName, new Vector2(0, -340), new Vector2(640, 130), Color.FromHex(0x8A8A8A), "Decline", 44,

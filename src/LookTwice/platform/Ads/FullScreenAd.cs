@@ -110,7 +110,8 @@ public abstract class FullScreenAd
         var seconds = (int)Math.Ceiling(remaining - 1e-9);
         if (Rewarding)
         {
-            _countdown.Value = seconds > 0 ? $"Reward in {seconds}" : "Reward earned";
+            if (seconds > 0) _countdown.Localize("Reward in {0}", seconds);
+            else _countdown.Localize("Reward earned");
             if (seconds <= 0 && !Rewarded)
             {
                 Rewarded = true;
@@ -121,7 +122,8 @@ public abstract class FullScreenAd
         }
         else
         {
-            _countdown.Value = seconds > 0 ? $"Ad ends in {seconds}" : "You can close the ad";
+            if (seconds > 0) _countdown.Localize("Ad ends in {0}", seconds);
+            else _countdown.Localize("You can close the ad");
         }
     }
 
@@ -140,7 +142,7 @@ public abstract class FullScreenAd
             Color.Black.WithAlpha(0.85f), blocks: true);
         var card = UiKit.Box(root, "Card", new Vector2(0, 40), new Vector2(900, 1400), look.Card, blocks: true);
         UiKit.Box(card, "Header", new Vector2(0, 560), new Vector2(900, 280), look.Accent);
-        UiKit.Label(card, "Badge", new Vector2(-370, 640), new Vector2(120, 64), "AD", 40, Color.White);
+        UiKit.Label(card, "Badge", new Vector2(-350, 640), new Vector2(160, 64), "AD", 40, Color.White);
         UiKit.Label(card, "Network", new Vector2(0, 470), new Vector2(840, 50), look.NetworkName, 30, Color.White);
         UiKit.Label(card, "Title", new Vector2(0, 560), new Vector2(700, 120), look.Title, 84, Color.White);
         UiKit.Label(card, "Tagline", new Vector2(0, 200), new Vector2(760, 220), look.Tagline, 56, look.Ink).Wrap = true;

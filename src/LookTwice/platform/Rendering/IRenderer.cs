@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
 
 namespace LookTwice.Platform.Rendering;
 
@@ -23,9 +24,10 @@ public enum TextAlign
 /// <summary>
 /// A run of text laid out in a box. Box space has its origin at the box's top-left corner, y down,
 /// in reference pixels; <see cref="BoxToScreen"/> places it on the screen (scale, rotation, position).
+/// <see cref="Language"/> (a BCP 47 tag) picks the glyph forms where scripts share characters (Han).
 /// </summary>
 public readonly record struct TextDraw(string Text, string Font, float Size, Color Color, TextAlign Align, bool Wrap,
-    Vector2 BoxSize, Matrix3x2 BoxToScreen);
+    Vector2 BoxSize, Matrix3x2 BoxToScreen, string Language = "en");
 
 /// <summary>What a backend draws with. The engine calls it once per drawn item, back to front.</summary>
 public interface IRenderer
@@ -54,6 +56,9 @@ public interface IRegionRenderer : IRenderer
     /// started, when the last frame is not kept (the window was resized); draw a whole frame then.
     /// </summary>
     bool TryBeginRegion(Color clear, RectI region);
+
+    /// <summary>Where a text draws, in its box space (origin at the box's top-left, y down); empty when it draws nothing.</summary>
+    RectF TextBounds(in TextDraw text);
 }
 
 /// <summary>A rectangle in whole screen pixels, origin top left, y down.</summary>

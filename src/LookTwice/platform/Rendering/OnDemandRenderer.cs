@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Core;
 
 namespace LookTwice.Platform.Rendering;
 
@@ -73,8 +74,9 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
                 case DrawKind.Begin:
                     if (!partial) target.BeginFrame(c.Color);
                     break;
-                case DrawKind.Quad: target.DrawQuad(c.Texture, c.Quad, c.Color); break;
-                case DrawKind.Text: target.DrawText(c.Text); break;
+                // A region frame hands on only what can touch the region.
+                case DrawKind.Quad when !partial || Touches(c, region!.Value): target.DrawQuad(c.Texture, c.Quad, c.Color); break;
+                case DrawKind.Text when !partial || Touches(c, region!.Value): target.DrawText(c.Text); break;
                 case DrawKind.PushClip: target.PushClip(c.Clip); break;
                 case DrawKind.PopClip: target.PopClip(); break;
             }
@@ -116,10 +118,39 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         if (max.X <= min.X || max.Y <= min.Y || (max.X - min.X) * (max.Y - min.Y) > MaxRegionShare * view.X * view.Y) return null;
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
-        return new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
+        var region = new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
+        return CutByAClip(region) ? null : region;
     }
 
-    private static void Grow(in DrawCommand c, ref Vector2 min, ref Vector2 max)
+    /// <summary>
+    /// Whether a clip of the frame cuts through the region. The backend turns each clip into whole pixels
+    /// on its own, so a clip's part of the region could end a pixel short of the region, leaving a line
+    /// of the last frame; a region inside every clip it meets has none.
+    /// </summary>
+    private bool CutByAClip(RectI region)
+    {
+        foreach (var c in _recording)
+        {
+            if (c.Kind != DrawKind.PushClip) continue;
+            var clip = c.Clip;
+            var inside = region.X >= clip.X && region.Y >= clip.Y
+                && region.X + region.Width <= clip.X + clip.Width && region.Y + region.Height <= clip.Y + clip.Height;
+            var apart = region.X >= clip.X + clip.Width || clip.X >= region.X + region.Width
+                || region.Y >= clip.Y + clip.Height || clip.Y >= region.Y + region.Height;
+            if (!inside && !apart) return true;
+        }
+        return false;
+    }
+
+    private bool Touches(in DrawCommand c, RectI region)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(c, ref min, ref max);
+        return max.X >= region.X && min.X <= region.X + region.Width && max.Y >= region.Y && min.Y <= region.Y + region.Height;
+    }
+
+    private void Grow(in DrawCommand c, ref Vector2 min, ref Vector2 max)
     {
         if (c.Kind == DrawKind.Quad)
         {
@@ -127,11 +158,17 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
             foreach (var p in corners) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
             return;
         }
-        // A text may run past its box; no glyph is wider or its line taller than 1.5 sizes.
         var t = c.Text;
-        var margin = 1.5f * t.Size * (t.Text?.Length ?? 0);
-        Span<Vector2> box = [new(-margin, -margin), new(t.BoxSize.X + margin, -margin), new(t.BoxSize.X + margin, t.BoxSize.Y + margin), new(-margin, t.BoxSize.Y + margin)];
-        foreach (var p in box)
+        RectF box;
+        if (target is IRegionRenderer regions) box = regions.TextBounds(t);
+        else
+        {
+            // A text may run past its box; no glyph is wider or its line taller than 1.5 sizes.
+            var margin = 1.5f * t.Size * (t.Text?.Length ?? 0);
+            box = new RectF(-margin, -margin, t.BoxSize.X + 2 * margin, t.BoxSize.Y + 2 * margin);
+        }
+        Span<Vector2> corners2 = [new(box.X, box.Y), new(box.Right, box.Y), new(box.Right, box.Top), new(box.X, box.Top)];
+        foreach (var p in corners2)
         {
             var s = Vector2.Transform(p, t.BoxToScreen);
             (min, max) = (Vector2.Min(min, s), Vector2.Max(max, s));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LookTwice.Platform;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Rendering;
 
@@ -26,16 +27,54 @@ public sealed class Text : Graphic
     public const string DefaultFont = "Quicksand-Bold";
 
     private string _value = "";
+    private string? _key;
+    private object[] _args = [];
+    private int _resolvedVersion = -1;
     private string _font = DefaultFont;
     private float _fontSize = 40f;
     private bool _wrap = true;
     private TextFit _fit = TextFit.None;
 
+    /// <summary>The shown string. Setting it shows that string as it is, in every language.</summary>
     public string Value
     {
         get => _value;
-        set => LayoutInputs.Set(ref _value, value ?? "");
+        set
+        {
+            _key = null;
+            LayoutInputs.Set(ref _value, value ?? "");
+        }
     }
+
+    /// <summary>The source text shown through the translation lookup, or null for a literal value.</summary>
+    public string? Key => _key;
+
+    /// <summary>Shows the current language's text for a source text, {0}… filled from args, and follows language changes.</summary>
+    public void Localize(string key, params object[] args)
+    {
+        _key = key;
+        _args = args;
+        _resolvedVersion = -1;
+        Relocalize();
+    }
+
+    /// <summary>Resolves the key again when the language changed since it was last resolved.</summary>
+    public void Relocalize()
+    {
+        if (_key is null) return;
+        // A text built outside a running game shows its source text until it wakes in one.
+        var strings = (Node?.Scene?.Context ?? EngineContext.Current)?.Strings;
+        if (strings is null)
+        {
+            LayoutInputs.Set(ref _value, _args.Length == 0 ? _key : string.Format(System.Globalization.CultureInfo.InvariantCulture, _key, _args));
+            return;
+        }
+        if (_resolvedVersion == strings.Version) return;
+        _resolvedVersion = strings.Version;
+        LayoutInputs.Set(ref _value, strings.Format(_key, _args));
+    }
+
+    protected override void OnEnable() => Relocalize();
 
     public string Font
     {
@@ -102,7 +141,7 @@ public sealed class Text : Graphic
         // Box space: origin at the rectangle's top-left corner, y down.
         var boxToLocal = new Matrix3x2(1, 0, 0, -1, rect.X, rect.Top);
         renderer.DrawText(new TextDraw(_value, Font, FontSize, color, Alignment, Wrap,
-            new Vector2(rect.Width, rect.Height), boxToLocal * m));
+            new Vector2(rect.Width, rect.Height), boxToLocal * m, Context.Strings.Language));
     }
 }
 

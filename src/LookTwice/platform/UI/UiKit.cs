@@ -54,12 +54,12 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A text on the node; it never catches presses.</summary>
+    /// <summary>A text on the node, shown through the translation lookup; it never catches presses.</summary>
     public static Text Label(Node node, string value, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter,
         string font = Text.DefaultFont)
     {
         var text = node.AddComponent<Text>();
-        text.Value = value;
+        text.Localize(value);
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = align;

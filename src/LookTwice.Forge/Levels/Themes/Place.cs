@@ -1,0 +1,243 @@
+using LookTwice.Forge.Drawing;
+using SkiaSharp;
+
+namespace LookTwice.Forge.Levels.Themes;
+
+/// <summary>What a place is made of: its colours, its backdrop's textures and the objects of each band.</summary>
+public sealed record PlaceSpec(
+    string Name, string Pack, bool Indoor, bool Night,
+    uint Back, uint BackLow, uint Ground, uint GroundLow, uint Wood,
+    string[] Wall, string[] Shelf, string[] Surface, string[] Floor, string[] Far, string[] Near)
+{
+    /// <summary>Indoors: the wall's texture; outdoors: what stands on the horizon.</summary>
+    public string[] Textures { get; init; } = [];
+}
+
+/// <summary>
+/// A place drawn from its description: indoors a textured wall with a window, shelves, a table and
+/// a floor in perspective; outdoors a sky, a far skyline, a textured middle ground and a near band
+/// cut by the frame. The layout variant chooses the texture, the window or skyline, where the
+/// table stands and how high the horizon lies, so each use of a place has a backdrop of its own.
+/// </summary>
+public sealed class Place(PlaceSpec spec) : Theme
+{
+    public override string Name => spec.Name;
+
+    public override string Pack => spec.Pack;
+
+    protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
+    {
+        // Each variant is its own pair of texture and arrangement, and places start at different
+        // pairs, so their first pictures are not all laid out alike.
+        var textures = Math.Max(1, spec.Textures.Length);
+        var pair = (variant + spec.Name.Length) % (textures * 3);
+        var texture = pair % textures;
+        var shift = pair / textures;
+        return spec.Indoor ? Indoor(rng, texture, shift) : Outdoor(rng, texture, shift);
+    }
+
+    private Func<Kind, Rng, ThingColours> Colours => FamilyColours;
+
+    private static (Kind, double)[] Kinds(string[] names) => names.Select(n => (Levels.Kinds.Named(n), 1.0)).ToArray();
+
+    private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Indoor(Rng rng, int texture, int shift)
+    {
+        var wall = Hex(spec.Back);
+        var floorTop = 560f + shift * 20;
+        var shelfY = 190f + shift * 14;
+        var windowX = new[] { 90f, 640f, 520f }[shift];
+        var tableLeft = new[] { 470f, 60f, 300f }[shift];
+        var tableY = floorTop - 10;
+        var wood = Hex(spec.Wood);
+        var kind = spec.Textures.Length == 0 ? "plain" : spec.Textures[texture];
+
+        void Backdrop(Ink ink)
+        {
+            ink.Gradient(new SKRect(0, 0, Width, floorTop), [Colour.Lighter(wall, 0.15), wall, Hex(spec.BackLow)]);
+            WallTexture(ink, kind, wall, floorTop);
+            // Window with the light coming in from the upper left.
+            ink.Box(windowX - 12, 50, 300, 240, 8, wood);
+            ink.Gradient(new SKRect(windowX, 62, windowX + 276, 278), spec.Night ? [Hex(0x1E2A4F), Hex(0x3B4C7A)] : [Hex(0x8FD3F4), Hex(0xE6F6FB)]);
+            if (spec.Night) ink.FlatCircle(windowX + 200, 110, 22, Hex(0xF6F1D0));
+            ink.FlatRect(windowX + 132, 62, 12, 216, wood);
+            ink.FlatRect(windowX, 164, 276, 10, wood);
+            // Two shelves on the far side of the window.
+            var shelfX = windowX < 500 ? 560f : 60f;
+            foreach (var y in new[] { shelfY, shelfY + 150 })
+            {
+                ink.Box(shelfX, y, 420, 16, 4, wood);
+                WoodGrain(ink, new SKRect(shelfX, y, shelfX + 420, y + 16), wood);
+                ink.Shadow(shelfX + 210, y + 20, 200, 6, 50);
+            }
+            // Floor boards in perspective towards a vanishing point above the table.
+            ink.Gradient(new SKRect(0, floorTop, Width, Height), [Hex(spec.Ground), Hex(spec.GroundLow)]);
+            using var lines = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Colour.Darker(Hex(spec.Ground), 0.25).WithAlpha(120) };
+            for (var i = -8; i <= 16; i++)
+                ink.Canvas.DrawLine(Width / 2f + i * 40, floorTop, Width / 2f + i * 150, Height, lines);
+            for (var y = floorTop + 30f; y < Height; y += 30 + (y - floorTop) * 0.3f)
+                ink.Canvas.DrawLine(0, y, Width, y, lines);
+            ink.FlatRect(0, floorTop - 6, Width, 10, Colour.Darker(wall, 0.25));
+            // A woven rug in front of the table, its stripes running across the weave.
+            var rugX = tableLeft < 400 ? 620f : 200f;
+            using (var rug = Levels.Kinds.RoundedPath(rugX - 190, floorTop + 100, 380, 110, 30))
+            {
+                var rugColour = Colour.Mix(Hex(spec.Wood), wall, 0.3);
+                ink.Shape(rug, rugColour, outline: false);
+                ink.Canvas.Save();
+                ink.Canvas.ClipPath(rug, antialias: true);
+                for (var x = rugX - 190 + 18; x < rugX + 190; x += 36)
+                    ink.FlatRect(x, floorTop + 100, 14, 110, Colour.Lighter(rugColour, 0.25));
+                for (var y = floorTop + 106f; y < floorTop + 210; y += 6)
+                    ink.Line2(rugX - 190, y, rugX + 190, y, Colour.Darker(rugColour, 0.1).WithAlpha(90), 1);
+                ink.Canvas.Restore();
+                ink.Outline(rug, Colour.Darker(rugColour, 0.3));
+            }
+            // The table: a top with grain and two legs.
+            ink.Box(tableLeft, tableY, 520, 22, 6, wood);
+            WoodGrain(ink, new SKRect(tableLeft, tableY, tableLeft + 520, tableY + 22), wood);
+            ink.Box(tableLeft + 30, tableY + 22, 20, 150, 4, Colour.Darker(wood, 0.15));
+            ink.Box(tableLeft + 470, tableY + 22, 20, 150, 4, Colour.Darker(wood, 0.15));
+            ink.Shadow(tableLeft + 280, tableY + 175, 300, 16, 60);
+        }
+
+        var shelfLeft = windowX < 500 ? 580f : 80f;
+        Zone[] zones =
+        [
+            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 2), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
+            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 152), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
+            new(Area(windowX < 500 ? 90 : 640, 330, windowX < 500 ? 400 : 960, 420), Kinds(spec.Wall), 44, 58, 2, Colours) { AllowsAdditions = false },
+            new(Area(tableLeft + 40, 0, tableLeft + 480, tableY + 3), Kinds(spec.Surface), 52, 70, 10, Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(40, floorTop + 60, 1000, 720), Kinds(spec.Floor), 62, 84, 7, Colours) { FarScale = 0.75f, Layer = 2, Grouped = true },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+        ];
+        return (Backdrop, null, zones);
+    }
+
+    private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Outdoor(Rng rng, int texture, int shift)
+    {
+        var horizon = 300f + shift * 26;
+        var phase = rng.Range(0, 6.28f);
+        var sunX = rng.Range(100, 940);
+        var far = spec.Textures.Length == 0 ? "hills" : spec.Textures[texture];
+        var stars = spec.Night ? Scenery.Starfield(rng, horizon - 40, 14, 5) : [];
+        var skyline = Enumerable.Range(0, 16).Select(i => (X: i * 70 + rng.Range(-15, 15), H: rng.Range(60, 150), W: rng.Range(40, 70))).ToArray();
+        var ground = Hex(spec.Ground);
+        var tufts = Scenery.Tufts(rng, new SKRect(0, horizon + 60, Width, Height - 4), 16, 8);
+
+        void Backdrop(Ink ink)
+        {
+            Scenery.Sky(ink, Hex(spec.Back), Hex(spec.BackLow), horizon + 40);
+            if (spec.Night)
+            {
+                Scenery.Stars(ink, stars, Hex(0xFFF6D8));
+                ink.Glow(sunX, 110, 90, Hex(0xF6F1D0).WithAlpha(120));
+                ink.FlatCircle(sunX, 110, 34, Hex(0xF6F1D0));
+            }
+            else
+            {
+                ink.Glow(sunX, 100, 140, Hex(0xFFF3B0).WithAlpha(160));
+                ink.FlatCircle(sunX, 100, 44, Hex(0xFFE27A));
+            }
+            // The far band: low contrast and bluish, so it stays behind.
+            var haze = Colour.Mix(Hex(spec.BackLow), ground, 0.35);
+            switch (far)
+            {
+                case "skyline":
+                    foreach (var (x, h, w) in skyline)
+                    {
+                        ink.FlatRect(x, horizon - h, w, h + 2, haze);
+                        for (var wy = horizon - h + 12; wy < horizon - 10; wy += 22)
+                            ink.FlatRect(x + 8, wy, w - 16, 8, Colour.Lighter(haze, spec.Night ? 0.5 : 0.2));
+                    }
+                    break;
+                case "mountains":
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var x = i * 260 + (float)Math.Sin(phase + i) * 60;
+                        ink.Polygon(haze, false, new SKPoint(x - 220, horizon + 2), new SKPoint(x, horizon - 170 - 30 * (float)Math.Sin(phase * 2 + i)), new SKPoint(x + 220, horizon + 2));
+                        ink.Polygon(Colour.Lighter(haze, 0.6), false, new SKPoint(x - 40, horizon - 140), new SKPoint(x, horizon - 175 - 30 * (float)Math.Sin(phase * 2 + i)), new SKPoint(x + 40, horizon - 140));
+                    }
+                    break;
+                case "sea":
+                    ink.Gradient(new SKRect(0, horizon - 50, Width, horizon + 4), [Colour.Mix(Hex(spec.BackLow), Hex(0x3C8FC8), 0.6), Hex(0x3C8FC8)]);
+                    for (var y = horizon - 40f; y < horizon; y += 12)
+                        for (var x = (y * 7) % 90; x < Width; x += 90)
+                            ink.Line2(x, y, x + 30, y, Colour.Lighter(Hex(0x3C8FC8), 0.4), 2);
+                    break;
+                default:
+                    Scenery.Hill(ink, horizon, 70, 4, phase, haze, Colour.Mix(haze, ground, 0.5), rim: false);
+                    break;
+            }
+            // Middle ground with its texture, darker and warmer towards the viewer.
+            Scenery.Hill(ink, horizon + 40, 24, 3, phase + 1, ground, Hex(spec.GroundLow));
+            GroundTexture(ink, tufts, ground);
+            // A path leading the eye in from the bottom edge.
+            using var path = Ink.Build(b =>
+            {
+                b.MoveTo(Width * 0.42f, horizon + 50);
+                b.CubicTo(Width * 0.2f, horizon + 200, Width * 0.75f, Height - 200, Width * 0.3f, Height + 10);
+                b.LineTo(Width * 0.62f, Height + 10);
+                b.CubicTo(Width * 0.95f, Height - 200, Width * 0.35f, horizon + 200, Width * 0.48f, horizon + 50);
+                b.Close();
+            });
+            ink.Flat(path, Colour.Lighter(ground, 0.28).WithAlpha(200));
+        }
+
+        Zone[] zones =
+        [
+            new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
+            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true, Haze = Hex(spec.BackLow), HazeAmount = 0.28f },
+            new(Area(40, horizon + 90, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
+            new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+        ];
+        return (Backdrop, null, zones);
+    }
+
+    private static void WallTexture(Ink ink, string texture, SKColor wall, float bottom)
+    {
+        var line = Colour.Darker(wall, 0.12);
+        switch (texture)
+        {
+            case "bricks":
+                for (var y = 0f; y < bottom; y += 34)
+                    for (var x = (int)(y / 34) % 2 * -40f; x < Width; x += 80)
+                        ink.FlatRect(x + 2, y + 2, 76, 30, Colour.Shift(wall, ((int)(x + y) % 3 - 1) * 0.02), 3);
+                break;
+            case "tiles":
+                for (var y = 0f; y < bottom; y += 48)
+                    for (var x = 0f; x < Width; x += 48)
+                        ink.FlatRect(x + 2, y + 2, 44, 44, Colour.Lighter(wall, 0.12), 4);
+                break;
+            case "panels":
+                for (var x = 0f; x < Width; x += 60) ink.Line2(x, 0, x, bottom, line, 3);
+                break;
+            case "stripes":
+                for (var x = 0f; x < Width; x += 70) ink.FlatRect(x, 0, 30, bottom, Colour.Lighter(wall, 0.1));
+                break;
+            case "dots":
+                for (var y = 20f; y < bottom; y += 44)
+                    for (var x = (int)(y / 44) % 2 * 22f + 10; x < Width; x += 44)
+                        ink.FlatCircle(x, y, 5, Colour.Lighter(wall, 0.22));
+                break;
+        }
+    }
+
+    private static void WoodGrain(Ink ink, SKRect area, SKColor wood)
+    {
+        var grain = Colour.Darker(wood, 0.18).WithAlpha(150);
+        for (var y = area.Top + 5; y < area.Bottom - 2; y += 6)
+            ink.Line2(area.Left + 6, y, area.Right - 6, y + ((int)y % 3 - 1) * 1.5f, grain, 1.2f);
+    }
+
+    private static void GroundTexture(Ink ink, IReadOnlyList<(float X, float Y, float S)> tufts, SKColor ground)
+    {
+        if (Colour.LStar(ground) > 80)
+        {
+            // Snow and sand: soft dimples in the light.
+            foreach (var (x, y, s) in tufts)
+                ink.FlatOval(x, y, 10 * s, 3 * s, Colour.Darker(ground, 0.08));
+        }
+        else Scenery.DrawTufts(ink, tufts, Colour.Darker(ground, 0.2));
+    }
+}
