@@ -10,6 +10,7 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
+command -v openbox >/dev/null 2>&1 || need+=(openbox)
 PATH=$PATH:/usr/sbin command -v nginx >/dev/null 2>&1 || need+=(nginx)
 dpkg -s libgtk-3-0 >/dev/null 2>&1 || need+=(libgtk-3-0)
 if [ ${#need[@]} -gt 0 ]; then

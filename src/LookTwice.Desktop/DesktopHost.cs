@@ -4,6 +4,7 @@ using LookTwice.Desktop.Assets;
 using LookTwice.Desktop.Audio;
 using LookTwice.Desktop.Sdl;
 using LookTwice.Desktop.Text;
+using LookTwice.Desktop.Windowing;
 using LookTwice.Platform;
 using LookTwice.Platform.Audio;
 using LookTwice.Platform.Core;
@@ -29,6 +30,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where textures take pictures decoded ahead; the program names its first scenes' pictures in it before the window opens.</summary>
     public ImageDecodeAhead DecodeAhead { get; init; } = new();
+
+    /// <summary>The file the window's placement is kept in across runs; none keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
 }
 
 /// <summary>
@@ -69,6 +73,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public SdlAssetBackend AssetBackend { get; private set; } = null!;
 
     public string RendererName { get; private set; } = "";
+
+    /// <summary>Fullscreen and the window's placement across runs.</summary>
+    public SdlWindowMode WindowMode { get; private set; } = null!;
 
     /// <summary>Opens the window and renderer; throws when SDL cannot give us either.</summary>
     public static DesktopHost Create(ILogSink log, DesktopHostOptions? options = null)
@@ -118,6 +125,7 @@ public sealed unsafe class DesktopHost : IDisposable
         while (RunFrame(context, pause))
         {
         }
+        if (_options.PlacementFile is { } placement) WindowPlacementFile.Save(placement, WindowMode.Capture(), _log);
         _log.Write(LogLevel.Information, "Window closed, quitting");
     }
 
@@ -184,6 +192,7 @@ public sealed unsafe class DesktopHost : IDisposable
         // Any window event (shown, exposed, resized, restored, moved to another display) may have
         // cost the window its picture: the next frame is presented whatever it shows.
         if (e.Type is >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST) FrameRenderer.Invalidate();
+        if (WindowMode.Handle(e)) return true;
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -218,10 +227,11 @@ public sealed unsafe class DesktopHost : IDisposable
             throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
         var (width, height) = DefaultWindowSize();
         _window = SDL3.SDL_CreateWindow(_options.Title, width, height,
-            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         if (_window == null) throw new InvalidOperationException($"SDL could not open a window: {SDL3.SDL_GetError()}");
-        SDL3.SDL_SetWindowMinimumSize(_window, 180, 320);
-        SDL3.SDL_SetWindowPosition(_window, (int)SDL3.SDL_WINDOWPOS_CENTERED, (int)SDL3.SDL_WINDOWPOS_CENTERED);
+        SDL3.SDL_SetWindowMinimumSize(_window, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowMode = new SdlWindowMode(_window, _log);
+        WindowMode.Restore(_options.PlacementFile is { } placement ? WindowPlacementFile.Load(placement, _log) : null);
         _renderer = SDL3.SDL_CreateRenderer(_window, (byte*)null);
         if (_renderer == null) throw new InvalidOperationException($"SDL could not create a renderer: {SDL3.SDL_GetError()}");
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "?";

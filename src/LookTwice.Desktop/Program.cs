@@ -2,6 +2,7 @@ using System.Reflection;
 using LookTwice.Desktop.Assets;
 using LookTwice.Desktop.Logging;
 using LookTwice.Desktop.Sdl;
+using LookTwice.Desktop.Windowing;
 using LookTwice.Platform;
 using LookTwice.Platform.Analytics;
 using LookTwice.Platform.Device;
@@ -45,9 +46,13 @@ public static class Program
             // The first scenes' pictures decode on worker threads while SDL opens the window.
             var decodeAhead = new ImageDecodeAhead();
             decodeAhead.Start(GameStartup.FirstPictures(settings));
-            using var host = DesktopHost.Create(log, new DesktopHostOptions { DecodeAhead = decodeAhead });
+            using var host = DesktopHost.Create(log, new DesktopHostOptions
+            {
+                DecodeAhead = decodeAhead,
+                PlacementFile = Path.Combine(settings.DataDirectory, WindowPlacementFile.FileName),
+            });
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
-                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard() };
+                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard(), Window = host.WindowMode };
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.FrameRenderer);
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;

@@ -22,6 +22,20 @@ internal static class Glyphs
         return Minus(house, door);
     }
 
+    /// <summary>Four corner brackets pointing outwards: fill the screen.</summary>
+    public static SKPath Fullscreen()
+    {
+        using var topLeft = Polyline(P(29, 43), P(29, 29), P(43, 29));
+        using var topRight = Polyline(P(57, 29), P(71, 29), P(71, 43));
+        using var bottomRight = Polyline(P(71, 57), P(71, 71), P(57, 71));
+        using var bottomLeft = Polyline(P(43, 71), P(29, 71), P(29, 57));
+        using var a = Stroked(topLeft, 9);
+        using var b = Stroked(topRight, 9);
+        using var c = Stroked(bottomRight, 9);
+        using var d = Stroked(bottomLeft, 9);
+        return Union(a, b, c, d);
+    }
+
     public static SKPath Pause()
     {
         using var left = RoundRect(32, 28, 45, 72, 5);

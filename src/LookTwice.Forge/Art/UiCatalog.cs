@@ -78,6 +78,7 @@ internal static class UiCatalog
             [IconSoundOff] = Units(c => Icons.RoundButton(c, Tone.Steel, Glyphs.SoundOff)),
             [IconMusicOn] = Units(c => Icons.RoundButton(c, Tone.Green, Glyphs.Notes)),
             [IconMusicOff] = Units(c => Icons.RoundButton(c, Tone.Steel, Glyphs.NotesOff)),
+            [IconFullscreen] = Units(c => Icons.RoundButton(c, Tone.Blue, Glyphs.Fullscreen)),
             [GlowSearch] = Units(Icons.Glow),
             [MarkOff] = Units(Icons.MarkOff),
 

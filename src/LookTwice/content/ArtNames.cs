@@ -87,6 +87,7 @@ public static class ArtNames
     public const string IconSoundOff = "icon_sound_off";
     public const string IconMusicOn = "icon_music_on";
     public const string IconMusicOff = "icon_music_off";
+    public const string IconFullscreen = "icon_fullscreen";
     /// <summary>The search button's glow, drawn behind it while it is highlighted.</summary>
     public const string GlowSearch = "glow_search";
     /// <summary>A slash laid over a sound or music symbol while that switch is off.</summary>
@@ -203,7 +204,7 @@ public static class ArtNames
                  {
                      IconHome, IconPause, IconSettings, IconBack, IconRate, IconShare, IconMail, IconMoreGames,
                      IconLanguage, IconPrivacy, IconTerms, IconReplay, IconNext, IconRefresh, IconGift,
-                     IconSoundOn, IconSoundOff, IconMusicOn, IconMusicOff, MarkOff,
+                     IconSoundOn, IconSoundOff, IconMusicOn, IconMusicOff, IconFullscreen, MarkOff,
                  })
             list.Add(new(icon, 128, 128));
 

@@ -8,7 +8,7 @@ using LookTwice.Scenes;
 namespace MORVAL;
 
 /// <summary>
-/// Sound and music switches drawn as sliding toggles, the links, the way to the languages page and
+/// Sound, music and fullscreen switches drawn as sliding toggles, the links, the way to the languages page and
 /// the version line. The click plays before a toggle switches, so turning sound off still clicks.
 /// Built by <see cref="SettingsPage"/>.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
 {
     [PageButton] public Node? Soundbtn;
     [PageButton] public Node? Musicbtn;
+    [PageButton] public Node? Fullscreenbtn;
     [PageButton] public Node? Languagebtn;
     [PageButton] public Node? Contactusbtn;
     [PageButton] public Node? Rateusbtn;
@@ -37,7 +38,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     protected override string LogName => "SettingsPage";
 
     protected override IEnumerable<Node?> Buttons =>
-        [Soundbtn, Musicbtn, Languagebtn, Contactusbtn, Rateusbtn, Privacypolicybtn, TermOfServicebtn, Moregamesbtn, Closebtn];
+        [Soundbtn, Musicbtn, Fullscreenbtn, Languagebtn, Contactusbtn, Rateusbtn, Privacypolicybtn, TermOfServicebtn, Moregamesbtn, Closebtn];
 
     private static GameManager? Game => GameManager.Instance;
 
@@ -59,6 +60,7 @@ public sealed class SettingsPageViewHandler : PageViewHandler
     {
         DrawToggle(Soundbtn, Sound?.GetIsSound() ?? true);
         DrawToggle(Musicbtn, Sound?.GetIsMusic() ?? true);
+        DrawToggle(Fullscreenbtn, Context.Device.Window.IsFullscreen);
         if (AppversionTxt?.GetComponent<Text>() is { } version) version.Localize("Version {0}", Context.Device.Application.Version);
     }
 
@@ -94,6 +96,12 @@ public sealed class SettingsPageViewHandler : PageViewHandler
         {
             music.SetIsMusic(!music.GetIsMusic());
             DrawToggle(Musicbtn, music.GetIsMusic());
+        }
+        if (tmpbuttonstr == nameof(Fullscreenbtn))
+        {
+            var window = Context.Device.Window;
+            window.SetFullscreen(!window.IsFullscreen);
+            DrawToggle(Fullscreenbtn, window.IsFullscreen);
         }
         if (tmpbuttonstr == nameof(Contactusbtn)) Game?.ApplicationContactEmail();
         if (tmpbuttonstr == nameof(Languagebtn))

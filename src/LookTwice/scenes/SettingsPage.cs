@@ -10,7 +10,7 @@ namespace LookTwice.Scenes;
 
 /// <summary>
 /// The settings page, bound to <see cref="SettingsPageViewHandler"/>: the sound and music rows (icon,
-/// name, sliding toggle), the languages button, two rows of round link buttons, the privacy and terms
+/// name, sliding toggle), the fullscreen row, the languages button, two rows of round link buttons, the privacy and terms
 /// links and the version line. In each toggle row the icon is the sibling "Symbol" whose first child
 /// is the off mark, and the toggle's first child is its knob.
 /// </summary>
@@ -18,25 +18,26 @@ public static class SettingsPage
 {
     public const string PageName = "SettingsPageView";
 
-    public static readonly Vector2 CardSize = new(900, 1360);
+    public static readonly Vector2 CardSize = new(900, 1500);
 
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
     {
-        public const float SoundRow = 430;
-        public const float MusicRow = 270;
-        public static readonly Placement Language = new(0, 110, 680, 130);
-        public static readonly Vector2 Contact = new(-240, -80);
-        public static readonly Vector2 Rate = new(0, -80);
-        public static readonly Vector2 MoreGames = new(240, -80);
-        public static readonly Vector2 Privacy = new(-130, -320);
-        public static readonly Vector2 Terms = new(130, -320);
-        public static readonly Placement Version = new(0, -560, 700, 70);
+        public const float SoundRow = 500;
+        public const float MusicRow = 350;
+        public const float FullscreenRow = 200;
+        public static readonly Placement Language = new(0, 40, 680, 130);
+        public static readonly Vector2 Contact = new(-240, -150);
+        public static readonly Vector2 Rate = new(0, -150);
+        public static readonly Vector2 MoreGames = new(240, -150);
+        public static readonly Vector2 Privacy = new(-130, -390);
+        public static readonly Vector2 Terms = new(130, -390);
+        public static readonly Placement Version = new(0, -630, 700, 70);
         public const float VersionFont = 40;
 
         public static readonly Vector2 ToggleRowSize = new(720, 130);
         public static readonly Placement RowSymbol = new(-280, 0, 96, 96);
-        public static readonly Placement RowName = new(-60, 0, 300, 90);
+        public static readonly Placement RowName = new(-50, 0, 320, 120);
         public const float RowNameFont = 52;
         public static readonly Placement Toggle = new(220, 0, 200, 88);
         public static readonly Placement Knob = new(57.2f, 0, 80, 80);
@@ -50,6 +51,7 @@ public static class SettingsPage
     public static IReadOnlyList<string> Art { get; } =
     [
         .. PopupArt.Art, ArtNames.PanelRow, ArtNames.ToggleTrackOn, ArtNames.ToggleTrackOff, ArtNames.ToggleKnob, ArtNames.MarkOff, ArtNames.IconSoundOn, ArtNames.IconMusicOn,
+        ArtNames.IconFullscreen,
         ArtNames.IconLanguage, ArtNames.IconMail, ArtNames.IconRate, ArtNames.IconPrivacy, ArtNames.IconTerms, ArtNames.IconNext,
     ];
 
@@ -59,6 +61,7 @@ public static class SettingsPage
         var card = PopupArt.Card(context, page, "Settings", CardSize);
         ToggleRow(context, card, "SoundRow", "Sound", ArtNames.IconSoundOn, nameof(SettingsPageViewHandler.Soundbtn), Layout.SoundRow);
         ToggleRow(context, card, "MusicRow", "Music", ArtNames.IconMusicOn, nameof(SettingsPageViewHandler.Musicbtn), Layout.MusicRow);
+        ToggleRow(context, card, "FullscreenRow", "Fullscreen", ArtNames.IconFullscreen, nameof(SettingsPageViewHandler.Fullscreenbtn), Layout.FullscreenRow);
         SceneArt.TextButton(context, card, nameof(SettingsPageViewHandler.Languagebtn), ArtNames.ButtonBlue, Layout.Language, "Language");
 
         LinkButton(context, card, nameof(SettingsPageViewHandler.Contactusbtn), ArtNames.IconMail, "Contact", Layout.Contact);
@@ -86,7 +89,8 @@ public static class SettingsPage
         var symbol = UiKit.Box(row, "Symbol", Layout.RowSymbol);
         SceneArt.Picture(context, symbol, icon);
         SceneArt.Picture(context, UiKit.Box(symbol, "Off", Vector2.Zero, Layout.RowSymbol.Size), ArtNames.MarkOff);
-        UiKit.Label(row, "Name", Layout.RowName, label, Layout.RowNameFont, SceneArt.Ink, TextAlign.MiddleLeft);
+        // Some languages' names for a row ("Pantalla completa") take two lines rather than run under the toggle.
+        UiKit.Label(row, "Name", Layout.RowName, label, Layout.RowNameFont, SceneArt.Ink, TextAlign.MiddleLeft).Wrap = true;
 
         // The knob slides; the press must not shrink the track under it.
         var toggle = SceneArt.Button(context, row, button, ArtNames.ToggleTrackOn, Layout.Toggle.Position, Layout.Toggle.Size, PressFeedback.None);

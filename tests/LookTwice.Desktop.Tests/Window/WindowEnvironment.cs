@@ -6,6 +6,7 @@ internal static class WindowEnvironment
     public static readonly string? Xvfb = FindTool("Xvfb");
     public static readonly string? Xdotool = FindTool("xdotool");
     public static readonly string? Import = FindTool("import");
+    public static readonly string? Openbox = FindTool("openbox");
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingReason

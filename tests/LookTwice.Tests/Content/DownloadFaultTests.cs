@@ -29,7 +29,7 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     [InlineData(nameof(OriginFault.ServerError), "answered 500", false)]
     [InlineData(nameof(OriginFault.Stall), "no data arrived", false)]
     [InlineData(nameof(OriginFault.Silent), "no data arrived", false)]
-    [InlineData(nameof(OriginFault.Crawl), "arrived slower than 1024 bytes/s for 1 s", false)]
+    [InlineData(nameof(OriginFault.Crawl), "arrived slower than 1024 bytes/s for 2 s", false)]
     // The reset may overtake the headers already sent, so the cut can also surface as a failed request.
     [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched", false)]
     [InlineData(nameof(OriginFault.WrongHash), "SHA-256", true)]

@@ -225,8 +225,8 @@ public sealed class TestOrigin : IDisposable
         }
     }
 
-    /// <summary>The pause between two pieces of a trickled bundle; eight of them outlast a 1 s idle timeout.</summary>
-    public static readonly TimeSpan TrickleGap = TimeSpan.FromMilliseconds(250);
+    /// <summary>The pause between two pieces of a trickled bundle; eight of them outlast a 2 s idle timeout.</summary>
+    public static readonly TimeSpan TrickleGap = TimeSpan.FromMilliseconds(400);
 
     private static int TricklePiece(byte[] body) => Math.Max(1, body.Length / 8);
 

@@ -53,6 +53,32 @@ public class SettingsPageTests
     }
 
     [Theory]
+    [InlineData(MainScene.SceneName)]
+    [InlineData(GameScene.SceneName)]
+    public void The_fullscreen_toggle_switches_the_window_both_ways_and_shows_what_the_window_is(string scene)
+    {
+        using var menu = new PopupMenuHost(scene);
+        var window = menu.Host.Context.Device.Window;
+        var settings = menu.Page<SettingsPageViewHandler>(SettingsPage.PageName);
+        // A window as it opens: the track is built switched on, the page shows it off.
+        settings.ShowUI();
+        menu.Opened();
+        var toggle = settings.Fullscreenbtn!;
+        Assert.Equal(-57.2f, KnobX(toggle), 3);
+        Assert.True(Mark(toggle).ActiveSelf);
+
+        menu.Host.Player.Click(toggle);
+        Assert.True(window.IsFullscreen);
+        Assert.Equal(57.2f, KnobX(toggle), 3);
+        Assert.False(Mark(toggle).ActiveSelf);
+
+        menu.Host.Player.Click(toggle);
+        Assert.False(window.IsFullscreen);
+        Assert.Equal(-57.2f, KnobX(toggle), 3);
+        Assert.True(Mark(toggle).ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(MainScene.SceneName, "Soundbtn")]
     [InlineData(MainScene.SceneName, "Musicbtn")]
     [InlineData(GameScene.SceneName, "Soundbtn")]

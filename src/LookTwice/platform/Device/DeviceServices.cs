@@ -79,4 +79,6 @@ public sealed record DeviceServices(
     IApplicationLifetime Application)
 {
     public IClipboard Clipboard { get; init; } = new HeldClipboard();
+
+    public IWindowMode Window { get; init; } = new HeldWindowMode();
 }
