@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Device;
 using LookTwice.Platform.Input;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.World;
@@ -151,6 +152,7 @@ public sealed class UiSystem
         if (!EventsEnabled)
         {
             CancelPress();
+            Hover(null);
             return;
         }
         var point = input.PointerPosition;
@@ -161,6 +163,30 @@ public sealed class UiSystem
 
         if (input.ScrollDelta != Vector2.Zero)
             FindInAncestors<ScrollView>(HitTest(point)?.Node)?.Scroll(input.ScrollDelta);
+        Hover(_pressing || !input.HasPointer ? null : PressableAt(point));
+    }
+
+    /// <summary>The button under the pointer while nothing is held: it lightens, and the pointer becomes a hand.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    private void Hover(Button? button)
+    {
+        if (button != HoveredButton)
+        {
+            if (HoveredButton is not null) HoveredButton.IsHovered = false;
+            HoveredButton = button;
+            if (button is not null) button.IsHovered = true;
+        }
+        // A held button keeps the hand too.
+        _context.Device.Pointer.Shape = HoveredButton is not null || _pressedButton is not null ? PointerShape.Hand : PointerShape.Arrow;
+    }
+
+    private Button? PressableAt(Vector2 point)
+    {
+        for (var n = HitTest(point)?.Node; n is not null; n = n.Parent)
+            if (n.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+                return button.Interactable ? button : null;
+        return null;
     }
 
     private void BeginPress(Vector2 point)
@@ -277,6 +303,7 @@ public sealed class UiSystem
         if (parts.Button is { } button)
         {
             if (!button.Interactable) tint *= button.DisabledTint;
+            else if (button.IsHovered && !button.IsPressed) tint *= button.HoverTint;
             if (button.IsPressed && node.Rect is not null)
             {
                 if (button.Feedback.HasFlag(PressFeedback.Scale))
