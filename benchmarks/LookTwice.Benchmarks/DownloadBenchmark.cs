@@ -95,8 +95,8 @@ public static class DownloadBenchmark
         curls.Sort();
         var mb = entry.Size / 1e6;
         Console.WriteLine($"download: one bundle of {mb:0.00} MB over loopback, {rounds} rounds, cache cleared before each load");
-        Console.WriteLine($"  content loader, download (catalog + bundle body, hashed as it arrives): p50 {transfers[rounds / 2]:0.0} ms = {mb / (transfers[rounds / 2] / 1000):0} MB/s, best {transfers[0]:0.0} ms");
-        Console.WriteLine($"  content loader, whole load (+ size/SHA-256 check, bundle read, cache write, level object): p50 {loads[rounds / 2]:0.0} ms = {mb / (loads[rounds / 2] / 1000):0} MB/s, best {loads[0]:0.0} ms");
+        Console.WriteLine($"  content loader, download (bundle body, hashed as it arrives; the catalog kept from the warm-up while fresh): p50 {transfers[rounds / 2]:0.0} ms = {mb / (transfers[rounds / 2] / 1000):0} MB/s, best {transfers[0]:0.0} ms");
+        Console.WriteLine($"  content loader, whole load (+ size/SHA-256 check, bundle read and pictures decoded, cache write, level object): p50 {loads[rounds / 2]:0.0} ms = {mb / (loads[rounds / 2] / 1000):0} MB/s, best {loads[0]:0.0} ms");
         if (curl is null)
         {
             Console.WriteLine("  curl: not installed, comparison skipped");
@@ -105,8 +105,8 @@ public static class DownloadBenchmark
         Console.WriteLine($"  curl -s -o /dev/null (its own time_total): p50 {curls[rounds / 2]:0.0} ms = {mb / (curls[rounds / 2] / 1000):0} MB/s, best {curls[0]:0.0} ms = {mb / (curls[0] / 1000):0} MB/s");
         var download = curls[rounds / 2] / transfers[rounds / 2];
         var whole = curls[rounds / 2] / loads[rounds / 2];
-        Console.WriteLine($"  download / curl throughput (p50): {download:0.00}x (target >= 0.8x): {(download >= 0.8 ? "met" : "NOT met")}");
-        Console.WriteLine($"  whole load / curl throughput (p50): {whole:0.00}x");
+        Console.WriteLine($"  download / curl throughput (p50): {download:0.00}x (target >= 0.9x): {(download >= 0.9 ? "met" : "NOT met")}");
+        Console.WriteLine($"  whole load / curl throughput (p50): {whole:0.00}x (target >= 0.75x): {(whole >= 0.75 ? "met" : "NOT met")}");
     }
 
     /// <summary>

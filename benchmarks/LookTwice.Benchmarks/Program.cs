@@ -13,6 +13,7 @@ public static class Program
         ["gameplay"] = GameplayBenchmark.Run,
         ["idle"] = IdleBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
     };
 

@@ -113,8 +113,12 @@ public sealed class ContentOrigin
             return Results.NotFound();
         http.Response.Headers.CacheControl = BundleCacheControl;
         var sha = name[..^ContentCatalog.BundleExtension.Length];
-        return Results.File(path, "application/zip", entityTag: Tag(sha), enableRangeProcessing: true);
+        return Results.File(path, "application/zip", entityTag: Tag(sha), enableRangeProcessing: InBytes(http.Request.Headers.Range));
     }
+
+    /// <summary>Ranges are served in bytes only; a range in any other unit is ignored, so the whole body goes with 200.</summary>
+    private static bool InBytes(string? range) =>
+        string.IsNullOrEmpty(range) || range.TrimStart().StartsWith("bytes=", StringComparison.OrdinalIgnoreCase);
 
     private static EntityTagHeaderValue Tag(string sha) => new('"' + sha + '"');
 }

@@ -116,9 +116,12 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Run(EngineContext context)
     {
         var pause = new BackgroundPause(context);
-        // Ctrl+C and a polite kill end the loop like closing the window, so the log is flushed.
+        // Ctrl+C, a polite kill, a closed terminal and Ctrl+\ end the loop like closing the window,
+        // so the program's quit path runs: the save is written and the log flushed.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => QuitOn(signal, context));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => QuitOn(signal, context));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal => QuitOn(signal, context));
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, signal => QuitOn(signal, context));
         while (RunFrame(context, pause))
         {
         }
@@ -126,9 +129,10 @@ public sealed unsafe class DesktopHost : IDisposable
         _log.Write(LogLevel.Information, "Window closed, quitting");
     }
 
-    private static void QuitOn(PosixSignalContext signal, EngineContext context)
+    private void QuitOn(PosixSignalContext signal, EngineContext context)
     {
         signal.Cancel = true;
+        _log.Write(LogLevel.Information, $"Quit signal {signal.Signal} received");
         context.Device.Application.Quit();
     }
 

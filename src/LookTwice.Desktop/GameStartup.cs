@@ -68,6 +68,14 @@ public static class GameStartup
         context.Log.Write(LogLevel.Error, "GameManager is missing: level " + level + " cannot start");
     }
 
+    /// <summary>The end of every way out (window closed, Quit, a quit signal): the live progress is written once more.</summary>
+    public static void Quit(EngineContext context)
+    {
+        context.MakeCurrent();
+        // A check scene has no game manager and no progress to write.
+        context.Instances.Get<MORVAL.GameManager>()?.SaveData();
+    }
+
     /// <summary>Loads the requested scene, else the first scene, else an empty one (camera only).</summary>
     public static void Open(EngineContext context, string? requested)
     {

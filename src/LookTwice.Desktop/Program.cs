@@ -32,7 +32,11 @@ public static class Program
         }
 
         using var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+            log.Flush(TimeSpan.FromSeconds(2));
+        };
         var version = Version();
         var application = new ApplicationLifetime(ProductName, version);
         log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
@@ -56,7 +60,14 @@ public static class Program
             AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);
             using var content = ContentService.Start(context);
             GameStartup.Configure(context, host);
+            DisplayConnectionLoss.QuitThrough(() =>
+            {
+                log.Write(LogLevel.Information, DisplayConnectionLoss.LostLine);
+                GameStartup.Quit(context);
+                log.Dispose();
+            });
             host.Run(context);
+            GameStartup.Quit(context);
             return 0;
         }
         catch (Exception e)

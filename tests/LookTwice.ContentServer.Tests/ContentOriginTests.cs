@@ -78,6 +78,23 @@ public sealed class ContentOriginTests(OriginFixture origin) : IClassFixture<Ori
         Assert.Equal(whole[from..(last + 1)], await response.Content.ReadAsByteArrayAsync());
     }
 
+    /// <summary>A range in a unit other than bytes is ignored, as HTTP says: the whole body, 200. The unit's name is case-insensitive.</summary>
+    [Theory]
+    [InlineData("items=0-1", false)]
+    [InlineData("pages=0-", false)]
+    [InlineData("BYTES=0-1", true)]
+    public async Task A_range_in_another_unit_than_bytes_gets_the_whole_body(string range, bool honoured)
+    {
+        var whole = File.ReadAllBytes(origin.Packed.BundleFile(origin.First));
+        var request = origin.Authorized(origin.First.Bundle);
+        request.Headers.TryAddWithoutValidation("Range", range);
+
+        using var response = await origin.Client.SendAsync(request);
+
+        Assert.Equal(honoured ? HttpStatusCode.PartialContent : HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(honoured ? whole[..2] : whole, await response.Content.ReadAsByteArrayAsync());
+    }
+
     [Theory]
     [InlineData("catalog.json")]
     [InlineData("{bundle}")]

@@ -38,14 +38,20 @@ public static class Dichromacy
     private static readonly double[] Linear = Enumerable.Range(0, 256)
         .Select(i => i / 255.0 <= 0.04045 ? i / 255.0 / 12.92 : Math.Pow((i / 255.0 + 0.055) / 1.055, 2.4)).ToArray();
 
-    /// <summary>CIE L* of a picture pixel as seen with <paramref name="vision"/>.</summary>
-    public static double LStar(uint pixel, Vision vision)
+    /// <summary>A picture pixel as seen with <paramref name="vision"/>, in linear RGB.</summary>
+    public static (double R, double G, double B) Simulate(uint pixel, Vision vision)
     {
         var m = vision.Matrix;
         double r = Linear[Raster.R(pixel)], g = Linear[Raster.G(pixel)], b = Linear[Raster.B(pixel)];
-        var sr = Math.Clamp(m[0] * r + m[1] * g + m[2] * b, 0, 1);
-        var sg = Math.Clamp(m[3] * r + m[4] * g + m[5] * b, 0, 1);
-        var sb = Math.Clamp(m[6] * r + m[7] * g + m[8] * b, 0, 1);
+        return (Math.Clamp(m[0] * r + m[1] * g + m[2] * b, 0, 1),
+            Math.Clamp(m[3] * r + m[4] * g + m[5] * b, 0, 1),
+            Math.Clamp(m[6] * r + m[7] * g + m[8] * b, 0, 1));
+    }
+
+    /// <summary>CIE L* of a picture pixel as seen with <paramref name="vision"/>.</summary>
+    public static double LStar(uint pixel, Vision vision)
+    {
+        var (sr, sg, sb) = Simulate(pixel, vision);
         var y = 0.2126 * sr + 0.7152 * sg + 0.0722 * sb;
         return y > 216.0 / 24389 ? 116 * Math.Cbrt(y) - 16 : y * 24389 / 27;
     }

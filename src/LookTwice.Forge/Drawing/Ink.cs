@@ -28,6 +28,12 @@ public sealed class Ink : IDisposable
 
     public float PixelsPerUnit { get; set; }
 
+    /// <summary>
+    /// Set while a mirrored object is drawn: its shine and shadow keep to the light of the picture
+    /// (upper left) instead of turning with the drawing.
+    /// </summary>
+    public bool Mirrored { get; set; }
+
     /// <summary>Outline width in canvas units: about 3 px on large objects, thinner on small ones.</summary>
     public float Line => Math.Clamp(PixelsPerUnit * 100 * 0.05f, 1.6f, 3.2f) / PixelsPerUnit;
 
@@ -161,6 +167,7 @@ public sealed class Ink : IDisposable
     /// <summary>A soft white sheen, clipped to the shape it shines on.</summary>
     public void Gloss(SKPath clip, float cx, float cy, float rx, float ry, byte alpha = 110)
     {
+        if (Mirrored) cx = -cx;
         Canvas.Save();
         Canvas.ClipPath(clip, antialias: true);
         using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(rx, ry),
@@ -179,6 +186,7 @@ public sealed class Ink : IDisposable
     /// <summary>A soft contact shadow on the ground.</summary>
     public void Shadow(float cx, float cy, float rx, float ry, byte alpha = 55)
     {
+        if (Mirrored) cx = -cx;
         using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), rx,
             [new SKColor(20, 20, 40, alpha), new SKColor(20, 20, 40, (byte)(alpha * 0.6)), new SKColor(20, 20, 40, 0)],
             [0f, 0.6f, 1f], SKShaderTileMode.Clamp);

@@ -37,9 +37,10 @@ public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After
 }
 
 /// <summary>
-/// Picks the differences of a level: each changes one object, inside a spot circle that covers
-/// the object before and after with a margin. Spots stay inside the picture and clear of each
-/// other (as squares, since the game's touch area is the circle's square bounds).
+/// Picks the differences of a level: each changes one object (a swap two neighbours), as a whole
+/// or in one of its details; the generator fits the spot to the pixels the change touched. Spots
+/// stay inside the picture and clear of each other (as squares, since the game's touch area is
+/// the circle's square bounds).
 /// </summary>
 public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rng, int width, int height, IReadOnlySet<DifferenceKind>? kinds = null)
 {

@@ -148,8 +148,8 @@ public static class LevelGenerator
         var tally = PixelCompare.Compare(beforeSpot, afterSpot, spotRegion.Width, spotRegion.Height, [disc]);
         if (tally.Outside > 0 || tally.Changed[0] < Math.Max(CandidateMinChanged, difficulty.MinChange) || tally.Contrasted[0] < CandidateMinContrast) return null;
         if (Dichromacy.Deficiencies.Any(v => Dichromacy.Contrasted(beforeSpot, afterSpot, spotRegion.Width, disc, v) < CandidateMinContrast)) return null;
-        if (d.Kind is DifferenceKind.Flipped or DifferenceKind.Rotated && d.Before is { } object1 &&
-            tally.Contrasted[0] < MinTurnShare * MathF.PI * object1.Size * object1.Size)
+        if (d.Kind is DifferenceKind.Flipped or DifferenceKind.Rotated && d.Before is { } turned &&
+            tally.Contrasted[0] < MinTurnShare * MathF.PI * turned.Size * turned.Size)
             return null;
         return fitted;
     }

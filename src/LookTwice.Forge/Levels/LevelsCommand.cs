@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using LookTwice.Forge.Cli;
 using LookTwice.Forge.Photos;
@@ -45,7 +46,11 @@ public static class LevelsCommand
         var gate = new Lock();
         var clock = Stopwatch.StartNew();
         var lastReport = TimeSpan.Zero;
-        Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
+        // The photo levels take several times as long as a drawn one: started first and handed out one
+        // level at a time, they do not leave one worker finishing alone at the end.
+        var order = Enumerable.Range(from, total).OrderBy(level => PhotoPack.PhotoFor(level) is null).ToArray();
+        var work = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
             if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);

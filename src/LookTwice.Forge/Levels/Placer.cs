@@ -4,8 +4,9 @@ using SkiaSharp;
 namespace LookTwice.Forge.Levels;
 
 /// <summary>
-/// Scatters objects over a theme's zones without letting their bounding circles touch: the
-/// pictures stay uncluttered and every object can become a difference on its own.
+/// Fills a theme's zones with objects: scattered with room between them, or in groups whose
+/// members overlap a little, so a scene reads as places where things were put down together.
+/// Far objects are smaller, and no look appears more than three times in a picture.
 /// </summary>
 public static class Placer
 {

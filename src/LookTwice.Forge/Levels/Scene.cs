@@ -216,7 +216,9 @@ public static class SceneRenderer
         var scale = thing.Size / Kind.LocalRadius * thing.Kind.Fit;
         canvas.Scale(scale);
         ink.PixelsPerUnit = scale;
+        ink.Mirrored = thing.Flip;
         thing.Kind.Draw(ink, thing);
+        ink.Mirrored = false;
         ink.PixelsPerUnit = 1f;
         canvas.Restore();
     }

@@ -91,7 +91,7 @@ public sealed partial class AdsManager : Component
         Primary.RaiseAdEventsOnMainThread = true;
         Primary.SetRequestConfiguration(new RequestConfiguration { TestDeviceIds = TestDeviceIds });
         if (CanRequestAds()) InitializePrimaryAds();
-        InitializePrimaryAdsConsent();
+        StartRoutine(AfterSplashAnimation(InitializePrimaryAdsConsent));
         useFallbackNetwork = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ru";
     }
 
@@ -103,6 +103,14 @@ public sealed partial class AdsManager : Component
     }
 
     // ---- Consent ----
+
+    /// <summary>The consent form waits for the splash animation to play instead of hiding it; elsewhere it comes at once.</summary>
+    private IEnumerator AfterSplashAnimation(Action then)
+    {
+        while (Context.Updates.OfType<SplashSceneManager>().Any(s => s is { IsActiveAndEnabled: true, HasAnimationPlayed: false }))
+            yield return null;
+        then();
+    }
 
     public bool CanRequestAds() => Consent.CanRequestAds();
 

@@ -96,7 +96,7 @@ public sealed class DownloadManager : Component
         {
             Log.Error("Level content " + key + " could not be loaded: " + handle.Error);
             onFailure?.Invoke();
-            DownloadErrorTextShow();
+            DownloadErrorTextShow(handle.Failure == ContentFailure.Content);
             Log.Error("Failed to load asset.");
             GameManager.Instance?.UnloadUnusedAssets();
             ClearAllCachedAssets();
@@ -137,10 +137,11 @@ public sealed class DownloadManager : Component
         if (page.Node.ActiveSelf) page.UpdateProgressbar(Percent(progress));
     });
 
-    public void DownloadErrorTextShow() => WithPage(page =>
+    /// <summary>The failure on the page: refused content says so (it is never kept, so a retry fetches it anew); any other failure names the connection.</summary>
+    public void DownloadErrorTextShow(bool contentDamaged) => WithPage(page =>
     {
         if (!page.Node.ActiveSelf) return;
-        page.ErrorTextShow();
+        page.ErrorTextShow(contentDamaged ? DownloadPageViewHandler.DamagedContentMessage : DownloadPageViewHandler.ConnectionErrorMessage);
         page.RefreshButtonShow(Retry);
     });
 

@@ -13,6 +13,12 @@ public sealed class DownloadPageViewHandler : PageViewHandler
 {
     public const string MenuSceneName = "MainScene";
 
+    /// <summary>The way to the content failed: the player's connection may be the cause, and a retry may help.</summary>
+    public const string ConnectionErrorMessage = "Could not download this level. Check your connection and try again.";
+
+    /// <summary>The content arrived but was refused: nothing of it is kept, and a retry downloads it afresh.</summary>
+    public const string DamagedContentMessage = "This level's pictures arrived damaged. Try again to download them afresh.";
+
     /// <summary>A scroll bar whose handle carries the fill image, with a child text "txt".</summary>
     [PageNode] public Node? DownLoading_Progress_Bar;
     [PageNode] public Node? DownLoading_Animation;
@@ -73,9 +79,10 @@ public sealed class DownloadPageViewHandler : PageViewHandler
     }
 
     /// <summary>A failed download: only the message (and the retry button) speak; the heading, indicator and bar would contradict it.</summary>
-    public void ErrorTextShow()
+    public void ErrorTextShow(string message)
     {
         ErrorTxt?.SetActive(true);
+        if (ErrorTxt?.GetComponentInChildren<Text>() is { } text) text.Value = message;
         Title?.SetActive(false);
         DownLoading_Animation?.SetActive(false);
         DownLoading_Progress_Bar?.SetActive(false);

@@ -61,7 +61,10 @@ public static class LevelObjectLoader
         var folder = FolderOf(level);
         try
         {
-            return Build(assets, LevelFolder.Read(Path.Combine(assets.ContentRoot, folder)), folder);
+            var path = Path.Combine(assets.ContentRoot, folder);
+            var document = LevelFolder.Read(path);
+            LevelCheck.Check(document, picture => PictureSize(Path.Combine(path, picture), picture));
+            return Build(assets, document, folder);
         }
         catch (LevelFormatException e)
         {
@@ -73,6 +76,14 @@ public static class LevelObjectLoader
             Log.Error("Level object " + level + " could not be read: " + e.Message);
             return null;
         }
+    }
+
+    private static (int Width, int Height) PictureSize(string path, string picture)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using (var file = File.OpenRead(path))
+            header = header[..file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false)];
+        return PictureCheck.Size(header, picture);
     }
 }
 

@@ -390,7 +390,8 @@ public sealed class LevelManager : Component
     public void SearchHintCreate(bool IsReward)
     {
         var (a, b) = GetSpotDifferencePoint();
-        if (a is not null && b is not null && SearchHintPointParent?.FindChild(HintMarkersName) is { } markers)
+        // A hint that cannot show its pair on the pictures is not paid for.
+        if (a is not null && b is not null && OnAPicture(a) && OnAPicture(b) && SearchHintPointParent?.FindChild(HintMarkersName) is { } markers)
         {
             GamePage?.DisableBGShow();
             PlaceHintMarker(a, markers);
@@ -406,6 +407,15 @@ public sealed class LevelManager : Component
             SearchHintHide();
         }
         if (Game is { } g) g.IsLevelPause = false;
+    }
+
+    /// <summary>Whether a spot's centre lies on one of the level's pictures, where its marker can be seen.</summary>
+    private static bool OnAPicture(Node spot)
+    {
+        var at = spot.WorldPosition;
+        var centre = new Vector2(at.X, at.Y);
+        return spot.Parent?.Children.Any(c => c != spot && c.GetComponent<GameSpotButtonHandler>() is null
+            && c.GetComponent<SpriteRenderer>() is { Sprite: not null } picture && picture.Bounds.Contains2D(centre)) == true;
     }
 
     // Markers keep the container's depth so they draw in front of the pictures.

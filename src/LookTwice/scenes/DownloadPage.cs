@@ -16,8 +16,6 @@ public static class DownloadPage
 {
     public const string PageName = DownloadManager.DownloadPageName;
 
-    public const string ErrorMessage = "Could not download this level. Check your connection and try again.";
-
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
     {
@@ -59,7 +57,7 @@ public static class DownloadPage
         bar.AddComponent(new ScrollBar { Handle = handle, Direction = ScrollBarDirection.RightToLeft, Interactable = false, Size = 1, Value = 1 });
         UiKit.Label(bar, "txt", Layout.Percent, "0%", Layout.PercentFont, SceneArt.Ink);
 
-        var error = UiKit.Label(page, nameof(DownloadPageViewHandler.ErrorTxt), Layout.Error, ErrorMessage, Layout.ErrorFont, ErrorColor);
+        var error = UiKit.Label(page, nameof(DownloadPageViewHandler.ErrorTxt), Layout.Error, DownloadPageViewHandler.ConnectionErrorMessage, Layout.ErrorFont, ErrorColor);
         error.Wrap = true;
         error.Node.SetActive(false);
 

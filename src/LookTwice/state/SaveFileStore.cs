@@ -24,7 +24,9 @@ public sealed record SaveLoadResult(SaveLoadStatus Status, GameInfoData? Record,
 /// flushed to the disk, and only then renamed over the save, so whatever stops the process leaves
 /// the old file or the new one. A file that cannot be read is renamed aside (never deleted: it may
 /// be the player's only copy of their progress), and the game goes on from its live state, whose
-/// next save writes a good file. A save that cannot be written is logged and reported, and the
+/// next save writes a good file; a folder standing where the save belongs is renamed aside the
+/// same way. A save path that is a symbolic link stays one: the file it points at is replaced,
+/// through a temporary file beside it. A save that cannot be written is logged and reported, and the
 /// game goes on; the caller must then not load, or the old file would undo the live change.
 /// </para>
 /// </summary>
@@ -34,6 +36,7 @@ public sealed class SaveFileStore
 
     private const string TempSuffix = ".tmp";
     private bool _sweptLeftovers;
+    private bool _folderStuck;
 
     private readonly string _fileName;
 
@@ -66,6 +69,11 @@ public sealed class SaveFileStore
     public SaveLoadResult Load()
     {
         SweepLeftoversOnce();
+        if (Directory.Exists(SavePath))
+        {
+            var folderAside = KeepFolderAside();
+            return new SaveLoadResult(SaveLoadStatus.Unreadable, null, "the save path is a folder", folderAside);
+        }
         if (!File.Exists(SavePath))
             return new SaveLoadResult(SaveLoadStatus.NoFile, null);
 
@@ -98,10 +106,17 @@ public sealed class SaveFileStore
     {
         var bytes = SaveFileWriter.Encode(record);
         string? tempPath = null;
+        if (Directory.Exists(SavePath) && (_folderStuck || KeepFolderAside() is null))
+        {
+            _folderStuck = true;
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
-            tempPath = Path.Join(Folder, _fileName + "." + Path.GetRandomFileName() + TempSuffix);
+            // A link stays a link: the new file replaces the file it points at, from beside that file.
+            var target = LinkTarget() ?? SavePath;
+            tempPath = Path.Join(Path.GetDirectoryName(target), Path.GetFileName(target) + "." + Path.GetRandomFileName() + TempSuffix);
             using (var temp = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 temp.Write(bytes);
@@ -109,7 +124,7 @@ public sealed class SaveFileStore
                 // but it can never point at a file whose contents were not written yet.
                 temp.Flush(flushToDisk: true);
             }
-            File.Move(tempPath, SavePath, overwrite: true);
+            File.Move(tempPath, target, overwrite: true);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -121,23 +136,41 @@ public sealed class SaveFileStore
         }
     }
 
+    /// <summary>The final file a symbolic link at the save path points at; null when the save path is no link.</summary>
+    private string? LinkTarget()
+    {
+        var info = new FileInfo(SavePath);
+        return info.LinkTarget is null ? null : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+    }
+
+    /// <summary>A folder where the save belongs would refuse every save, in this run and the next: it is renamed aside, once, logged.</summary>
+    private string? KeepFolderAside()
+    {
+        var aside = KeepAside(out var moveError);
+        Log.Error(aside is not null
+            ? $"Save file {SavePath} is a folder; kept aside as {Path.GetFileName(aside)}, so progress can be saved"
+            : $"Save file {SavePath} is a folder and could not be moved aside ({moveError}); progress cannot be saved");
+        return aside;
+    }
+
     private string? KeepAside(out string? error)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         for (var attempt = 1; attempt < 100; attempt++)
         {
             var aside = SavePath + ".unreadable-" + stamp + (attempt == 1 ? "" : "-" + attempt);
-            if (File.Exists(aside))
+            if (Path.Exists(aside))
                 continue;
             try
             {
-                File.Move(SavePath, aside, overwrite: false);
+                if (Directory.Exists(SavePath)) Directory.Move(SavePath, aside);
+                else File.Move(SavePath, aside, overwrite: false);
                 error = null;
                 return aside;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (File.Exists(aside))
+                if (Path.Exists(aside))
                     continue;
                 error = ex.Message;
                 return null;

@@ -40,6 +40,11 @@ public sealed class SplashSceneManager : Component, IApplicationPauseHandler
 
     public void SetIsScenceStop(bool tmpbol) => IsScenceStop = tmpbol;
 
+    /// <summary>Whether the loader panel's animation has played to its end (or there is none to play).</summary>
+    public bool HasAnimationPlayed =>
+        loaderPanel is not { ActiveInHierarchy: true } || loaderPanel.GetComponent<StateAnimator>() is not { } animator ||
+        (animator.NormalizedTime >= 1f && !animator.IsInTransition);
+
     public void OnAnimationEnd()
     {
         Log.Info("Splash hand-over: loading " + NextScene);

@@ -33,6 +33,32 @@ internal sealed class GameProcess : IDisposable
 
     public string Transcript => string.Join('\n', Lines);
 
+    /// <summary>How many lines contain the text, a run the log collapsed into "(repeated N times)" counting as the lines it stands for.</summary>
+    public int Count(string contains)
+    {
+        var count = 0;
+        var inRun = false;
+        foreach (var line in Lines)
+        {
+            if (line.Contains(contains, StringComparison.Ordinal))
+            {
+                count++;
+                inRun = true;
+            }
+            else if (inRun && RepeatCount.Match(line) is { Success: true } repeat)
+            {
+                count += int.Parse(repeat.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                inRun = false;
+            }
+        }
+        return count;
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex RepeatCount = new(@"\(repeated (\d+) times\)$");
+
     /// <summary>Waits for a line containing the text; fails with the transcript when it does not come.</summary>
     public string WaitForLine(string contains, int timeoutSeconds = 30)
     {
@@ -52,10 +78,16 @@ internal sealed class GameProcess : IDisposable
     {
         if (!_process.HasExited)
             Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit(5000);
+        return WaitForExit(timeoutSeconds);
+    }
+
+    /// <summary>Waits for the program to end and returns its exit code; kills it and fails when it does not end.</summary>
+    public int WaitForExit(int timeoutSeconds = 20)
+    {
         if (!_process.WaitForExit(timeoutSeconds * 1000))
         {
             _process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException($"the program did not quit on SIGTERM; output:\n{Transcript}");
+            throw new Xunit.Sdk.XunitException($"the program did not quit; output:\n{Transcript}");
         }
         _process.WaitForExit();
         return _process.ExitCode;

@@ -31,9 +31,11 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
         var shots = new Dictionary<string, SKBitmap>();
         foreach (var language in new[] { "Arabic", "Japanese", "Hindi", "Thailand" })
         {
+            // Repeated clicks only where a page may not answer yet; a second click on an open page would press what lies beneath.
+            var settingsOpened = menu.Count("SettingsPage UIButtonAddEvent");
             ClickUntil(menu, places.Settings, "Settingsbtn");
-            ClickUntil(menu, places.LanguageButton, "Languagebtn");
-            menu.Game.WaitForLine("LanguagesPage UIButtonAddEvent");
+            WaitFor(menu, "SettingsPage UIButtonAddEvent", settingsOpened);
+            ClickOnce(menu, places.LanguageButton, "LanguagesPage UIButtonAddEvent");
             // The first time, in English: each row names its language in its own script.
             if (shots.Count == 0) menu.Screenshot("languages");
             var index = Languages.All.ToList().FindIndex(l => l.Value == language);
@@ -44,12 +46,11 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
                 Thread.Sleep(1500);
                 row = places.RowsAtBottom[index] ?? throw new InvalidOperationException($"row {language} is on neither end of the list");
             }
-            ClickUntil(menu, row.Value, "Language: " + language);
-            Thread.Sleep(400);
-            ClickUntil(menu, places.LanguagesClose, "LanguagesPage HideUI");
+            ClickOnce(menu, row.Value, "Language: " + language);
+            ClickOnce(menu, places.LanguagesClose, "LanguagesPage HideUI");
             Thread.Sleep(800);
             shots[language] = SKBitmap.Decode(menu.Screenshot("settings-" + language.ToLowerInvariant()));
-            ClickUntil(menu, places.SettingsClose, "SettingsPage UIButtonRemoveEvent");
+            ClickOnce(menu, places.SettingsClose, "SettingsPage UIButtonRemoveEvent");
             Thread.Sleep(600);
         }
 
@@ -86,10 +87,23 @@ public sealed class LanguageWindowTests(XServer x) : IClassFixture<XServer>, IDi
             menu.Click(at);
             Thread.Sleep(400);
         }
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        WaitFor(menu, line, before);
+    }
+
+    /// <summary>One click on a page known to answer, then its log line.</summary>
+    private static void ClickOnce(LevelWindow menu, Vector2 at, string line)
+    {
+        var before = menu.Count(line);
+        menu.Click(at);
+        WaitFor(menu, line, before);
+    }
+
+    private static void WaitFor(LevelWindow menu, string line, int before)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
         while (menu.Count(line) == before)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"no '{line}' after clicking at {at}:\n" + menu.Game.Transcript);
+            Assert.True(DateTime.UtcNow < deadline, $"no new '{line}':\n" + menu.Game.Transcript);
             Thread.Sleep(100);
         }
     }

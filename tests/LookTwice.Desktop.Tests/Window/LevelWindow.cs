@@ -114,7 +114,7 @@ internal sealed class LevelWindow : IDisposable
     public int WrongTaps => Game.Lines.Where(l => l.Contains("Bg wrong---IsCount----", StringComparison.Ordinal))
         .Select(l => int.Parse(l[(l.LastIndexOf('-') + 1)..].Trim(), CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
 
-    public int Count(string contains) => Game.Lines.Count(l => l.Contains(contains, StringComparison.Ordinal));
+    public int Count(string contains) => Game.Count(contains);
 
     /// <summary>
     /// The whole screen as a PNG in the data folder; with LOOKTWICE_KEEP_SHOTS set to a folder, the

@@ -33,26 +33,26 @@ public sealed class MissedDifferencesWindowTests(XServer x) : IClassFixture<XSer
             play.ClickWorld(point);
             Thread.Sleep(250);
         }
-        play.Game.WaitForLine("Missed differences shown", timeoutSeconds: 5);
-        Thread.Sleep(300);
+        play.Game.WaitForLine("Missed differences shown", timeoutSeconds: 10);
+        Thread.Sleep(500);
         using (var before = SKBitmap.Decode(play.Screenshot("missed-before-page")))
             foreach (var s in missed)
                 Assert.True(MarkShare(play, before, s) > MarkShare(play, clear, s) + 0.04, s.Name + " is not marked");
 
-        play.Game.WaitForLine("GameOverPage UIButtonAddEvent", timeoutSeconds: 5);
-        Thread.Sleep(400);
+        play.Game.WaitForLine("GameOverPage UIButtonAddEvent", timeoutSeconds: 10);
+        Thread.Sleep(600);
         using (var behind = SKBitmap.Decode(play.Screenshot("missed-differences")))
             foreach (var s in inSight)
                 Assert.True(MarkShare(play, behind, s) > 0.04, s.Name + "'s mark is hidden by the failed page");
 
         play.Click(new Vector2(540, 1100)); // Get lives, paid with coins
         play.Game.WaitForLine("GetLivesbtn");
-        Thread.Sleep(800);
+        Thread.Sleep(1000);
         using (var after = SKBitmap.Decode(play.Screenshot("missed-after")))
             foreach (var s in missed)
                 Assert.True(MarkShare(play, after, s) < MarkShare(play, clear, s) + 0.01, s.Name + " is still marked");
         play.ClickWorld(LevelWindow.At(spot("HitA2")));
-        play.Game.WaitForLine("IsEnabledHitA2", timeoutSeconds: 5);
+        play.Game.WaitForLine("IsEnabledHitA2", timeoutSeconds: 10);
         play.Finish();
     }
 

@@ -246,13 +246,13 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
     /// <summary>Clicks until a new log line shows the click took (pages answer only once their open animation ends).</summary>
     private static void ClickUntil(string display, GameProcess game, Vector2 at, string line, int attempts = 40)
     {
-        var before = game.Lines.Count(l => l.Contains(line));
-        for (var i = 0; i < attempts && game.Lines.Count(l => l.Contains(line)) == before; i++)
+        var before = game.Count(line);
+        for (var i = 0; i < attempts && game.Count(line) == before; i++)
         {
             Click(display, at);
             Thread.Sleep(400);
         }
-        Assert.True(game.Lines.Count(l => l.Contains(line)) > before, $"no '{line}' after clicking at {at}:\n" + game.Transcript);
+        Assert.True(game.Count(line) > before, $"no '{line}' after clicking at {at}:\n" + game.Transcript);
     }
 
     /// <summary>Reference pixels of the letterboxed 1080 x 1920 view to screen pixels.</summary>

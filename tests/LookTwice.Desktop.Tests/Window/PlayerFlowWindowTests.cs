@@ -48,14 +48,14 @@ public sealed class PlayerFlowWindowTests(XServer x) : IClassFixture<XServer>, I
         Thread.Sleep(2500);
         ClickUntil(display, game, view(new Vector2(110, 1780)), "HomeBtn");
         var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (game.Lines.Count(l => l.Contains("Scene loaded: MainScene")) < 2)
+        while (game.Count("Scene loaded: MainScene") < 2)
         {
             Assert.True(DateTime.UtcNow < deadline, "the menu scene did not come back:\n" + game.Transcript);
             Thread.Sleep(100);
         }
         // Back on the start page, whose buttons show at once this time (the title has played).
         deadline = DateTime.UtcNow.AddSeconds(10);
-        while (game.Lines.Count(l => l.Contains("StartPage ShowUI")) < 2)
+        while (game.Count("StartPage ShowUI") < 2)
         {
             Assert.True(DateTime.UtcNow < deadline, "the start page did not open again");
             Thread.Sleep(100);
@@ -98,7 +98,7 @@ public sealed class PlayerFlowWindowTests(XServer x) : IClassFixture<XServer>, I
         }
     }
 
-    private static int Count(GameProcess game, string line) => game.Lines.Count(l => l.Contains(line));
+    private static int Count(GameProcess game, string line) => game.Count(line);
 
     /// <summary>Reference pixels of the letterboxed 1080 x 1920 view to screen pixels.</summary>
     private static Func<Vector2, Vector2> ViewOf((int X, int Y, int Width, int Height) g)

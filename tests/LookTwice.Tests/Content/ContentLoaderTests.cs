@@ -93,6 +93,58 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>Pictures whose header reads as a PNG but which would not display: each is refused with its own reason.</summary>
+    [Theory]
+    [InlineData("random bytes after the header", "is damaged")]
+    [InlineData("image data that is not zlib", "does not inflate")]
+    [InlineData("a byte changed in the image data", "its IDAT chunk fails its CRC")]
+    [InlineData("rows missing", "ends before its last row")]
+    [InlineData("rows left over", "longer than its rows")]
+    [InlineData("unknown row filter", "unknown filter 5")]
+    [InlineData("cut before its end chunk", "ends inside a chunk")]
+    [InlineData("palette type without a palette", "no palette")]
+    [InlineData("interlaced, one row short", "ends before its last row")]
+    public void A_picture_that_does_not_decode_is_refused_with_its_reason(string fault, string reason)
+    {
+        var rows = new byte[8 * 9];
+        var picture = fault switch
+        {
+            "random bytes after the header" => TestBundles.GarbageBody(TestBundles.PngWithData(8, 8, rows)),
+            "image data that is not zlib" => TestBundles.PngWithData(8, 8, [.. Enumerable.Range(0, 100).Select(i => (byte)(i * 37))], deflate: false),
+            "a byte changed in the image data" => Flipped(TestBundles.PngWithData(8, 8, rows), 33 + 8 + 3),
+            "rows missing" => TestBundles.PngWithData(8, 8, new byte[4 * 9]),
+            "rows left over" => TestBundles.PngWithData(8, 8, new byte[9 * 9]),
+            "unknown row filter" => TestBundles.PngWithData(8, 8, [.. rows[..9], 5, .. rows[10..]]),
+            "cut before its end chunk" => TestBundles.PngWithData(8, 8, rows)[..^12],
+            "palette type without a palette" => TestBundles.PngWithData(8, 8, rows, colourType: 3),
+            "interlaced, one row short" => TestBundles.PngWithData(8, 8, new byte[79 - 9], interlace: 1),
+            _ => throw new ArgumentException(fault),
+        };
+        var entries = TestBundles.LevelEntries(54);
+        entries[2] = (LevelLayout.BottomPictureFile, picture);
+        var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries), Limits));
+        Assert.Contains("the picture 'bottom.png'", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The check follows the format, not one encoder: colour, depth and interlaced pictures of the right length pass.</summary>
+    [Theory]
+    [InlineData(0, 8, 0, 8 * 9)]
+    [InlineData(6, 8, 0, 8 * (1 + 8 * 4))]
+    [InlineData(2, 16, 0, 8 * (1 + 8 * 6))]
+    [InlineData(0, 1, 0, 8 * 2)]
+    [InlineData(0, 8, 1, 79)]
+    public void A_picture_of_any_png_format_that_decodes_passes(byte colourType, byte bitDepth, byte interlace, int dataBytes)
+    {
+        PictureCheck.Decode(TestBundles.PngWithData(8, 8, new byte[dataBytes], colourType: colourType, bitDepth: bitDepth, interlace: interlace), "any.png");
+    }
+
+    private static byte[] Flipped(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x55;
+        return bytes;
+    }
+
     /// <summary>
     /// A stored picture is read as it is whatever size the zip declares for it (the declared size only
     /// sizes the first buffer), and the picture limit still counts the bytes that actually come out.
@@ -186,6 +238,46 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.Equal(0, BundleRequests());
     }
 
+    [Fact]
+    public void The_catalog_serves_the_next_loads_while_fresh_and_is_read_again_after_a_failure()
+    {
+        Load(59);
+        Load(60);
+        Assert.Equal(1, CatalogRequests());
+
+        _origin.Fault = OriginFault.NotFound;
+        Assert.Equal(ContentLoadStatus.Failed, Wait(_loader.Load(ContentCatalog.KeyOf(54), Authorize)).Status);
+        _origin.Fault = OriginFault.None;
+        Load(54);
+        Assert.Equal(2, CatalogRequests());
+
+        using var eager = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, Limits with { CatalogFreshFor = TimeSpan.FromTicks(1) });
+        Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
+        Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
+        Assert.Equal(4, CatalogRequests());
+    }
+
+    [Fact]
+    public void A_download_that_outlasts_its_deadline_fails_however_steadily_it_arrives()
+    {
+        _origin.Fault = OriginFault.Crawl;
+        var patient = Limits with { MinBytesPerSecond = 1, Deadline = TimeSpan.FromSeconds(0.5), DeadlineBytesPerSecond = long.MaxValue };
+        using var loader = new ContentLoader(_origin.BaseAddress, _host.Context.Assets, _loader.CacheFolder, patient);
+        var clock = Stopwatch.StartNew();
+        var handle = Wait(loader.Load(ContentCatalog.KeyOf(59), Authorize));
+        Assert.Equal(ContentLoadStatus.Failed, handle.Status);
+        Assert.Equal(ContentFailure.Network, handle.Failure);
+        Assert.EndsWith("did not arrive within 0.5 s", handle.Error, StringComparison.Ordinal);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
+    }
+
+    /// <summary>The deadline grows with the size the catalog gives: a large bundle on a slow line is not cut short.</summary>
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(10L << 20, 180)]
+    public void The_deadline_scales_with_the_bundle_size(long bytes, double seconds) =>
+        Assert.Equal(seconds, ContentLoaderOptions.FromConfiguration(new Microsoft.Extensions.Configuration.ConfigurationBuilder().Build()).DeadlineFor(bytes).TotalSeconds);
+
     [Theory]
     [InlineData(OriginFault.Unauthorized, ContentFailure.Network)]
     [InlineData(OriginFault.NotFound, ContentFailure.Network)]
@@ -195,6 +287,8 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     [InlineData(OriginFault.CorruptZip, ContentFailure.Content)]
     [InlineData(OriginFault.TraversalName, ContentFailure.Content)]
     [InlineData(OriginFault.HugePicture, ContentFailure.Content)]
+    [InlineData(OriginFault.GarbagePicture, ContentFailure.Content)]
+    [InlineData(OriginFault.FarSpots, ContentFailure.Content)]
     public void A_failure_says_whether_the_way_or_the_content_was_at_fault(OriginFault fault, ContentFailure kind)
     {
         _origin.Fault = fault;
@@ -239,6 +333,8 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         }
         return handle;
     }
+
+    private int CatalogRequests() => _origin.Requests.Count(r => r.Path == ContentCatalog.CatalogFileName);
 
     private int BundleRequests() => _origin.Requests.Count(r => r.Path.StartsWith(ContentCatalog.BundleFolder + "/", StringComparison.Ordinal));
 }

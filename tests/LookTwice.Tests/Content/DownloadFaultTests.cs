@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LookTwice.Platform.UI;
 
 namespace LookTwice.Tests.Content;
 
@@ -22,19 +23,22 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
     }
 
     [Theory]
-    [InlineData(ServerDown, "could not be fetched")]
-    [InlineData(nameof(OriginFault.Unauthorized), "(401)")]
-    [InlineData(nameof(OriginFault.NotFound), "(404)")]
-    [InlineData(nameof(OriginFault.ServerError), "answered 500")]
-    [InlineData(nameof(OriginFault.Stall), "no data arrived")]
-    [InlineData(nameof(OriginFault.Silent), "no data arrived")]
+    [InlineData(ServerDown, "could not be fetched", false)]
+    [InlineData(nameof(OriginFault.Unauthorized), "(401)", false)]
+    [InlineData(nameof(OriginFault.NotFound), "(404)", false)]
+    [InlineData(nameof(OriginFault.ServerError), "answered 500", false)]
+    [InlineData(nameof(OriginFault.Stall), "no data arrived", false)]
+    [InlineData(nameof(OriginFault.Silent), "no data arrived", false)]
+    [InlineData(nameof(OriginFault.Crawl), "arrived slower than 1024 bytes/s for 2 s", false)]
     // The reset may overtake the headers already sent, so the cut can also surface as a failed request.
-    [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched")]
-    [InlineData(nameof(OriginFault.WrongHash), "SHA-256")]
-    [InlineData(nameof(OriginFault.CorruptZip), "not a readable zip")]
-    [InlineData(nameof(OriginFault.TraversalName), "'../escape.png' is not a plain file name")]
-    [InlineData(nameof(OriginFault.HugePicture), "20000 x 20000")]
-    public void A_fault_leaves_the_level_unloaded_with_a_retry_that_works_once_it_is_gone(string fault, string reason)
+    [InlineData(nameof(OriginFault.CutShort), "broke off|could not be fetched", false)]
+    [InlineData(nameof(OriginFault.WrongHash), "SHA-256", true)]
+    [InlineData(nameof(OriginFault.CorruptZip), "not a readable zip", true)]
+    [InlineData(nameof(OriginFault.TraversalName), "'../escape.png' is not a plain file name", true)]
+    [InlineData(nameof(OriginFault.HugePicture), "20000 x 20000", true)]
+    [InlineData(nameof(OriginFault.GarbagePicture), "the picture 'top.png' is damaged", true)]
+    [InlineData(nameof(OriginFault.FarSpots), "HitA1 at (1E+308, 1E+308) lies outside PictureTop", true)]
+    public void A_fault_leaves_the_level_unloaded_with_a_retry_that_works_once_it_is_gone(string fault, string reason, bool damaged)
     {
         var down = fault == ServerDown;
         using var online = new OnlineLevelHost(down ? TestOrigin.DeadAddress() : _origin.BaseAddress, level: TestOrigin.FaultLevel);
@@ -50,6 +54,10 @@ public sealed class DownloadFaultTests : IClassFixture<TestOrigin>
         Assert.Equal(0, online.Level.Level.mLevelTotaldifferenceCount);
         Assert.Empty(online.CachedFiles);
         Assert.Empty(online.Exceptions);
+        // Refused content says so; only a failure on the way names the connection. Nothing turns any more.
+        Assert.Equal(damaged ? DownloadPageViewHandler.DamagedContentMessage : DownloadPageViewHandler.ConnectionErrorMessage,
+            online.Page.ErrorTxt!.GetComponentInChildren<Text>()!.Value);
+        Assert.False(online.Page.DownLoading_Animation!.ActiveSelf);
 
         _origin.Fault = OriginFault.None;
         if (down) online.PointAt(_origin.BaseAddress);

@@ -96,7 +96,8 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Play(online, 59);
         var level59 = online.Downloads.mCurrentLevelImageObject!;
 
-        _origin.Fault = OriginFault.ServerError;
+        // The bundle is missing: the catalog read for level 59 is still fresh and serves this load too.
+        _origin.Fault = OriginFault.NotFound;
         online.Level.Game.mCurrentLevelSel = 60;
         online.Level.Level.Levelinit();
         online.WaitForLoad();

@@ -62,10 +62,26 @@ public sealed class NginxOrigin : IDisposable
                 }
             }
             """);
-        var start = new ProcessStartInfo(Executable!) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-p", Root + "/", "-c", Path.Combine(Root, "nginx.conf") }) start.ArgumentList.Add(arg);
+        // nginx cannot follow its parent out, so a small watchdog stops it when this test process ends,
+        // however it ends; disposing stops both at once.
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[]
+                 {
+                     "-c", "\"$0\" -p \"$1\" -c \"$2\" & n=$!; " +
+                           "while kill -0 \"$3\" 2>/dev/null && kill -0 $n 2>/dev/null; do sleep 0.5; done; kill $n 2>/dev/null; wait $n",
+                     Executable!, Root + "/", Path.Combine(Root, "nginx.conf"), Environment.ProcessId.ToString(),
+                 })
+            start.ArgumentList.Add(arg);
         _nginx = Process.Start(start)!;
-        WaitUntilServing();
+        try
+        {
+            WaitUntilServing();
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
     }
 
     public string Root { get; }
@@ -126,13 +142,18 @@ public sealed class NginxOrigin : IDisposable
         }
     }
 
-    public void Dispose()
+    private void Stop()
     {
         if (_nginx is { HasExited: false })
         {
             _nginx.Kill(entireProcessTree: true);
             _nginx.WaitForExit(5000);
         }
+    }
+
+    public void Dispose()
+    {
+        Stop();
         _nginx?.Dispose();
         try
         {

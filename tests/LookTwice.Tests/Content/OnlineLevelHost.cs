@@ -13,15 +13,20 @@ namespace LookTwice.Tests.Content;
 /// </summary>
 internal sealed class OnlineLevelHost : IDisposable
 {
-    public const double IdleTimeoutSeconds = 1;
+    // Short enough that a stalled download fails within a test, long enough that a busy machine
+    // running every test project at once does not stall a healthy one.
+    public const double IdleTimeoutSeconds = 2;
 
     public OnlineLevelHost(Uri origin, int level = 1, string token = TestOrigin.Token, double idleTimeoutSeconds = IdleTimeoutSeconds)
     {
         Level = new LevelHost(level, adsAllowed: true, new Dictionary<string, string?>
         {
             [DownloadManager.TokenSetting] = token,
-            [ContentLoaderOptions.ConnectTimeoutSetting] = "1",
+            [ContentLoaderOptions.ConnectTimeoutSetting] = "3",
             [ContentLoaderOptions.IdleTimeoutSetting] = idleTimeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            // A short window, so a crawling download fails within a test, at a rate a slow but steady one keeps.
+            [ContentLoaderOptions.MinRateWindowSetting] = "2",
+            [ContentLoaderOptions.MinBytesPerSecondSetting] = "1024",
         });
         PointAt(origin);
         Host.Context.UnhandledException += Exceptions.Add;

@@ -100,6 +100,55 @@ internal static class TestBundles
         return bytes;
     }
 
+    /// <summary>A picture's true signature and header chunk followed by random bytes: it reads as a PNG of its size until decoded.</summary>
+    public static byte[] GarbageBody(byte[] png)
+    {
+        var garbage = png.ToArray();
+        new Random(18).NextBytes(garbage.AsSpan(33));
+        return garbage;
+    }
+
+    /// <summary>A PNG of a size whose image data is the given bytes, deflated unless raw, in one chunk with a true CRC.</summary>
+    public static byte[] PngWithData(int width, int height, byte[] data, bool deflate = true, byte colourType = 0, byte bitDepth = 8, byte interlace = 0)
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = bitDepth;
+        header[9] = colourType;
+        header[12] = interlace;
+        Chunk(file, "IHDR", header);
+        if (deflate)
+        {
+            using var packed = new MemoryStream();
+            using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(data);
+            data = packed.ToArray();
+        }
+        Chunk(file, "IDAT", data);
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        file.Write(number);
+        var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(number, System.IO.Hashing.Crc32.HashToUInt32(typed));
+        file.Write(number);
+    }
+
+    /// <summary>The test level with every spot moved to one place.</summary>
+    public static LevelDocument WithSpotsAt(int level, double x, double y)
+    {
+        var document = Document(level);
+        return document with { Children = [.. document.Children.Select(c => c.IsSpot ? c with { Position = new Vec2(x, y) } : c)] };
+    }
+
     public static string Sha256(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
     public static CatalogEntry Entry(int level, byte[] bundle) =>

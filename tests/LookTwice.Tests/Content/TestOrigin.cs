@@ -24,6 +24,8 @@ public enum OriginFault
     ServerError,
     /// <summary>The bundle's headers and first half arrive, then nothing more.</summary>
     Stall,
+    /// <summary>The bundle arrives 64 bytes every 100 ms: never idle for long, and below any sensible rate.</summary>
+    Crawl,
     /// <summary>The bundle's connection closes halfway through its declared length.</summary>
     CutShort,
     /// <summary>One byte of the bundle changes on the way.</summary>
@@ -34,6 +36,10 @@ public enum OriginFault
     TraversalName,
     /// <summary>The same for a bundle whose picture's header says 20,000 x 20,000.</summary>
     HugePicture,
+    /// <summary>The same for a bundle whose picture has a true header and a garbage body.</summary>
+    GarbagePicture,
+    /// <summary>The same for a bundle whose spots sit at 1e308.</summary>
+    FarSpots,
     /// <summary>The bundle's request is held open without a status line or a header.</summary>
     Silent,
     /// <summary>The bundle arrives in small pieces, each gap shorter than the game's idle timeout, the whole longer.</summary>
@@ -77,11 +83,15 @@ public sealed class TestOrigin : IDisposable
         traversal.Add(("../escape.png", TestBundles.PngHeader(8, 8)));
         var huge = TestBundles.LevelEntries(FaultLevel);
         huge[1] = (LevelLayout.TopPictureFile, TestBundles.PngHeader(20_000, 20_000));
+        var garbage = TestBundles.LevelEntries(FaultLevel);
+        garbage[1] = (LevelLayout.TopPictureFile, TestBundles.GarbageBody(garbage[1].Data));
         _badBundles = new Dictionary<OriginFault, OriginLayout>
         {
             [OriginFault.CorruptZip] = new OriginLayout(FaultLevel, [.. "PK\u0003\u0004"u8, .. new byte[2000]]),
             [OriginFault.TraversalName] = new OriginLayout(FaultLevel, TestBundles.Zip(traversal)),
             [OriginFault.HugePicture] = new OriginLayout(FaultLevel, TestBundles.Zip(huge)),
+            [OriginFault.GarbagePicture] = new OriginLayout(FaultLevel, TestBundles.Zip(garbage)),
+            [OriginFault.FarSpots] = new OriginLayout(FaultLevel, TestBundles.Zip(TestBundles.LevelEntries(FaultLevel, TestBundles.WithSpotsAt(FaultLevel, 1e308, 1e308)))),
         };
 
         var builder = WebApplication.CreateSlimBuilder();
@@ -173,6 +183,22 @@ public sealed class TestOrigin : IDisposable
                 body[body.Length / 2] ^= 0xFF;
                 await Write(response, body);
                 break;
+            case OriginFault.Crawl:
+                response.ContentLength = body.Length;
+                try
+                {
+                    for (var at = 0; at < body.Length; at += 64)
+                    {
+                        await response.Body.WriteAsync(body.AsMemory(at, Math.Min(64, body.Length - at)), context.RequestAborted);
+                        await response.Body.FlushAsync(context.RequestAborted);
+                        await Task.Delay(100, context.RequestAborted);
+                    }
+                }
+                catch (Exception e) when (e is OperationCanceledException or IOException)
+                {
+                    // The game gave up on the slow download.
+                }
+                break;
             case OriginFault.Stall or OriginFault.CutShort:
                 response.ContentLength = body.Length;
                 await response.Body.WriteAsync(body.AsMemory(0, body.Length / 2));
@@ -199,8 +225,8 @@ public sealed class TestOrigin : IDisposable
         }
     }
 
-    /// <summary>The pause between two pieces of a trickled bundle; eight of them outlast a 1 s idle timeout.</summary>
-    public static readonly TimeSpan TrickleGap = TimeSpan.FromMilliseconds(250);
+    /// <summary>The pause between two pieces of a trickled bundle; eight of them outlast a 2 s idle timeout.</summary>
+    public static readonly TimeSpan TrickleGap = TimeSpan.FromMilliseconds(400);
 
     private static int TricklePiece(byte[] body) => Math.Max(1, body.Length / 8);
 

@@ -32,6 +32,29 @@ public sealed class LevelBuildTests : IDisposable
         Assert.Equal(new Vector3(LevelHost.SpotScale, LevelHost.SpotScale, 1), spot.LocalScale);
     }
 
+    /// <summary>A shipped level whose numbers parse but could not be played is refused like a broken folder, with the child at fault.</summary>
+    [Theory]
+    [InlineData("HitA1", 1e308, 1e308, 0.5, "HitA1 at (1E+308, 1E+308) lies outside PictureTop")]
+    [InlineData("HitB1", -1e308, 0, 0.5, "HitB1 at (-1E+308, 0) lies outside PictureBottom")]
+    [InlineData("HitA1", 1.0, -2.0, 0.5, "HitA1 at (1, -2) lies outside PictureTop")] // on the other picture
+    [InlineData("HitA2", 1.0, 2.5, 1e308, "HitA2 has scale (1E+308, 1E+308)")]
+    [InlineData("HitA2", 1.0, 2.5, 0.001, "HitA2 has scale (0.001, 0.001)")]
+    [InlineData("PictureTop", 0.0, 2.1875, 1e308, "PictureTop has scale")]
+    [InlineData("PictureBottom", 0.0, -1e308, 1.0, "PictureBottom at (0, -1E+308) lies outside the view")]
+    public void A_shipped_level_with_numbers_out_of_bounds_is_not_built(string child, double x, double y, double scale, string reason)
+    {
+        var folder = Path.Combine(_level.Host.Context.Assets.ContentRoot, LevelObjectLoader.FolderOf(2));
+        var document = LevelFolder.Read(folder);
+        LevelFolder.Write(folder, document with
+        {
+            Children = [.. document.Children.Select(c => c.Name == child ? c with { Position = new Vec2(x, y), Scale = new Vec2(scale, scale) } : c)],
+        });
+
+        Assert.Null(_level.Level.LevelObjects[2]);
+        Assert.Contains(_level.Host.LogSink.Errors, e => e.StartsWith("Level object 2 could not be read: Level2: " + reason, StringComparison.Ordinal));
+        Assert.NotNull(_level.Level.LevelObjects[1]);
+    }
+
     [Fact]
     public void The_build_makes_invisible_spots_with_colliders_of_their_size_and_counts_pairs()
     {

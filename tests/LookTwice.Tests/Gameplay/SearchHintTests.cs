@@ -50,6 +50,22 @@ public sealed class SearchHintTests
         Assert.Equal(1, level.Count("Searchbtn"));
     }
 
+    /// <summary>A pair whose spot lies off the pictures (a level past every check) could never be shown: nothing is charged.</summary>
+    [Theory]
+    [InlineData("HitA1")]
+    [InlineData("HitB1")]
+    public void A_hint_that_cannot_point_at_its_pair_charges_nothing(string moved)
+    {
+        using var level = Playing(120);
+        level.Spot(moved).Node.WorldPosition = new Vector3(1e30f, -1e30f, 0);
+        RequestHint(level);
+
+        Assert.Equal(120, level.Game.CoinsNum);
+        Assert.Empty(LiveMarkers(level));
+        Assert.False(level.Level.SearchHintPointParent!.ActiveSelf);
+        Assert.False(level.Game.IsLevelPause);
+    }
+
     [Fact]
     public void The_charge_is_saved_at_once()
     {

@@ -196,13 +196,11 @@ public class SaveFileStoreTests
     public enum Unwritable
     {
         DataFolderIsAFile,
-        SavePathIsAFolder,
         ReadOnlyFolder,
     }
 
     [Theory]
     [InlineData(Unwritable.DataFolderIsAFile)]
-    [InlineData(Unwritable.SavePathIsAFolder)]
     [InlineData(Unwritable.ReadOnlyFolder)]
     public void Save_that_cannot_be_written_is_logged_once_and_keeps_the_live_state(Unwritable how)
     {
@@ -214,9 +212,6 @@ public class SaveFileStoreTests
             case Unwritable.DataFolderIsAFile:
                 File.WriteAllText(Path.Join(folder.Path, "data"), "");
                 dataFolder = Path.Join(folder.Path, "data", "LookTwice");
-                break;
-            case Unwritable.SavePathIsAFolder:
-                Directory.CreateDirectory(folder.SavePath);
                 break;
             case Unwritable.ReadOnlyFolder:
                 oldFile = SaveFileWriter.Encode(new LiveProgress(Started).ToRecord());
@@ -243,6 +238,67 @@ public class SaveFileStoreTests
         Assert.Equal(entriesBefore, folder.Files());
         if (oldFile is not null)
             Assert.Equal(oldFile, File.ReadAllBytes(folder.SavePath));
+    }
+
+    /// <summary>A folder where the save belongs, found at the load or only at a save, is renamed aside with what it holds, and saving works from then on.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_folder_at_the_save_path_is_kept_aside_and_saving_works_again(bool atLoad)
+    {
+        using var folder = new TempFolder();
+        var log = TestLog.Capture();
+        var store = new SaveFileStore(folder.Path);
+        var progress = new LiveProgress(Started);
+        if (!atLoad) Assert.Equal(SaveLoadStatus.NoFile, progress.Load(store).Status);
+        Directory.CreateDirectory(folder.SavePath);
+        File.WriteAllText(Path.Join(folder.SavePath, "inside.txt"), "kept");
+        if (atLoad) Assert.Equal(SaveLoadStatus.Unreadable, progress.Load(store).Status);
+
+        progress.CoinsNum = 777;
+        Assert.True(progress.Save(store));
+
+        var aside = Assert.Single(Directory.GetDirectories(folder.Path));
+        Assert.StartsWith(SaveFileStore.FileName + ".unreadable-", Path.GetFileName(aside));
+        Assert.Equal("kept", File.ReadAllText(Path.Join(aside, "inside.txt")));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(log.Errors));
+        var reloaded = new LiveProgress(Started);
+        Assert.Equal(SaveLoadStatus.Loaded, reloaded.Load(new SaveFileStore(folder.Path)).Status);
+        Assert.Equal(777, reloaded.CoinsNum);
+    }
+
+    /// <summary>A linked save (kept in a synced folder, say) stays a link: the file it points at gets the new values.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_path_that_is_a_link_writes_through_to_its_target(bool chained)
+    {
+        using var folder = new TempFolder();
+        var elsewhere = Directory.CreateDirectory(Path.Join(folder.Path, "synced")).FullName;
+        var target = Path.Join(elsewhere, "progress.dat");
+        File.WriteAllBytes(target, SaveFileWriter.Encode(new LiveProgress(Started).ToRecord()));
+        var data = Directory.CreateDirectory(Path.Join(folder.Path, "data")).FullName;
+        var savePath = Path.Join(data, SaveFileStore.FileName);
+        if (chained)
+        {
+            File.CreateSymbolicLink(Path.Join(elsewhere, "link.dat"), "progress.dat");
+            File.CreateSymbolicLink(savePath, Path.Join(elsewhere, "link.dat"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(savePath, Path.Join("..", "synced", "progress.dat"));
+        }
+        var store = new SaveFileStore(data);
+        var progress = new LiveProgress(Started);
+        Assert.Equal(SaveLoadStatus.Loaded, progress.Load(store).Status);
+
+        progress.CoinsNum = 4242;
+        Assert.True(progress.Save(store));
+
+        Assert.NotNull(new FileInfo(savePath).LinkTarget);
+        Assert.Equal(4242, SystemDecoder.Decode(File.ReadAllBytes(target)).CoinsNum);
+        Assert.Equal([SaveFileStore.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(chained ? ["link.dat", "progress.dat"] : ["progress.dat"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName).Order());
     }
 
     [Theory]

@@ -64,9 +64,7 @@ internal static class Family
     {
         if (t.ShadowLength <= 0) return;
         var length = t.ShadowLength;
-        // The renderer mirrors a flipped object; its shadow must still fall away from the light.
-        var dir = t.Flip ? -1 : 1;
-        ink.Shadow(dir * halfWidth * length * 0.6f, baseY, halfWidth * (1 + length * 0.6f), 7 + 6 * length, 150);
+        ink.Shadow(halfWidth * length * 0.6f, baseY, halfWidth * (1 + length * 0.6f), 7 + 6 * length, 150);
     }
 
     /// <summary>Stripes, dots or checks in <paramref name="colour"/> over the area, clipped to <paramref name="clip"/>.</summary>

@@ -15,7 +15,7 @@ internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<s
 /// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are
 /// accepted, a few of them; every entry is measured by the bytes it actually inflates to, never by
 /// the size the zip declares; a picture's dimensions come from its PNG header before anything else
-/// reads it. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
+/// reads it; every picture is decoded before the bundle is accepted. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
 /// </summary>
 internal static class BundleReader
 {
@@ -42,27 +42,48 @@ internal static class BundleReader
 
             string? json = null;
             var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            foreach (var entry in archive.Entries)
+            // A picture whose header reads but whose body does not would open as a blank level: each
+            // is decoded on a worker as soon as it is out of the zip, while the next one is read.
+            var checks = new List<(string Name, Task Check)>();
+            try
             {
-                var name = entry.FullName;
-                CheckEntryName(name);
-                if (name == LevelLayout.LevelFileName)
+                foreach (var entry in archive.Entries)
                 {
-                    if (json is not null) throw new LevelFormatException($"the bundle holds {name} twice");
-                    json = DecodeUtf8(Inflate(entry, limits.MaxLevelJsonBytes, null));
+                    var name = entry.FullName;
+                    CheckEntryName(name);
+                    if (name == LevelLayout.LevelFileName)
+                    {
+                        if (json is not null) throw new LevelFormatException($"the bundle holds {name} twice");
+                        json = DecodeUtf8(Inflate(entry, limits.MaxLevelJsonBytes, null));
+                    }
+                    else if (name.EndsWith(".png", StringComparison.Ordinal))
+                    {
+                        if (pictures.ContainsKey(name)) throw new LevelFormatException($"the bundle holds {name} twice");
+                        var png = Inflate(entry, limits.MaxPictureBytes, header => CheckPngHeader(name, header, limits.MaxPictureSide));
+                        pictures[name] = png;
+                        checks.Add((name, Task.Run(() => PictureCheck.Decode(png, name))));
+                    }
+                    else
+                    {
+                        throw new LevelFormatException($"the bundle entry '{name}' is neither {LevelLayout.LevelFileName} nor a PNG picture");
+                    }
                 }
-                else if (name.EndsWith(".png", StringComparison.Ordinal))
+            }
+            catch
+            {
+                // Nothing of a refused bundle goes on running, nor fails later unseen: the entry's reason stands.
+                try
                 {
-                    if (pictures.ContainsKey(name)) throw new LevelFormatException($"the bundle holds {name} twice");
-                    pictures[name] = Inflate(entry, limits.MaxPictureBytes, header => CheckPngHeader(name, header, limits.MaxPictureSide));
+                    Task.WaitAll(checks.Select(c => c.Check));
                 }
-                else
+                catch (AggregateException)
                 {
-                    throw new LevelFormatException($"the bundle entry '{name}' is neither {LevelLayout.LevelFileName} nor a PNG picture");
                 }
+                throw;
             }
 
             if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
+            AwaitChecks(checks);
             var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
             var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var child in document.Children)
@@ -74,7 +95,24 @@ internal static class BundleReader
             }
             if (!document.Children.Any(c => c.IsSpot))
                 throw new LevelFormatException($"{document.Name}: the level has no spots");
+            LevelCheck.Check(document, picture => PictureCheck.Size(named[picture], picture));
             return new LevelBundle(document, named);
+        }
+    }
+
+    /// <summary>Waits for the pictures' decodes; when several fail, the first by name is the reason given.</summary>
+    private static void AwaitChecks(List<(string Name, Task Check)> checks)
+    {
+        try
+        {
+            Task.WaitAll(checks.Select(c => c.Check));
+        }
+        catch (AggregateException)
+        {
+            foreach (var (_, check) in checks.OrderBy(c => c.Name, StringComparer.Ordinal))
+            {
+                if (check.Exception?.InnerException is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
         }
     }
 

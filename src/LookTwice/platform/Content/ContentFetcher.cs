@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Threading.Channels;
 using System.Net;
 using System.Security.Cryptography;
 
@@ -5,16 +7,24 @@ namespace LookTwice.Platform.Content;
 
 /// <summary>
 /// The loader's HTTP side: GETs whose every wait, for the headers and for each chunk of the body,
-/// is bounded by the idle timeout, so a server that stops sending ends the request instead of hanging it.
+/// is bounded by the idle timeout, so a server that stops sending ends the request instead of hanging it;
+/// a body that trickles below the minimum rate over a window, or outlasts a deadline scaled by its
+/// size, ends it too.
 /// </summary>
 internal sealed class ContentFetcher : IDisposable
 {
     private readonly HttpClient _client;
+    /// <summary>Reads of a body of unknown size; a bundle of known size is read in larger steps, straight into its buffer.</summary>
+    private const int ReadSize = 81920;
+    private const int LargeReadSize = 1 << 20;
+
     private readonly TimeSpan _idle;
+    private readonly ContentLoaderOptions _options;
 
     public ContentFetcher(ContentLoaderOptions options)
     {
         _idle = options.IdleTimeout;
+        _options = options;
         _client = new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = options.ConnectTimeout,
@@ -27,26 +37,89 @@ internal sealed class ContentFetcher : IDisposable
         };
     }
 
-    /// <summary>A small body read into memory, refused past maxBytes.</summary>
-    public async Task<byte[]> GetBytesAsync(Uri address, Action<HttpRequestMessage>? decorate, long maxBytes, CancellationToken cancel)
+    /// <summary>A body of unknown size read into memory, refused past maxBytes, with progress against maxBytes when the server sends no length.</summary>
+    public async Task<byte[]> GetBytesAsync(Uri address, Action<HttpRequestMessage>? decorate, long maxBytes, CancellationToken cancel,
+        Action<float>? progress = null)
     {
         using var target = new MemoryStream();
-        await GetAsync(address, decorate, target, maxBytes, null, null, cancel).ConfigureAwait(false);
+        await GetAsync(address, decorate, maxBytes, async (body, length) =>
+        {
+            var total = length is > 0 ? length.Value : maxBytes;
+            var buffer = new byte[ReadSize];
+            while (await body.ReadAsync(buffer) is var read and > 0)
+            {
+                if (target.Length + read > maxBytes)
+                    throw new ContentLoadException($"{address.AbsolutePath} sent more than {maxBytes} bytes");
+                target.Write(buffer, 0, read);
+                progress?.Invoke((float)Math.Min(1.0, target.Length / (double)total));
+            }
+            return target.Length;
+        }, cancel).ConfigureAwait(false);
         return target.ToArray();
     }
 
     /// <summary>
-    /// Streams a body into a stream, hashing it, with progress from Content-Length (or the expected
-    /// size when the server sends none). More bytes than expected fail the request.
+    /// Receives a body of a known size straight into buffer[0..size), SHA-256 hashing what has arrived
+    /// on another thread meanwhile. More bytes than size fail the request. Returns how many came and
+    /// the hash, which may still be finishing the last bytes: the caller awaits it before the buffer
+    /// goes back to its owner.
     /// </summary>
-    public Task DownloadAsync(Uri address, Action<HttpRequestMessage>? decorate, Stream target, long expectedBytes,
-        IncrementalHash hash, Action<float> progress, CancellationToken cancel) =>
-        GetAsync(address, decorate, target, expectedBytes, hash, progress, cancel);
-
-    private async Task GetAsync(Uri address, Action<HttpRequestMessage>? decorate, Stream target, long maxBytes,
-        IncrementalHash? hash, Action<float>? progress, CancellationToken cancel)
+    public async Task<(int Received, Task<byte[]> Sha256)> DownloadAsync(Uri address, Action<HttpRequestMessage>? decorate, byte[] buffer, int size,
+        Action<float> progress, CancellationToken cancel)
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        var arrived = Channel.CreateUnbounded<int>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
+        var hashing = Task.Run(async () =>
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var hashed = 0;
+            await foreach (var upTo in arrived.Reader.ReadAllAsync(CancellationToken.None).ConfigureAwait(false))
+            {
+                hash.AppendData(buffer, hashed, upTo - hashed);
+                hashed = upTo;
+            }
+            return hash.GetHashAndReset();
+        }, CancellationToken.None);
+        var received = 0;
+        try
+        {
+            await GetAsync(address, decorate, size, async (body, _) =>
+            {
+                var extra = new byte[1];
+                while (true)
+                {
+                    var room = buffer.AsMemory(received, Math.Min(LargeReadSize, size - received));
+                    var read = room.Length > 0 ? await body.ReadAsync(room).ConfigureAwait(false) : await body.ReadAsync(extra).ConfigureAwait(false);
+                    if (read == 0) break;
+                    if (room.Length == 0) throw new ContentLoadException($"{address.AbsolutePath} sent more than {size} bytes");
+                    received += read;
+                    arrived.Writer.TryWrite(received);
+                    progress((float)(received / (double)size));
+                }
+                return received;
+            }, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            arrived.Writer.TryComplete();
+            await ((Task)hashing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            throw;
+        }
+        arrived.Writer.TryComplete();
+        return (received, hashing);
+    }
+
+    /// <summary>
+    /// One GET: the headers within the idle timeout, a length within maxBytes, then the body through
+    /// receive, whose every read is bounded by the idle timeout and counted against the minimum rate,
+    /// all within the deadline for maxBytes. receive returns the bytes it took, checked against the length.
+    /// </summary>
+    private async Task GetAsync(Uri address, Action<HttpRequestMessage>? decorate, long maxBytes,
+        Func<GuardedBody, long?, Task<long>> receive, CancellationToken cancel)
+    {
+        var allowed = _options.DeadlineFor(maxBytes);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(allowed);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
@@ -58,25 +131,16 @@ internal sealed class ContentFetcher : IDisposable
             var length = response.Content.Headers.ContentLength;
             if (length > maxBytes)
                 throw new ContentLoadException($"{address.AbsolutePath} is {length} bytes; at most {maxBytes} are accepted");
-            var total = length is > 0 ? length.Value : maxBytes;
 
             await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-            var buffer = new byte[81920];
-            long received = 0;
-            while (true)
-            {
-                idle.CancelAfter(_idle);
-                var read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
-                if (read == 0) break;
-                received += read;
-                if (received > maxBytes)
-                    throw new ContentLoadException($"{address.AbsolutePath} sent more than {maxBytes} bytes");
-                hash?.AppendData(buffer, 0, read);
-                await target.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
-                progress?.Invoke((float)Math.Min(1.0, received / (double)total));
-            }
+            var guarded = new GuardedBody(body, idle, _idle, new RateWindow(_options.MinBytesPerSecond, _options.MinRateWindow), address, _options);
+            var received = await receive(guarded, length).ConfigureAwait(false);
             if (length is { } declared && received != declared)
                 throw new ContentLoadException($"{address.AbsolutePath} ended after {received} of {declared} bytes");
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !cancel.IsCancellationRequested)
+        {
+            throw new ContentLoadException($"{address.AbsolutePath} did not arrive within {allowed.TotalSeconds:0.###} s");
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -101,6 +165,38 @@ internal sealed class ContentFetcher : IDisposable
     };
 
     public void Dispose() => _client.Dispose();
+
+    /// <summary>A response body whose every read waits at most the idle timeout and counts towards the minimum rate.</summary>
+    private sealed class GuardedBody(Stream body, CancellationTokenSource idle, TimeSpan idleTimeout, RateWindow window, Uri address,
+        ContentLoaderOptions options)
+    {
+        public async ValueTask<int> ReadAsync(Memory<byte> buffer)
+        {
+            idle.CancelAfter(idleTimeout);
+            var read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
+            if (window.TooSlowAfter(read))
+                throw new ContentLoadException($"{address.AbsolutePath} arrived slower than {options.MinBytesPerSecond} bytes/s for {options.MinRateWindow.TotalSeconds:0.###} s");
+            return read;
+        }
+    }
+
+    /// <summary>Bytes counted over back-to-back windows; a window that ends below the minimum rate means the body trickles.</summary>
+    private sealed class RateWindow(long minBytesPerSecond, TimeSpan length)
+    {
+        private long _start = Stopwatch.GetTimestamp();
+        private long _bytes;
+
+        public bool TooSlowAfter(int read)
+        {
+            _bytes += read;
+            var elapsed = Stopwatch.GetElapsedTime(_start);
+            if (elapsed < length) return false;
+            if (_bytes < minBytesPerSecond * elapsed.TotalSeconds) return true;
+            _start = Stopwatch.GetTimestamp();
+            _bytes = 0;
+            return false;
+        }
+    }
 }
 
 /// <summary>A load failed for a reason the player's retry may fix (network, server) or not (bad content).</summary>

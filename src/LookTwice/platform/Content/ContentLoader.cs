@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -32,7 +32,11 @@ public sealed class ContentLoader : IDisposable
     private readonly Dictionary<string, Node> _liveByHash = new(StringComparer.Ordinal);
     private readonly Lock _catalogGate = new();
     private IReadOnlyDictionary<string, CatalogEntry>? _lastCatalog;
-    private int _loads;
+    private long _catalogFetched;
+    private byte[]? _spareBuffer;
+    // Counted across loaders: a loader that replaces another over the same asset store (a new
+    // content address) must not register its pictures under names the first one still holds.
+    private static int _loads;
 
     public ContentLoader(Uri baseAddress, AssetStore assets, string cacheFolder, ContentLoaderOptions? options = null)
         : this(Task.FromResult(baseAddress), assets, cacheFolder, options)
@@ -110,10 +114,40 @@ public sealed class ContentLoader : IDisposable
     private async Task<LevelBundle> FetchAsync(string key, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
     {
         var baseAddress = await BaseAddressAsync(cancel).ConfigureAwait(false);
+        var catalog = await CatalogAsync(baseAddress, decorate, cancel).ConfigureAwait(false);
+        try
+        {
+            return await FetchListedAsync(key, catalog, baseAddress, decorate, handle, cancel).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A catalog kept from an earlier load may be the reason (a bundle replaced since): the retry reads it afresh.
+            lock (_catalogGate) _catalogFetched = 0;
+            throw;
+        }
+    }
+
+    /// <summary>The origin's catalog, read again only once the one kept is older than <see cref="ContentLoaderOptions.CatalogFreshFor"/>.</summary>
+    private async Task<IReadOnlyDictionary<string, CatalogEntry>> CatalogAsync(Uri baseAddress, Action<HttpRequestMessage>? decorate, CancellationToken cancel)
+    {
+        lock (_catalogGate)
+        {
+            if (_lastCatalog is { } kept && _catalogFetched != 0 && Stopwatch.GetElapsedTime(_catalogFetched) < Options.CatalogFreshFor) return kept;
+        }
         var catalogBytes = await _fetcher.GetBytesAsync(new Uri(baseAddress, ContentCatalog.CatalogFileName), decorate, Options.MaxCatalogBytes, cancel)
             .ConfigureAwait(false);
         var catalog = ContentCatalog.Parse(Encoding.UTF8.GetString(catalogBytes));
-        lock (_catalogGate) _lastCatalog = catalog;
+        lock (_catalogGate)
+        {
+            _lastCatalog = catalog;
+            _catalogFetched = Stopwatch.GetTimestamp();
+        }
+        return catalog;
+    }
+
+    private async Task<LevelBundle> FetchListedAsync(string key, IReadOnlyDictionary<string, CatalogEntry> catalog, Uri baseAddress,
+        Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
+    {
         if (!catalog.TryGetValue(key, out var entry))
             throw new ContentLoadException($"the catalog lists no level object '{key}'");
         var maxBundleBytes = Math.Min(Options.MaxBundleBytes, Array.MaxLength);
@@ -128,29 +162,32 @@ public sealed class ContentLoader : IDisposable
             return kept with { Sha256 = entry.Sha256 };
         }
 
-        // The body is hashed as it arrives into a buffer of the catalog's size, borrowed so a download
-        // does not fault in fresh memory; the bytes checked are the ones parsed and the ones written to
-        // the cache, so nothing is read back.
+        // The body arrives straight into a buffer of the catalog's size, hashed on the way; the buffer
+        // is kept for the next load so a download does not fault in fresh memory. The bytes checked
+        // are the ones parsed and the ones written to the cache, so nothing is read back.
         var size = (int)entry.Size;
-        var buffer = ArrayPool<byte>.Shared.Rent(size);
+        var buffer = TakeBuffer(size);
         var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
+        Task<byte[]>? hashing = null;
         try
         {
-            using (var body = new MemoryStream(buffer, 0, size, writable: true))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-            {
-                await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, body, entry.Size, hash, handle.Report, cancel)
-                    .ConfigureAwait(false);
-                if (body.Position != entry.Size || Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
-                    throw new LevelFormatException($"the bundle of '{key}' is {body.Position} bytes or does not match the catalog's SHA-256");
-            }
+            (var received, hashing) = await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, buffer, size, handle.Report, cancel)
+                .ConfigureAwait(false);
             var bytes = new ArraySegment<byte>(buffer, 0, size);
-            // The partial file is written while the bundle is read; it goes into place only if the read passes.
+            // The partial file is written and the bundle read while the hash finishes; the file goes
+            // into place only once the hash matches and the read has passed.
             var write = File.WriteAllBytesAsync(partial, bytes, cancel);
+            var read = received == size ? Task.Run(() => BundleReader.Read(bytes, Options), cancel) : null;
+            var matches = received == size && Convert.ToHexStringLower(await hashing.ConfigureAwait(false)) == entry.Sha256;
+            if (!matches || read is null)
+            {
+                await Task.WhenAll(write, read ?? Task.CompletedTask).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                throw new LevelFormatException($"the bundle of '{key}' is {received} bytes or does not match the catalog's SHA-256");
+            }
             LevelBundle bundle;
             try
             {
-                bundle = BundleReader.Read(bytes, Options);
+                bundle = await read.ConfigureAwait(false);
             }
             catch
             {
@@ -163,17 +200,27 @@ public sealed class ContentLoader : IDisposable
         }
         finally
         {
+            // Nothing may still read the buffer when it is given back.
+            if (hashing is not null) await ((Task)hashing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             if (File.Exists(partial)) TryDelete(partial);
-            ArrayPool<byte>.Shared.Return(buffer);
+            GiveBackBuffer(buffer);
         }
+    }
+
+    /// <summary>The kept download buffer when it is large enough, else a new one; one buffer at most is kept.</summary>
+    private byte[] TakeBuffer(int size) =>
+        Interlocked.Exchange(ref _spareBuffer, null) is { } spare && spare.Length >= size ? spare : GC.AllocateUninitializedArray<byte>(size);
+
+    private void GiveBackBuffer(byte[] buffer)
+    {
+        var kept = Volatile.Read(ref _spareBuffer);
+        if (kept is null || kept.Length < buffer.Length) Interlocked.CompareExchange(ref _spareBuffer, buffer, kept);
     }
 
     private async Task<LevelBundle> FetchUncachedAsync(Uri address, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
     {
-        using var body = new MemoryStream();
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        await _fetcher.DownloadAsync(address, decorate, body, Options.MaxBundleBytes, hash, handle.Report, cancel).ConfigureAwait(false);
-        return BundleReader.Read(body.ToArray(), Options);
+        var body = await _fetcher.GetBytesAsync(address, decorate, Options.MaxBundleBytes, cancel, handle.Report).ConfigureAwait(false);
+        return BundleReader.Read(body, Options);
     }
 
     /// <summary>A cached bundle that still matches its catalog entry and reads cleanly; anything else is removed.</summary>
@@ -204,7 +251,7 @@ public sealed class ContentLoader : IDisposable
     private Node BuildLevelObject(LevelBundle bundle)
     {
         if (bundle.Sha256 is { } held && _liveByHash.TryGetValue(held, out var live)) return live;
-        var folder = "online/" + (++_loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
+        var folder = "online/" + Interlocked.Increment(ref _loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
         var names = new List<string>();
         foreach (var (picture, png) in bundle.Pictures)
         {

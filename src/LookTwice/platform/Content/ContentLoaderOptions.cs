@@ -11,6 +11,11 @@ public sealed record ContentLoaderOptions
 {
     public const string ConnectTimeoutSetting = "ContentConnectTimeoutSeconds";
     public const string IdleTimeoutSetting = "ContentIdleTimeoutSeconds";
+    public const string MinBytesPerSecondSetting = "ContentMinBytesPerSecond";
+    public const string MinRateWindowSetting = "ContentMinRateWindowSeconds";
+    public const string DeadlineSetting = "ContentDeadlineSeconds";
+    public const string DeadlineBytesPerSecondSetting = "ContentDeadlineBytesPerSecond";
+    public const string CatalogFreshSetting = "ContentCatalogFreshSeconds";
     public const string MaxCatalogBytesSetting = "ContentMaxCatalogBytes";
     public const string MaxBundleBytesSetting = "ContentMaxBundleBytes";
     public const string MaxBundleEntriesSetting = "ContentMaxBundleEntries";
@@ -23,6 +28,22 @@ public sealed record ContentLoaderOptions
 
     /// <summary>How long a response may go without a single byte arriving before the request fails.</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>A response that brings fewer bytes a second than this over a whole window fails: it trickles too slowly to finish.</summary>
+    public long MinBytesPerSecond { get; init; } = 8L << 10;
+
+    public TimeSpan MinRateWindow { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Every response gets this long, plus the time its size takes at <see cref="DeadlineBytesPerSecond"/>.</summary>
+    public TimeSpan Deadline { get; init; } = TimeSpan.FromSeconds(20);
+
+    public long DeadlineBytesPerSecond { get; init; } = 64L << 10;
+
+    /// <summary>How long a response of a size may take in all, however steadily it arrives.</summary>
+    public TimeSpan DeadlineFor(long bytes) => Deadline + TimeSpan.FromSeconds(Math.Max(0, bytes) / (double)DeadlineBytesPerSecond);
+
+    /// <summary>How long a catalog read for one load serves the next loads before it is read again.</summary>
+    public TimeSpan CatalogFreshFor { get; init; } = TimeSpan.FromSeconds(60);
 
     public long MaxCatalogBytes { get; init; } = 4L << 20;
 
@@ -48,6 +69,11 @@ public sealed record ContentLoaderOptions
         {
             ConnectTimeout = Seconds(configuration, ConnectTimeoutSetting, defaults.ConnectTimeout),
             IdleTimeout = Seconds(configuration, IdleTimeoutSetting, defaults.IdleTimeout),
+            MinBytesPerSecond = Whole(configuration, MinBytesPerSecondSetting, defaults.MinBytesPerSecond),
+            MinRateWindow = Seconds(configuration, MinRateWindowSetting, defaults.MinRateWindow),
+            Deadline = Seconds(configuration, DeadlineSetting, defaults.Deadline),
+            DeadlineBytesPerSecond = Whole(configuration, DeadlineBytesPerSecondSetting, defaults.DeadlineBytesPerSecond),
+            CatalogFreshFor = Seconds(configuration, CatalogFreshSetting, defaults.CatalogFreshFor),
             MaxCatalogBytes = Whole(configuration, MaxCatalogBytesSetting, defaults.MaxCatalogBytes),
             MaxBundleBytes = Whole(configuration, MaxBundleBytesSetting, defaults.MaxBundleBytes),
             MaxBundleEntries = (int)Math.Min(int.MaxValue, Whole(configuration, MaxBundleEntriesSetting, defaults.MaxBundleEntries)),

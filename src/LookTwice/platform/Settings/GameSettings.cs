@@ -17,8 +17,8 @@ public sealed class GameSettings
     /// <summary>Lowest level written to the log: "Information" or "Error".</summary>
     public string LogLevel { get; set; } = "Information";
 
-    /// <summary>The whole configuration, for subsystems that bind their own sections.</summary>
-    public IConfiguration Configuration { get; private set; } = new ConfigurationBuilder().Build();
+    /// <summary>The whole configuration, for subsystems that read their own keys and sections.</summary>
+    public required IConfiguration Configuration { get; init; }
 
     private static readonly Dictionary<string, string> SwitchMappings = new()
     {
@@ -40,14 +40,15 @@ public sealed class GameSettings
 
     public static GameSettings FromConfiguration(IConfiguration configuration, string baseDirectory)
     {
-        var settings = new GameSettings();
-        configuration.Bind(settings);
-        settings.Configuration = configuration;
-        settings.ContentRoot = Path.GetFullPath(Path.Combine(baseDirectory, settings.ContentRoot));
-        settings.DataDirectory = string.IsNullOrWhiteSpace(settings.DataDirectory)
-            ? Device.DataDirectories.Default()
-            : Path.GetFullPath(settings.DataDirectory);
-        return settings;
+        // Three keys read directly: the reflection binder costs start-up time for nothing here.
+        var dataDirectory = configuration[nameof(DataDirectory)];
+        return new GameSettings
+        {
+            Configuration = configuration,
+            ContentRoot = Path.GetFullPath(Path.Combine(baseDirectory, configuration[nameof(ContentRoot)] is { Length: > 0 } root ? root : "content")),
+            DataDirectory = string.IsNullOrWhiteSpace(dataDirectory) ? Device.DataDirectories.Default() : Path.GetFullPath(dataDirectory),
+            LogLevel = configuration[nameof(LogLevel)] ?? "Information",
+        };
     }
 
     /// <summary>Settings for a test or tool: the given folders and optional extra keys.</summary>
