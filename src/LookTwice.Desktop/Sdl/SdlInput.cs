@@ -78,6 +78,8 @@ public static class SdlInput
         SDL_Keycode.SDLK_F2 => Platform.Input.Key.F2,
         SDL_Keycode.SDLK_F3 => Platform.Input.Key.F3,
         SDL_Keycode.SDLK_F12 => Platform.Input.Key.F12,
+        SDL_Keycode.SDLK_H => Platform.Input.Key.H,
+        SDL_Keycode.SDLK_P => Platform.Input.Key.P,
         _ => Platform.Input.Key.Other,
     };
 

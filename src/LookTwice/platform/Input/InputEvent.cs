@@ -26,6 +26,8 @@ public enum Key
     F2,
     F3,
     F12,
+    H,
+    P,
     Other,
 }
 

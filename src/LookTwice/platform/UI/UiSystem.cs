@@ -181,7 +181,8 @@ public sealed class UiSystem
         _context.Device.Pointer.Shape = HoveredButton is not null || _pressedButton is not null ? PointerShape.Hand : PointerShape.Arrow;
     }
 
-    private Button? PressableAt(Vector2 point)
+    /// <summary>The button a press at the point would be for, when it is interactable.</summary>
+    public Button? PressableAt(Vector2 point)
     {
         for (var n = HitTest(point)?.Node; n is not null; n = n.Parent)
             if (n.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
