@@ -70,6 +70,7 @@ public static class SdlInput
         SDL_Keycode.SDLK_SPACE => Platform.Input.Key.Space,
         SDL_Keycode.SDLK_BACKSPACE => Platform.Input.Key.Backspace,
         SDL_Keycode.SDLK_TAB => Platform.Input.Key.Tab,
+        SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Platform.Input.Key.Shift,
         SDL_Keycode.SDLK_UP => Platform.Input.Key.Up,
         SDL_Keycode.SDLK_DOWN => Platform.Input.Key.Down,
         SDL_Keycode.SDLK_LEFT => Platform.Input.Key.Left,

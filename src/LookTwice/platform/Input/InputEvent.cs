@@ -18,6 +18,7 @@ public enum Key
     Space,
     Backspace,
     Tab,
+    Shift,
     Up,
     Down,
     Left,

@@ -41,6 +41,7 @@ public sealed class UiSystem
     {
         _context = context;
         _canvasOrder = new CanvasDrawOrder(context.Updates.Canvases);
+        Focus = new KeyboardFocus(this);
     }
 
     private ITextMeasurer? _textMeasurer;
@@ -157,7 +158,12 @@ public sealed class UiSystem
         }
         var point = input.PointerPosition;
 
-        if (input.WasPressed(PointerButton.Left)) BeginPress(point);
+        Focus.Deliver(input);
+        if (input.WasPressed(PointerButton.Left))
+        {
+            Focus.Clear();
+            BeginPress(point);
+        }
         else if (_pressing && input.IsHeld(PointerButton.Left)) HoldPress(point);
         else if (_pressing && input.WasReleased(PointerButton.Left)) EndPress(point);
 
@@ -168,6 +174,9 @@ public sealed class UiSystem
 
     /// <summary>The button under the pointer while nothing is held: it lightens, and the pointer becomes a hand.</summary>
     public Button? HoveredButton { get; private set; }
+
+    /// <summary>The keyboard's focus among the buttons.</summary>
+    public KeyboardFocus Focus { get; }
 
     private void Hover(Button? button)
     {
@@ -293,6 +302,7 @@ public sealed class UiSystem
         foreach (var canvas in _canvasOrder.Shown())
             if (TryCanvasToScreen(canvas, null, out var m))
                 DrawNode(renderer, canvas.Node, m, null, Color.White, clipNodes, isCanvas: true);
+        Focus.Draw(renderer, _context.ScreenSize.Y);
     }
 
     private void DrawNode(IRenderer renderer, Node node, Matrix3x2 parentToScreen, RectF? clip, Color tint, HashSet<Node> clipNodes,
