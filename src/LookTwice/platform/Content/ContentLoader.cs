@@ -33,7 +33,6 @@ public sealed class ContentLoader : IDisposable
     private readonly Lock _catalogGate = new();
     private IReadOnlyDictionary<string, CatalogEntry>? _lastCatalog;
     private long _catalogFetched;
-    private byte[]? _spareBuffer;
     // Counted across loaders: a loader that replaces another over the same asset store (a new
     // content address) must not register its pictures under names the first one still holds.
     private static int _loads;
@@ -162,11 +161,12 @@ public sealed class ContentLoader : IDisposable
             return kept with { Sha256 = entry.Sha256 };
         }
 
-        // The body arrives straight into a buffer of the catalog's size, hashed on the way; the buffer
-        // is kept for the next load so a download does not fault in fresh memory. The bytes checked
-        // are the ones parsed and the ones written to the cache, so nothing is read back.
+        // The body arrives straight into a buffer of the catalog's size, hashed on the way. The bytes
+        // checked are the ones parsed and the ones written to the cache, so nothing is read back. Each
+        // download has a buffer of its own: one kept between loads would hold the largest bundle seen
+        // for the rest of the run, and allocating it costs little beside the transfer.
         var size = (int)entry.Size;
-        var buffer = TakeBuffer(size);
+        var buffer = GC.AllocateUninitializedArray<byte>(size);
         var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
         Task<byte[]>? hashing = null;
         try
@@ -200,21 +200,10 @@ public sealed class ContentLoader : IDisposable
         }
         finally
         {
-            // Nothing may still read the buffer when it is given back.
+            // The hash may still be reading the buffer when a load fails.
             if (hashing is not null) await ((Task)hashing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             if (File.Exists(partial)) TryDelete(partial);
-            GiveBackBuffer(buffer);
         }
-    }
-
-    /// <summary>The kept download buffer when it is large enough, else a new one; one buffer at most is kept.</summary>
-    private byte[] TakeBuffer(int size) =>
-        Interlocked.Exchange(ref _spareBuffer, null) is { } spare && spare.Length >= size ? spare : GC.AllocateUninitializedArray<byte>(size);
-
-    private void GiveBackBuffer(byte[] buffer)
-    {
-        var kept = Volatile.Read(ref _spareBuffer);
-        if (kept is null || kept.Length < buffer.Length) Interlocked.CompareExchange(ref _spareBuffer, buffer, kept);
     }
 
     private async Task<LevelBundle> FetchUncachedAsync(Uri address, Action<HttpRequestMessage>? decorate, ContentLoadHandle handle, CancellationToken cancel)
