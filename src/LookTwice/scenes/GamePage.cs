@@ -26,8 +26,8 @@ public static class GamePage
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
     {
-        public const float HeaderHeight = 150;
-        public const float FooterHeight = 190;
+        public const float HeaderHeight = LevelLayout.HeaderHeight;
+        public const float FooterHeight = LevelLayout.FooterHeight;
         public const float BandEdgeHeight = 4;
 
         public static readonly Placement Hearts = new(-352, 34, 320, 64);
@@ -136,8 +136,7 @@ public static class GamePage
         foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
         {
             var y = top ? 1f : 0f;
-            var block = UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
-            block.Rect!.Pivot = new Vector2(0.5f, y);
+            var block = FullWidth(UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
             SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
         }
         disable.SetActive(false);
@@ -167,13 +166,24 @@ public static class GamePage
     private static Node Band(EngineContext context, Node page, string name, bool top, float height)
     {
         var y = top ? 1f : 0f;
-        var band = UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
-        band.Rect!.Pivot = new Vector2(0.5f, y);
+        var band = FullWidth(UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
         SceneArt.Picture(context, band, ArtNames.White, touchTarget: true).Color = HeaderColor;
-        var edgeY = top ? -height / 2 + Layout.BandEdgeHeight / 2 : height / 2 - Layout.BandEdgeHeight / 2;
-        var edge = UiKit.Box(band, "Edge", new Vector2(0, edgeY), new Vector2(LevelLayout.ReferenceWidth, Layout.BandEdgeHeight));
+        // The edge is on the band's side toward the pictures.
+        var edge = FullWidth(UiKit.Box(band, "Edge", Vector2.Zero, Vector2.Zero), 1 - y, Layout.BandEdgeHeight);
         SceneArt.Picture(context, edge, ArtNames.White).Color = BandEdge;
         return band;
+    }
+
+    /// <summary>Stretches a node across its parent's width, hung from its top (y 1) or standing on its bottom (y 0): a wide view widens it.</summary>
+    private static Node FullWidth(Node node, float y, float height)
+    {
+        var rect = node.Rect!;
+        rect.AnchorMin = new Vector2(0, y);
+        rect.AnchorMax = new Vector2(1, y);
+        rect.Pivot = new Vector2(0.5f, y);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeOffset = new Vector2(0, height);
+        return node;
     }
 
     /// <summary>A detached icon template for a row the page fills.</summary>
