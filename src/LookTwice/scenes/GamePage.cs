@@ -297,13 +297,13 @@ public static class StartLoadingPage
         var right = Door(context, gate, "DoorRight", 1);
         var logo = SceneArt.Picture(context, gate, "Logo", ArtNames.Logo, Vector2.Zero);
         var animator = gate.AddComponent<StateAnimator>();
-        var closed = Layout.DoorWidth / 2;
         animator.AddState(new AnimationClip(LevelManager.GateState, GateSeconds, loop: false, (n, t) =>
         {
-            // Hold shut for a moment, then open.
+            // Hold shut for a moment, then open. Each door covers half the view, however wide.
             var open = Easing.Evaluate(Ease.InOutCubic, Math.Clamp((t - 0.35f) / 0.65f, 0f, 1f));
-            left.Rect!.AnchoredPosition = new Vector2(-closed - Layout.DoorTravel * open, 0);
-            right.Rect!.AnchoredPosition = new Vector2(closed + Layout.DoorTravel * open, 0);
+            var width = MathF.Max(Layout.DoorWidth, n.Rect!.Size.X / 2);
+            Slide(left, -1, width, open);
+            Slide(right, 1, width, open);
             logo.Color = Color.White.WithAlpha(1f - open);
             var s = 0.8f + 0.2f * Math.Clamp(t / 0.35f, 0f, 1f);
             logo.Node.LocalScale = new Vector3(s, s, 1);
@@ -311,6 +311,13 @@ public static class StartLoadingPage
         var handler = PageBinder.Attach(page, new StartLoadingPageViewHandler());
         page.SetActive(false);
         return handler;
+    }
+
+    private static void Slide(Node door, int side, float width, float open)
+    {
+        door.Rect!.SizeOffset = new Vector2(width, LevelLayout.ReferenceHeight);
+        door.Rect.AnchoredPosition = new Vector2((width / 2 + Layout.DoorTravel * width / Layout.DoorWidth * open) * side, 0);
+        door.FindChild("Seam")!.Rect!.AnchoredPosition = new Vector2((Layout.SeamWidth / 2 - width / 2) * side, 0);
     }
 
     private static Node Door(EngineContext context, Node gate, string name, int side)
