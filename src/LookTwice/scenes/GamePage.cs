@@ -70,8 +70,8 @@ public static class GamePage
         public static readonly Placement BalanceNumber = new(22, 0, 140, 60);
         public const float BalanceFont = 40;
 
-        /// <summary>Top right of the top picture, shown only while zoomed.</summary>
-        public static readonly Placement ZoomReset = new(400, 740, 220, 76);
+        /// <summary>From the page's top right corner: over the top right of the (right hand) picture, shown only while zoomed.</summary>
+        public static readonly Placement ZoomReset = new(-140, -220, 220, 76);
         public const float ZoomResetFont = 34;
         /// <summary>Over the foot of the bottom picture, just above the footer.</summary>
         public static readonly Placement ZoomHint = new(0, -700, 1000, 72);
@@ -118,7 +118,7 @@ public static class GamePage
             .AddComponent(new KeyShortcut { Key = Key.P });
         CoinsButton(context, row, Column(4));
 
-        var reset = UiKit.Box(page, ZoomResetName, Layout.ZoomReset);
+        var reset = UiKit.Box(page, ZoomResetName, Vector2.One, Layout.ZoomReset.Position, Layout.ZoomReset.Size);
         SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
         UiKit.Label(reset, "Text", new Placement(0, 2, 200, 60), "Reset zoom", Layout.ZoomResetFont, Color.White);
         reset.AddComponent<Button>();
