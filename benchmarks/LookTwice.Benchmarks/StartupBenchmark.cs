@@ -31,7 +31,8 @@ public static class StartupBenchmark
             return 2;
         }
         var runs = int.TryParse(Value(args, "--runs"), out var n) && n > 0 ? n : 5;
-        var game = Path.Combine(AppContext.BaseDirectory, "LookTwice.Desktop.dll");
+        // --game takes a published game (its native launcher, e.g. a ReadyToRun publish) instead of the build beside us.
+        var game = Value(args, "--game") is { Length: > 0 } published ? Path.GetFullPath(published) : Path.Combine(AppContext.BaseDirectory, "LookTwice.Desktop.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "LookTwice.Benchmarks.dll");
 
         var results = new List<(double Game, double Blank, double HandOver, double Splash)>();
@@ -72,7 +73,7 @@ public static class StartupBenchmark
         var handOverMedian = Median(results.Select(r => r.HandOver));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {runs} runs, window {size}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} cores, {window[(window.IndexOf("renderer", StringComparison.Ordinal))..]}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  (a) process start to first frame: median {Median(results.Select(r => r.Game)):0} ms, blank window median {Median(results.Select(r => r.Blank)):0} ms, ratio median {ratio:0.00}x (cold run {results[0].Game / results[0].Blank:0.00}x); target <= 3x: {(ratio <= 3 ? "met" : "NOT met")}"));
+            $"  (a) process start to first frame: median {Median(results.Select(r => r.Game)):0} ms, blank window median {Median(results.Select(r => r.Blank)):0} ms, ratio median {ratio:0.00}x (cold run {results[0].Game / results[0].Blank:0.00}x); target <= 1.5x: {(ratio <= 1.5 ? "met" : "NOT met")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  (b) splash hand-over to start page answering: median {handOverMedian:0} ms, max {results.Max(r => r.HandOver):0} ms; target <= 300 ms: {(handOverMedian <= 300 ? "met" : "NOT met")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  splash on screen before the hand-over: median {Median(results.Select(r => r.Splash)):0} ms"));
@@ -113,8 +114,10 @@ public static class StartupBenchmark
 
         public TimedProcess(string program, params string[] args)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(program);
+            // A .dll runs on the shared runtime; anything else is a launcher of its own.
+            var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+            var start = new ProcessStartInfo(managed ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (managed) start.ArgumentList.Add(program);
             foreach (var a in args) start.ArgumentList.Add(a);
             start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
             _clock = Stopwatch.StartNew();

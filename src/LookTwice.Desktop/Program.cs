@@ -51,8 +51,9 @@ public static class Program
                 DecodeAhead = decodeAhead,
                 PlacementFile = Path.Combine(settings.DataDirectory, WindowPlacementFile.FileName),
             });
+            using var pointer = new SdlPointerShape();
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
-                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard(), Window = host.WindowMode };
+                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard(), Window = host.WindowMode, Pointer = pointer };
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.FrameRenderer);
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;

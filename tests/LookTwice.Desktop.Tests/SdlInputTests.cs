@@ -82,6 +82,8 @@ public class SdlInputTests
     [InlineData(SDL_Keycode.SDLK_LEFT, Key.Left)]
     [InlineData(SDL_Keycode.SDLK_UP, Key.Up)]
     [InlineData(SDL_Keycode.SDLK_F12, Key.F12)]
+    [InlineData(SDL_Keycode.SDLK_H, Key.H)]
+    [InlineData(SDL_Keycode.SDLK_P, Key.P)]
     [InlineData(SDL_Keycode.SDLK_A, Key.Other)]
     public void Keys_map_onto_the_engine_keys(SDL_Keycode sdl, Key expected)
     {

@@ -70,6 +70,7 @@ public static class SdlInput
         SDL_Keycode.SDLK_SPACE => Platform.Input.Key.Space,
         SDL_Keycode.SDLK_BACKSPACE => Platform.Input.Key.Backspace,
         SDL_Keycode.SDLK_TAB => Platform.Input.Key.Tab,
+        SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Platform.Input.Key.Shift,
         SDL_Keycode.SDLK_UP => Platform.Input.Key.Up,
         SDL_Keycode.SDLK_DOWN => Platform.Input.Key.Down,
         SDL_Keycode.SDLK_LEFT => Platform.Input.Key.Left,
@@ -78,6 +79,8 @@ public static class SdlInput
         SDL_Keycode.SDLK_F2 => Platform.Input.Key.F2,
         SDL_Keycode.SDLK_F3 => Platform.Input.Key.F3,
         SDL_Keycode.SDLK_F12 => Platform.Input.Key.F12,
+        SDL_Keycode.SDLK_H => Platform.Input.Key.H,
+        SDL_Keycode.SDLK_P => Platform.Input.Key.P,
         _ => Platform.Input.Key.Other,
     };
 

@@ -273,11 +273,14 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private static SDL_Vertex Vertex(Vector2 p, SDL_FColor c, float u, float v) =>
         new() { position = new SDL_FPoint { x = p.X, y = p.Y }, color = c, tex_coord = new SDL_FPoint { x = u, y = v } };
 
+    /// <summary>Colour above 1 lightens (a hovered button): vertex colours are floats, and the blend clamps the result.</summary>
     private static SDL_FColor Premultiply(Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
-        return new SDL_FColor { r = Math.Clamp(c.R, 0f, 1f) * a, g = Math.Clamp(c.G, 0f, 1f) * a, b = Math.Clamp(c.B, 0f, 1f) * a, a = a };
+        return new SDL_FColor { r = Math.Clamp(c.R, 0f, MaxLighten) * a, g = Math.Clamp(c.G, 0f, MaxLighten) * a, b = Math.Clamp(c.B, 0f, MaxLighten) * a, a = a };
     }
+
+    private const float MaxLighten = 2f;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 

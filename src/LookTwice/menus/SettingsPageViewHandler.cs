@@ -64,10 +64,20 @@ public sealed class SettingsPageViewHandler : PageViewHandler
         if (AppversionTxt?.GetComponent<Text>() is { } version) version.Localize("Version {0}", Context.Device.Application.Version);
     }
 
+    /// <summary>F11 or Alt+Enter may switch fullscreen while the page is open: the toggle follows the window.</summary>
+    protected override void Update()
+    {
+        var fullscreen = Context.Device.Window.IsFullscreen;
+        if (fullscreen != _drawnFullscreen) DrawToggle(Fullscreenbtn, fullscreen);
+    }
+
+    private bool? _drawnFullscreen;
+
     /// <summary>The knob (the button's first child) slides to ±the offset; the off mark under the sibling "Symbol" shows while off.</summary>
     public void DrawToggle(Node? toggle, bool on)
     {
         if (toggle is null) return;
+        if (toggle == Fullscreenbtn) _drawnFullscreen = on;
         var mark = toggle.Parent?.FindChild("Symbol") is { Children.Count: > 0 } symbol ? symbol.Children[0] : null;
         mark?.SetActive(!on);
         if ((on ? ToggleTrackOn : ToggleTrackOff) is { } track && toggle.GetComponent<Image>() is { } image) image.Sprite = track;

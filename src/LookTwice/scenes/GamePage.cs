@@ -3,6 +3,7 @@ using LookTwice.Content;
 using LookTwice.Platform;
 using LookTwice.Platform.Animation;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Input;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.Tweening;
 using LookTwice.Platform.UI;
@@ -113,7 +114,8 @@ public static class GamePage
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Column(0), round);
         SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Column(1), round);
         SearchButton(context, row, level);
-        SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round);
+        SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round)
+            .AddComponent(new KeyShortcut { Key = Key.P });
         CoinsButton(context, row, Column(4));
 
         var reset = UiKit.Box(page, ZoomResetName, Layout.ZoomReset);
@@ -186,6 +188,7 @@ public static class GamePage
     private static void SearchButton(EngineContext context, Node footer, LevelManager level)
     {
         var node = UiKit.Button(footer, nameof(GamePageViewHandler.Searchbtn), Layout.Search, face: null);
+        node.AddComponent(new KeyShortcut { Key = Key.H });
         var glow = UiKit.Box(node, "Glow", Vector2.Zero, new Vector2(Layout.SearchGlowSize, Layout.SearchGlowSize));
         SceneArt.Picture(context, glow, ArtNames.GlowSearch);
         glow.SetActive(false);

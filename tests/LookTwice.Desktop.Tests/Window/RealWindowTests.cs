@@ -47,6 +47,8 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         var clicked = game.WaitForLine("Check button clicked (1)");
         Tools.Xdotool(display, "key", "Escape");
         game.WaitForLine("Check back key pressed");
+        // Off the button, which is lit while the pointer is over it.
+        Tools.Xdotool(display, "mousemove", "0", "0");
 
         var after = WaitForScreen(display, window, (shot, v) => Share(shot, v, ButtonRect(0.8f), DesktopCheckScene.ButtonClicked) > 0.5,
             "the button in its clicked colour");

@@ -76,6 +76,12 @@ public class SettingsPageTests
         Assert.False(window.IsFullscreen);
         Assert.Equal(-57.2f, KnobX(toggle), 3);
         Assert.True(Mark(toggle).ActiveSelf);
+
+        // Switched by the window's own key while the page is open: the toggle follows within a frame.
+        window.SetFullscreen(true);
+        menu.Host.Step();
+        Assert.Equal(57.2f, KnobX(toggle), 3);
+        Assert.False(Mark(toggle).ActiveSelf);
     }
 
     [Theory]

@@ -81,4 +81,6 @@ public sealed record DeviceServices(
     public IClipboard Clipboard { get; init; } = new HeldClipboard();
 
     public IWindowMode Window { get; init; } = new HeldWindowMode();
+
+    public IPointerShape Pointer { get; init; } = new HeldPointerShape();
 }

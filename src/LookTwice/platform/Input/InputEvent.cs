@@ -18,6 +18,7 @@ public enum Key
     Space,
     Backspace,
     Tab,
+    Shift,
     Up,
     Down,
     Left,
@@ -26,6 +27,8 @@ public enum Key
     F2,
     F3,
     F12,
+    H,
+    P,
     Other,
 }
 

@@ -35,6 +35,9 @@ public sealed class InputState
     /// <summary>The pointer's position (screen, y up).</summary>
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
 
+    /// <summary>False until the pointer has been anywhere on the view.</summary>
+    public bool HasPointer => PointerPosition.X >= 0;
+
     /// <summary>How far the pointer moved this frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 

@@ -42,14 +42,25 @@ public sealed class Button : Component
 
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>What the button's subtree is drawn with while the pointer is over it and nothing is held: above 1 lightens.</summary>
+    public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
+
+    /// <summary>True while the pointer (a mouse, not a finger) is over this interactable button and no press is held.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>True while the pointer holds this button down and is over it.</summary>
     public bool IsPressed { get; internal set; }
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 
     protected override void OnCloned(Component source)
     {
         OnClick = new UiEvent();
         IsPressed = false;
+        IsHovered = false;
     }
 }

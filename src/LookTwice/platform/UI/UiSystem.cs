@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Device;
 using LookTwice.Platform.Input;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.World;
@@ -40,6 +41,7 @@ public sealed class UiSystem
     {
         _context = context;
         _canvasOrder = new CanvasDrawOrder(context.Updates.Canvases);
+        Focus = new KeyboardFocus(this);
     }
 
     private ITextMeasurer? _textMeasurer;
@@ -151,16 +153,50 @@ public sealed class UiSystem
         if (!EventsEnabled)
         {
             CancelPress();
+            Hover(null);
             return;
         }
         var point = input.PointerPosition;
 
-        if (input.WasPressed(PointerButton.Left)) BeginPress(point);
+        Focus.Deliver(input);
+        if (input.WasPressed(PointerButton.Left))
+        {
+            Focus.Clear();
+            BeginPress(point);
+        }
         else if (_pressing && input.IsHeld(PointerButton.Left)) HoldPress(point);
         else if (_pressing && input.WasReleased(PointerButton.Left)) EndPress(point);
 
         if (input.ScrollDelta != Vector2.Zero)
             FindInAncestors<ScrollView>(HitTest(point)?.Node)?.Scroll(input.ScrollDelta);
+        Hover(_pressing || !input.HasPointer ? null : PressableAt(point));
+    }
+
+    /// <summary>The button under the pointer while nothing is held: it lightens, and the pointer becomes a hand.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>The keyboard's focus among the buttons.</summary>
+    public KeyboardFocus Focus { get; }
+
+    private void Hover(Button? button)
+    {
+        if (button != HoveredButton)
+        {
+            if (HoveredButton is not null) HoveredButton.IsHovered = false;
+            HoveredButton = button;
+            if (button is not null) button.IsHovered = true;
+        }
+        // A held button keeps the hand too.
+        _context.Device.Pointer.Shape = HoveredButton is not null || _pressedButton is not null ? PointerShape.Hand : PointerShape.Arrow;
+    }
+
+    /// <summary>The button a press at the point would be for, when it is interactable.</summary>
+    public Button? PressableAt(Vector2 point)
+    {
+        for (var n = HitTest(point)?.Node; n is not null; n = n.Parent)
+            if (n.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+                return button.Interactable ? button : null;
+        return null;
     }
 
     private void BeginPress(Vector2 point)
@@ -266,6 +302,7 @@ public sealed class UiSystem
         foreach (var canvas in _canvasOrder.Shown())
             if (TryCanvasToScreen(canvas, null, out var m))
                 DrawNode(renderer, canvas.Node, m, null, Color.White, clipNodes, isCanvas: true);
+        Focus.Draw(renderer, _context.ScreenSize.Y);
     }
 
     private void DrawNode(IRenderer renderer, Node node, Matrix3x2 parentToScreen, RectF? clip, Color tint, HashSet<Node> clipNodes,
@@ -277,6 +314,7 @@ public sealed class UiSystem
         if (parts.Button is { } button)
         {
             if (!button.Interactable) tint *= button.DisabledTint;
+            else if (button.IsHovered && !button.IsPressed) tint *= button.HoverTint;
             if (button.IsPressed && node.Rect is not null)
             {
                 if (button.Feedback.HasFlag(PressFeedback.Scale))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LookTwice.Platform.Core;
+using LookTwice.Platform.Device;
 using LookTwice.Platform.Rendering;
 using LookTwice.Platform.UI;
 
@@ -86,6 +87,62 @@ public class ButtonTests
         a.Interactable = true;
         ui.Host.Step();
         Assert.Equal(1f, ui.Renderer.Quads.Single().Tint.R, 3);
+    }
+
+    [Fact]
+    public void Under_the_pointer_a_button_lightens_and_the_pointer_is_a_hand_until_it_leaves()
+    {
+        using var ui = new UiFixture();
+        var a = UiFixture.AddButton(ui.CanvasNode, "A", new Vector2(-200, 0), new Vector2(200, 200), []);
+        var b = UiFixture.AddButton(ui.CanvasNode, "B", new Vector2(200, 0), new Vector2(200, 200), []);
+        b.Interactable = false;
+        var pointer = ui.Host.Context.Device.Pointer;
+
+        ui.Host.Player.MoveTo(PointOf("A-edge"));
+        Assert.True(a.IsHovered);
+        Assert.Equal(PointerShape.Hand, pointer.Shape);
+        var lit = ui.Renderer.Quads.First().Tint;
+        Assert.True(lit.R > 1 && lit.G > 1 && lit.B > 1, $"a hovered button is drawn lighter, not {lit}");
+
+        // A button that cannot be pressed shows neither, nor does empty canvas.
+        foreach (var where in new[] { "B", "none" })
+        {
+            ui.Host.Player.MoveTo(PointOf(where));
+            Assert.False(a.IsHovered);
+            Assert.False(b.IsHovered);
+            Assert.Equal(PointerShape.Arrow, pointer.Shape);
+        }
+        Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+    }
+
+    [Fact]
+    public void A_held_button_shows_pressed_not_lit_until_release_and_a_press_dragged_off_does_nothing()
+    {
+        using var ui = new UiFixture();
+        var log = new List<string>();
+        var a = UiFixture.AddButton(ui.CanvasNode, "A", new Vector2(-200, 0), new Vector2(200, 200), log);
+        a.Feedback = PressFeedback.Darken;
+        var pointer = ui.Host.Context.Device.Pointer;
+
+        ui.Host.Player.MoveTo(PointOf("A"));
+        ui.Host.Player.Press(PointOf("A"));
+        ui.Host.Step(3);
+        Assert.True(a.IsPressed);
+        Assert.Equal(a.PressedTint.R, ui.Renderer.Quads.First().Tint.R, 3);
+        Assert.Equal(PointerShape.Hand, pointer.Shape);
+
+        // Dragged off: no longer pressed-looking; nothing else lights up meanwhile; the release clicks nothing.
+        ui.Host.Player.MoveTo(PointOf("none"));
+        Assert.False(a.IsPressed);
+        Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+        ui.Host.Player.Release(PointOf("none"));
+        ui.Host.Step();
+        Assert.Empty(log);
+        Assert.Equal(PointerShape.Arrow, pointer.Shape);
+
+        // Back over it, it lights as before.
+        ui.Host.Player.MoveTo(PointOf("A"));
+        Assert.True(a.IsHovered);
     }
 
     [Fact]
