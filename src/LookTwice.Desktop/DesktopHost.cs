@@ -139,6 +139,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Takes every pending event, runs one engine frame and presents it; false once quitting.</summary>
     public bool RunFrame(EngineContext context, BackgroundPause pause)
     {
+        if (!_announced) FitView(context);
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {
@@ -157,7 +158,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             _announced = true;
             var (w, h) = WindowSize;
-            _log.Write(LogLevel.Information, $"Window up: {w}x{h}, renderer {RendererName}, view 1080x1920 letterboxed");
+            _log.Write(LogLevel.Information, $"Window up: {w}x{h}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
@@ -195,6 +196,10 @@ public sealed unsafe class DesktopHost : IDisposable
         if (WindowMode.Handle(e)) return true;
         switch (e.Type)
         {
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                FitView(context);
+                return true;
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 return false;
@@ -218,6 +223,22 @@ public sealed unsafe class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Gives the engine the view the window's shape calls for: tall, or wide at the same height. Done as
+    /// the resize arrives, so the input after it is converted by the new view.
+    /// </summary>
+    private void FitView(EngineContext context)
+    {
+        var (w, h) = WindowSize;
+        var view = EngineContext.ScreenFor(w, h);
+        if (view == Renderer.ViewSize && view == context.ScreenSize) return;
+        Renderer.SetViewSize(view);
+        FrameRenderer.ViewSize = view;
+        FrameRenderer.Invalidate();
+        context.ResizeScreen(view);
+        _log.Write(LogLevel.Information, $"View {view.X}x{view.Y}, {(context.IsWide ? "wide" : "tall")}, for a {w}x{h} window");
+    }
+
     private void Open()
     {
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
@@ -237,11 +258,10 @@ public sealed unsafe class DesktopHost : IDisposable
         RendererName = SDL3.SDL_GetRendererName(_renderer) ?? "?";
         if (!SDL3.SDL_SetRenderVSync(_renderer, _options.VSync ? 1 : SDL3.SDL_RENDERER_VSYNC_DISABLED))
             _log.Write(LogLevel.Error, $"Could not set vsync {(_options.VSync ? "on" : "off")}: {SDL3.SDL_GetError()}");
-        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)EngineContext.ReferenceResolution.X, (int)EngineContext.ReferenceResolution.Y,
-            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
         SDL3.SDL_SetDefaultTextureScaleMode(_renderer, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
+        Renderer.SetViewSize(EngineContext.ReferenceResolution);
         FrameRenderer = new OnDemandRenderer(Renderer);
         _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);

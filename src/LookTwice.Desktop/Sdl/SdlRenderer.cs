@@ -54,6 +54,18 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     /// <summary>A 1 x 1 white texture: solid quads draw with it, sprites may show it as a plain colour.</summary>
     public SdlTexture White => _white;
 
+    /// <summary>The view's size in reference pixels: tall, or wide in a wide window.</summary>
+    public Vector2 ViewSize { get; private set; } = EngineContext.ReferenceResolution;
+
+    /// <summary>Letterboxes a view of this size in the window; the view texture follows on the next frame.</summary>
+    public void SetViewSize(Vector2 size)
+    {
+        ViewSize = size;
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)size.X, (int)size.Y, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        _viewHoldsFrame = false;
+    }
+
     /// <summary>Real screen pixels per reference pixel (the letterbox's scale).</summary>
     public float PixelScale { get; private set; } = 1f;
 
@@ -107,7 +119,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         return true;
     }
 
-    private static SDL_FRect ViewRect => new() { x = 0, y = 0, w = EngineContext.ReferenceResolution.X, h = EngineContext.ReferenceResolution.Y };
+    private SDL_FRect ViewRect => new() { x = 0, y = 0, w = ViewSize.X, h = ViewSize.Y };
 
     private void Fill(SDL_FRect rect, Color clear)
     {
@@ -121,7 +133,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     /// <summary>Makes the view texture match the view's size on screen; true when it was (re)made, its picture empty.</summary>
     private bool EnsureViewTexture()
     {
-        var size = ((int)MathF.Round(EngineContext.ReferenceResolution.X * PixelScale), (int)MathF.Round(EngineContext.ReferenceResolution.Y * PixelScale));
+        var size = ((int)MathF.Round(ViewSize.X * PixelScale), (int)MathF.Round(ViewSize.Y * PixelScale));
         if (_view != null && size == _viewSize) return false;
         if (_view != null) SDL3.SDL_DestroyTexture(_view);
         _viewSize = (Math.Max(1, size.Item1), Math.Max(1, size.Item2));
@@ -130,9 +142,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
         SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
-        // The texture's own logical view, so the engine draws into it in 1080 x 1920 as into the window.
+        // The texture's own logical view, so the engine draws into it in view pixels as into the window.
         SDL3.SDL_SetRenderTarget(_renderer, _view);
-        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)EngineContext.ReferenceResolution.X, (int)EngineContext.ReferenceResolution.Y,
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)ViewSize.X, (int)ViewSize.Y,
             SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_STRETCH);
         SDL3.SDL_SetRenderTarget(_renderer, null);
         return true;
@@ -267,7 +279,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     {
         int w, h;
         if (!SDL3.SDL_GetRenderOutputSize(_renderer, &w, &h) || w <= 0 || h <= 0) return;
-        PixelScale = MathF.Min(w / EngineContext.ReferenceResolution.X, h / EngineContext.ReferenceResolution.Y);
+        PixelScale = MathF.Min(w / ViewSize.X, h / ViewSize.Y);
     }
 
     private static SDL_Vertex Vertex(Vector2 p, SDL_FColor c, float u, float v) =>

@@ -38,6 +38,9 @@ public static class LevelLayout
     public const double PictureHeightUnits = PictureHeight / PixelsPerUnit; // 4.0625
 
     // A 150 px header above the top picture, 20 px between the pictures and a 190 px footer.
+    public const int HeaderHeight = 150;
+    public const int FooterHeight = 190;
+    public const int PictureGap = 20;
     public static readonly Vec2 PictureTopPosition = new(0.0, 2.1875);
     public static readonly Vec2 PictureBottomPosition = new(0.0, -1.9792);
 

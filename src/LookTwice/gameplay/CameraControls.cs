@@ -26,7 +26,9 @@ public sealed class CameraAspect : Component
 /// the comparison is never lost. Spots and markers move and scale with their picture, so a tap is
 /// judged in picture coordinates exactly as unzoomed; the camera itself stays put. The wheel zooms
 /// around the pointer, the right or middle button drags, two fingers pinch; a double right click or
-/// the reset button brings back the whole pictures, and every level starts unzoomed.
+/// the reset button brings back the whole pictures, and every level starts unzoomed. A wide view shows
+/// the pictures side by side (<see cref="PictureArrangement"/>); a resize rearranges them at once, keeping
+/// the zoom and pan.
 /// </summary>
 public sealed class PinchZoomPan : Component
 {
@@ -51,6 +53,8 @@ public sealed class PinchZoomPan : Component
     public float hintSeconds = 6f;
 
     private readonly List<RectF> _frames = [];
+    private RectF[] _shown = [];
+    private float _fit = 1f;
     private readonly List<Tracked> _tracked = [];
     private bool _dragging;
     private double _lastRightPress = double.NegativeInfinity;
@@ -68,8 +72,17 @@ public sealed class PinchZoomPan : Component
 
     public bool IsZoomed => ViewSize < zoomMax - 1e-4f;
 
-    /// <summary>The pictures' frames (world rectangles at their unzoomed place).</summary>
-    public IReadOnlyList<RectF> Frames => _frames;
+    /// <summary>The pictures' frames as shown (world rectangles, unzoomed): side by side in a wide view.</summary>
+    public IReadOnlyList<RectF> Frames => _shown;
+
+    /// <summary>Each shown picture's scale over its size in the level: 1 in the tall view.</summary>
+    public float Fit => _fit;
+
+    private float Scale => Magnification * _fit;
+
+    protected override void Awake() => Context.ScreenResized += Apply;
+
+    protected override void OnDestroy() => Context.ScreenResized -= Apply;
 
     protected override void Start()
     {
@@ -106,7 +119,7 @@ public sealed class PinchZoomPan : Component
     {
         var of = _tracked.FirstOrDefault(t => t.Node == levelNode);
         if (of is null) return;
-        _tracked.Add(new Tracked(marker, of.Home, marker.LocalScale / Magnification, of.Frame));
+        _tracked.Add(new Tracked(marker, of.Home, marker.LocalScale / Scale, of.Frame));
         Apply();
     }
 
@@ -134,7 +147,7 @@ public sealed class PinchZoomPan : Component
             ZoomAround((a.Position + b.Position) / 2, (now - before) * 0.01f);
         }
 
-        if (input.ScrollDelta.Y != 0 && !overUi && FrameAt(Flat(ScreenToWorld(input.PointerPosition))) >= 0)
+        if (input.ScrollDelta.Y != 0 && !overUi && Array.FindIndex(_shown, f => f.Contains(Flat(ScreenToWorld(input.PointerPosition)))) >= 0)
             ZoomAround(input.PointerPosition, input.ScrollDelta.Y * wheelStep);
 
         if (input.WasPressed(PointerButton.Right) && !overUi)
@@ -176,10 +189,10 @@ public sealed class PinchZoomPan : Component
     {
         if (cam is null || _frames.Count == 0) return;
         var world = Flat(ScreenToWorld(screenPoint));
-        var centre = _frames[Math.Max(0, NearestFrame(world))].Center;
-        var picturePoint = (world - centre) / Magnification + Pan;
+        var centre = _shown[Math.Max(0, Nearest(_shown, world))].Center;
+        var picturePoint = (world - centre) / Scale + Pan;
         ViewSize = Math.Clamp(ViewSize - increment, zoomMin, zoomMax);
-        Pan = picturePoint - (world - centre) / Magnification;
+        Pan = picturePoint - (world - centre) / Scale;
         ClampPan();
         Apply();
     }
@@ -187,7 +200,7 @@ public sealed class PinchZoomPan : Component
     /// <summary>Moves the pictures with a drag of this many world units on the screen.</summary>
     public void PanBy(Vector2 screenDelta)
     {
-        Pan -= screenDelta / Magnification;
+        Pan -= screenDelta / Scale;
         ClampPan();
         Apply();
     }
@@ -207,7 +220,7 @@ public sealed class PinchZoomPan : Component
     }
 
     private void Track(Node node, Vector2 home, Vector3 scale, int frame = -1) =>
-        _tracked.Add(new Tracked(node, home, scale, frame >= 0 ? frame : Math.Max(0, NearestFrame(home))));
+        _tracked.Add(new Tracked(node, home, scale, frame >= 0 ? frame : Math.Max(0, Nearest(_frames, home))));
 
     /// <summary>The view never leaves a picture: at magnification m, 1/m of it shows.</summary>
     private void ClampPan()
@@ -218,33 +231,34 @@ public sealed class PinchZoomPan : Component
         Pan = Vector2.Clamp(Pan, -slack, slack);
     }
 
+    /// <summary>Places every tracked node: from its place in the level's frame to the same place of the shown frame, zoomed and panned.</summary>
     private void Apply()
     {
-        var m = Magnification;
+        var viewCentre = cam is null ? Vector2.Zero : Flat(cam.Node.WorldPosition);
+        (_shown, _fit) = PictureArrangement.Arrange(_frames, viewCentre, Context.ScreenSize);
+        var m = Scale;
         _tracked.RemoveAll(t => t.Node.IsDestroyed);
         foreach (var t in _tracked)
         {
-            var frame = _frames[t.Frame];
-            var centre = frame.Center;
-            var at = centre + (t.Home - centre - Pan) * m;
+            var shown = _shown[t.Frame];
+            var at = shown.Center + (t.Home - _frames[t.Frame].Center - Pan) * m;
             t.Node.WorldPosition = new Vector3(at, t.Node.WorldZ);
             t.Node.LocalScale = new Vector3(t.HomeScale.X * m, t.HomeScale.Y * m, t.HomeScale.Z);
-            foreach (var sprite in t.Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.ClipRect = frame;
-            foreach (var box in t.Node.GetComponentsInChildren<BoxCollider>(includeInactive: true)) box.ClipRect = frame;
+            foreach (var sprite in t.Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.ClipRect = shown;
+            foreach (var box in t.Node.GetComponentsInChildren<BoxCollider>(includeInactive: true)) box.ClipRect = shown;
         }
         ResetButton?.SetActive(IsZoomed);
     }
 
-    /// <summary>The frame holding a world point, or -1.</summary>
-    private int FrameAt(Vector2 world) => _frames.FindIndex(f => f.Contains(world));
-
-    private int NearestFrame(Vector2 world)
+    /// <summary>The frame holding a world point, else the one with the nearest centre; -1 when there is none.</summary>
+    private static int Nearest(IReadOnlyList<RectF> frames, Vector2 world)
     {
-        var inside = FrameAt(world);
-        if (inside >= 0 || _frames.Count == 0) return inside;
+        for (var i = 0; i < frames.Count; i++)
+            if (frames[i].Contains(world)) return i;
+        if (frames.Count == 0) return -1;
         var best = 0;
-        for (var i = 1; i < _frames.Count; i++)
-            if (Vector2.Distance(_frames[i].Center, world) < Vector2.Distance(_frames[best].Center, world)) best = i;
+        for (var i = 1; i < frames.Count; i++)
+            if (Vector2.Distance(frames[i].Center, world) < Vector2.Distance(frames[best].Center, world)) best = i;
         return best;
     }
 

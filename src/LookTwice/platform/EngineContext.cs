@@ -25,8 +25,11 @@ namespace LookTwice.Platform;
 /// </summary>
 public sealed class EngineContext
 {
-    /// <summary>The size of the view in screen pixels; the window letterboxes it.</summary>
+    /// <summary>The size of the tall view in screen pixels; the window letterboxes it.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    /// <summary>A window at least this much wider than tall gets a wide view instead of the letterboxed tall one.</summary>
+    public const float WideAspect = 1.25f;
 
     private static readonly AsyncLocal<EngineContext?> CurrentSlot = new();
 
@@ -82,7 +85,30 @@ public sealed class EngineContext
     /// <summary>The loader of downloadable level content; null when no content service is configured.</summary>
     public ContentLoader? Content { get; set; }
 
-    public Vector2 ScreenSize => ReferenceResolution;
+    /// <summary>The view's size in screen pixels: the tall reference, or a wide view of the reference height.</summary>
+    public Vector2 ScreenSize { get; private set; } = ReferenceResolution;
+
+    public bool IsWide => ScreenSize.X > ScreenSize.Y;
+
+    /// <summary>Raised after <see cref="ScreenSize"/> changed, before the next frame's input.</summary>
+    public event Action? ScreenResized;
+
+    /// <summary>The view for a window of this shape: as wide as the window at the reference height once it is wide enough, else the tall reference.</summary>
+    public static Vector2 ScreenFor(float windowWidth, float windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0 || windowWidth / windowHeight < WideAspect) return ReferenceResolution;
+        return new Vector2(MathF.Round(ReferenceResolution.Y * windowWidth / windowHeight), ReferenceResolution.Y);
+    }
+
+    /// <summary>Resizes the view; root canvases lay out in the new size, and cameras show more or less of the world to the sides.</summary>
+    public void ResizeScreen(Vector2 size)
+    {
+        if (size == ScreenSize) return;
+        ScreenSize = size;
+        foreach (var canvas in Updates.Canvases.Members)
+            if (canvas.Node.Rect is { } rect) rect.RootSize = size;
+        ScreenResized?.Invoke();
+    }
 
     /// <summary>The camera tagged "MainCamera", else the first live camera.</summary>
     public Camera? MainCamera

@@ -26,8 +26,8 @@ public static class GamePage
     /// <summary>Where everything on the page sits.</summary>
     public static class Layout
     {
-        public const float HeaderHeight = 150;
-        public const float FooterHeight = 190;
+        public const float HeaderHeight = LevelLayout.HeaderHeight;
+        public const float FooterHeight = LevelLayout.FooterHeight;
         public const float BandEdgeHeight = 4;
 
         public static readonly Placement Hearts = new(-352, 34, 320, 64);
@@ -136,8 +136,7 @@ public static class GamePage
         foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
         {
             var y = top ? 1f : 0f;
-            var block = UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
-            block.Rect!.Pivot = new Vector2(0.5f, y);
+            var block = FullWidth(UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
             SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
         }
         disable.SetActive(false);
@@ -167,13 +166,24 @@ public static class GamePage
     private static Node Band(EngineContext context, Node page, string name, bool top, float height)
     {
         var y = top ? 1f : 0f;
-        var band = UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(LevelLayout.ReferenceWidth, height));
-        band.Rect!.Pivot = new Vector2(0.5f, y);
+        var band = FullWidth(UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
         SceneArt.Picture(context, band, ArtNames.White, touchTarget: true).Color = HeaderColor;
-        var edgeY = top ? -height / 2 + Layout.BandEdgeHeight / 2 : height / 2 - Layout.BandEdgeHeight / 2;
-        var edge = UiKit.Box(band, "Edge", new Vector2(0, edgeY), new Vector2(LevelLayout.ReferenceWidth, Layout.BandEdgeHeight));
+        // The edge is on the band's side toward the pictures.
+        var edge = FullWidth(UiKit.Box(band, "Edge", Vector2.Zero, Vector2.Zero), 1 - y, Layout.BandEdgeHeight);
         SceneArt.Picture(context, edge, ArtNames.White).Color = BandEdge;
         return band;
+    }
+
+    /// <summary>Stretches a node across its parent's width, hung from its top (y 1) or standing on its bottom (y 0): a wide view widens it.</summary>
+    private static Node FullWidth(Node node, float y, float height)
+    {
+        var rect = node.Rect!;
+        rect.AnchorMin = new Vector2(0, y);
+        rect.AnchorMax = new Vector2(1, y);
+        rect.Pivot = new Vector2(0.5f, y);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeOffset = new Vector2(0, height);
+        return node;
     }
 
     /// <summary>A detached icon template for a row the page fills.</summary>
@@ -287,13 +297,13 @@ public static class StartLoadingPage
         var right = Door(context, gate, "DoorRight", 1);
         var logo = SceneArt.Picture(context, gate, "Logo", ArtNames.Logo, Vector2.Zero);
         var animator = gate.AddComponent<StateAnimator>();
-        var closed = Layout.DoorWidth / 2;
         animator.AddState(new AnimationClip(LevelManager.GateState, GateSeconds, loop: false, (n, t) =>
         {
-            // Hold shut for a moment, then open.
+            // Hold shut for a moment, then open. Each door covers half the view, however wide.
             var open = Easing.Evaluate(Ease.InOutCubic, Math.Clamp((t - 0.35f) / 0.65f, 0f, 1f));
-            left.Rect!.AnchoredPosition = new Vector2(-closed - Layout.DoorTravel * open, 0);
-            right.Rect!.AnchoredPosition = new Vector2(closed + Layout.DoorTravel * open, 0);
+            var width = MathF.Max(Layout.DoorWidth, n.Rect!.Size.X / 2);
+            Slide(left, -1, width, open);
+            Slide(right, 1, width, open);
             logo.Color = Color.White.WithAlpha(1f - open);
             var s = 0.8f + 0.2f * Math.Clamp(t / 0.35f, 0f, 1f);
             logo.Node.LocalScale = new Vector3(s, s, 1);
@@ -301,6 +311,13 @@ public static class StartLoadingPage
         var handler = PageBinder.Attach(page, new StartLoadingPageViewHandler());
         page.SetActive(false);
         return handler;
+    }
+
+    private static void Slide(Node door, int side, float width, float open)
+    {
+        door.Rect!.SizeOffset = new Vector2(width, LevelLayout.ReferenceHeight);
+        door.Rect.AnchoredPosition = new Vector2((width / 2 + Layout.DoorTravel * width / Layout.DoorWidth * open) * side, 0);
+        door.FindChild("Seam")!.Rect!.AnchoredPosition = new Vector2((Layout.SeamWidth / 2 - width / 2) * side, 0);
     }
 
     private static Node Door(EngineContext context, Node gate, string name, int side)

@@ -28,6 +28,9 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
     /// <summary>Whether the last frame was handed to the backend.</summary>
     public bool LastFramePresented { get; private set; }
 
+    /// <summary>The view's size in screen pixels, which bounds a redrawn region.</summary>
+    public Vector2 ViewSize { get; set; } = EngineContext.ReferenceResolution;
+
     public long FramesPresented { get; private set; }
 
     public long FramesSkipped { get; private set; }
@@ -112,7 +115,7 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
             Grow(now, ref min, ref max);
             Grow(was, ref min, ref max);
         }
-        var view = EngineContext.ReferenceResolution;
+        var view = ViewSize;
         min = Vector2.Max(min - new Vector2(RegionPadding), Vector2.Zero);
         max = Vector2.Min(max + new Vector2(RegionPadding), view);
         if (max.X <= min.X || max.Y <= min.Y || (max.X - min.X) * (max.Y - min.Y) > MaxRegionShare * view.X * view.Y) return null;

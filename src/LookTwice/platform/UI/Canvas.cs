@@ -63,5 +63,7 @@ public sealed class Canvas : Component
     {
         if (Node.Rect is null)
             Context.Log.Write(LogLevel.Error, $"Canvas on '{Node.Name}' needs an interface node (Node.CreateUI)");
+        else
+            Node.Rect.RootSize = Context.ScreenSize;
     }
 }

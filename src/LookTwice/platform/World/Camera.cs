@@ -21,7 +21,8 @@ public sealed class Camera : Component
 
     private Vector2 ScreenSize => Context.ScreenSize;
 
-    private Vector2 ViewSize => new(2 * OrthographicSize * Aspect, 2 * OrthographicSize);
+    // A view wider than the reference shows more world to the sides at the same scale.
+    private Vector2 ViewSize => new(2 * OrthographicSize * Aspect * ScreenSize.X / EngineContext.ReferenceResolution.X, 2 * OrthographicSize);
 
     public Vector3 WorldToViewport(Vector3 world)
     {
