@@ -206,4 +206,33 @@ public class LevelGeneratorTests
             Assert.True(outside == 0, $"{name} (detail {detail}, flip {flip}) at size {size}: {outside} pixels outside its circle");
         }
     }
+
+    [Fact]
+    public void A_label_on_a_mirrored_object_still_reads_the_right_way_round()
+    {
+        // Drawn through a mirrored canvas, as a flipped object is: the letters must come out as they
+        // read unmirrored, not printed backwards.
+        Raster Draw(bool mirrored)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(240, 80, SKColorType.Rgba8888, SKAlphaType.Opaque));
+            using (var canvas = new SKCanvas(bitmap))
+            using (var ink = new Ink(canvas))
+            {
+                canvas.Clear(SKColors.White);
+                if (mirrored)
+                {
+                    canvas.Translate(120, 0);
+                    canvas.Scale(-1, 1);
+                    canvas.Translate(-120, 0);
+                }
+                ink.Mirrored = mirrored;
+                LookTwice.Forge.Levels.Families.Family.Text(ink, "BEST", new SKRect(20, 10, 220, 70), SKColors.Black);
+            }
+            return Raster.FromBitmap(bitmap);
+        }
+        var plain = Draw(false);
+        var mirrored = Draw(true);
+        var differing = plain.Pixels.Zip(mirrored.Pixels).Count(p => Math.Abs(Raster.R(p.First) - Raster.R(p.Second)) > 64);
+        Assert.True(differing < plain.Pixels.Length / 200, $"{differing} pixels differ between the plain and the mirrored label");
+    }
 }

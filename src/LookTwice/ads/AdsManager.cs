@@ -6,6 +6,7 @@ using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
 using LookTwice.Platform.Input;
 using LookTwice.Platform.Time;
+using LookTwice.Scenes;
 using Microsoft.Extensions.Configuration;
 using MORVAL;
 
@@ -75,7 +76,7 @@ public sealed partial class AdsManager : Component
         FallbackRewardedId = settings.FallbackRewardedId;
         debugPanelKey = settings.DebugPanel;
 
-        Consent = new ConsentService(Context, settings.Consent, AdLook.Primary, ConsentOverlayOrder);
+        Consent = new ConsentService(Context, settings.Consent, ConsentForm.Build, ConsentOverlayOrder);
         Primary = new AdNetwork(Context, settings.Primary, AdLook.Primary, "PrimaryAdOverlay", PrimaryOverlayOrder,
             () => Consent.Personalised);
         Fallback = new FallbackAdNetwork(Context, settings.Fallback, FallbackOverlayOrder);

@@ -37,15 +37,16 @@ public static class PopupArt
         return page;
     }
 
-    /// <summary>A card centred on the page with a ribbon title over its top edge.</summary>
-    public static Node Card(EngineContext context, Node parent, string title, Vector2 size, Vector2? position = null)
+    /// <summary>A card centred on the page with a ribbon title over its top edge; a long title takes a smaller font.</summary>
+    public static Node Card(EngineContext context, Node parent, string title, Vector2 size, Vector2? position = null,
+        float titleFont = Layout.TitleFont)
     {
         var card = UiKit.Box(parent, "Card", position ?? Vector2.Zero, size);
         SceneArt.Picture(context, card, ArtNames.PanelCard, touchTarget: true);
         var ribbon = UiKit.Box(card, "Ribbon", new Vector2(0, size.Y / 2 - Layout.RibbonInset),
             new Vector2(Math.Min(size.X - 2 * Layout.RibbonInset, Layout.RibbonMaxWidth), Layout.RibbonHeight));
         SceneArt.Picture(context, ribbon, ArtNames.HeaderRibbon);
-        UiKit.Label(ribbon, "Title", Layout.Title, title, Layout.TitleFont, Color.White);
+        UiKit.Label(ribbon, "Title", Layout.Title, title, titleFont, Color.White);
         return card;
     }
 

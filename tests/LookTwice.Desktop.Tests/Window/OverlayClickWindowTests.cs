@@ -1,4 +1,5 @@
 using System.Numerics;
+using LookTwice.Scenes;
 
 namespace LookTwice.Desktop.Tests.Window;
 
@@ -105,7 +106,8 @@ public sealed class OverlayClickWindowTests(XServer x) : IClassFixture<XServer>,
 
     private static Vector2 SearchButton => new(540, 1776);
 
-    private static Vector2 ConsentAllow => new(540, 1140);
+    // The view's y runs down; the form's layout runs up from the screen's centre.
+    private static Vector2 ConsentAllow => new(540, 960 - ConsentForm.Layout.OnScreen(ConsentForm.Layout.Allow).Y);
 
     private static Vector2 AdClose => new(910, 290);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LookTwice.Platform.Ads;
 using LookTwice.Platform.Device;
+using LookTwice.Scenes;
 
 namespace LookTwice.Tests.Ads;
 
@@ -8,8 +9,9 @@ public sealed class AdsManagerTests
 {
     private const string BannerLoad = "Loading banner ad.";
 
-    /// <summary>The consent form's buttons, in screen pixels (y up): the card is centred in the view.</summary>
-    private static Vector2 FormButton(bool allow) => new(540, 960 + (allow ? -180 : -340));
+    /// <summary>The consent form's buttons, in screen pixels (y up).</summary>
+    private static Vector2 FormButton(bool allow) =>
+        new Vector2(540, 960) + ConsentForm.Layout.OnScreen(allow ? ConsentForm.Layout.Allow : ConsentForm.Layout.Decline);
 
     [Theory]
     [InlineData(true)]

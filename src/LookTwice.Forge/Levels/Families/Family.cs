@@ -99,7 +99,10 @@ internal static class Family
         canvas.Restore();
     }
 
-    /// <summary>A line of text fitted into a box, in the font the game ships.</summary>
+    /// <summary>
+    /// A line of text fitted into a box, in the font the game ships. On a mirrored object the letters
+    /// are mirrored back, so a label still reads: a mug turned the other way does not print backwards.
+    /// </summary>
     public static void Text(Ink ink, string text, SKRect box, SKColor colour)
     {
         if (text.Length == 0) return;
@@ -112,7 +115,7 @@ internal static class Family
         if (b.Width <= 0 || b.Height <= 0) return;
         var scale = MathF.Min(box.Width / b.Width, box.Height / b.Height);
         var m = SKMatrix.CreateTranslation(-b.MidX, -b.MidY)
-            .PostConcat(SKMatrix.CreateScale(scale, scale))
+            .PostConcat(SKMatrix.CreateScale(ink.Mirrored ? -scale : scale, scale))
             .PostConcat(SKMatrix.CreateTranslation(box.MidX, box.MidY));
         using var path = new SKPath(raw);
         path.Transform(m);

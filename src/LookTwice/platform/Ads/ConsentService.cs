@@ -51,6 +51,16 @@ public sealed class FormError(int code, string message)
     public string Message { get; } = message;
 }
 
+/// <summary>What the consent form says; the look that draws it shows these texts as they are.</summary>
+public sealed record ConsentFormTexts(string Heading, string Body, string Current, string Allow, string Decline);
+
+/// <summary>
+/// Draws the consent form's card on the full-screen, press-catching form node: the texts, and the
+/// Allow and Decline buttons (named <see cref="ConsentService.AllowButtonName"/> and
+/// <see cref="ConsentService.DeclineButtonName"/>) answering through <paramref name="choose"/>.
+/// </summary>
+public delegate void ConsentFormArt(EngineContext context, Node form, ConsentFormTexts texts, Action<bool> choose);
+
 public sealed class ConsentOptions
 {
     public double LatencySeconds { get; set; } = 0.2;
@@ -66,7 +76,8 @@ public sealed class ConsentOptions
 /// The consent service: asks once whether ads may be personalised, on a form drawn over the game,
 /// keeps the answer in a small JSON file in the data directory, and offers the same form later as
 /// the privacy options. Either answer lets ads be requested; declining makes them non-personalised.
-/// Answers arrive on the main thread from the service's overlay.
+/// Answers arrive on the main thread from the service's overlay. The game hands it the art the form
+/// is drawn with, so the form looks like the game's own popups.
 /// </summary>
 public sealed class ConsentService
 {
@@ -76,20 +87,19 @@ public sealed class ConsentService
 
     private readonly EngineContext _context;
     private readonly ConsentOptions _options;
+    private readonly ConsentFormArt _art;
     private Action<FormError?>? _formDone;
     private bool _updated;
 
-    public ConsentService(EngineContext context, ConsentOptions options, AdLook look, int sortOrder)
+    public ConsentService(EngineContext context, ConsentOptions options, ConsentFormArt art, int sortOrder)
     {
         _context = context;
         _options = options;
-        Look = look;
+        _art = art;
         Overlay = AdOverlay.Create(context, "ConsentOverlay", sortOrder);
         Personalised = ReadChoice();
         ConsentStatus = Personalised is null ? ConsentStatus.Unknown : ConsentStatus.Obtained;
     }
-
-    public AdLook Look { get; }
 
     public AdOverlay Overlay { get; }
 
@@ -183,18 +193,10 @@ public sealed class ConsentService
             return;
         }
         _formDone = done;
-        var look = Look;
         var form = UiKit.Box(Overlay.Node, FormName, Vector2.Zero, EngineContext.ReferenceResolution, Color.Black.WithAlpha(0.7f),
             blocks: true);
-        var card = UiKit.Box(form, "Card", Vector2.Zero, new Vector2(920, 1000), look.Card, blocks: true);
-        UiKit.Label(card, "Heading", new Vector2(0, 400), new Vector2(840, 100), heading, 64, look.Ink);
-        UiKit.Label(card, "Body", new Vector2(0, 160), new Vector2(820, 320), ConsentBody, 40, look.Ink).Wrap = true;
         var current = Personalised switch { true => "Now: personalised ads.", false => "Now: non-personalised ads.", _ => "" };
-        UiKit.Label(card, "Current", new Vector2(0, -20), new Vector2(820, 60), current, 36, look.Ink);
-        UiKit.Button(card, AllowButtonName, new Vector2(0, -180), new Vector2(640, 130), look.Accent, "Allow personalised ads", 44,
-            Color.White, () => Choose(true));
-        UiKit.Button(card, DeclineButtonName, new Vector2(0, -340), new Vector2(640, 130), Color.FromHex(0x8A8A8A), "Decline", 44,
-            Color.White, () => Choose(false));
+        _art(_context, form, new ConsentFormTexts(heading, ConsentBody, current, "Allow personalised ads", "Decline"), Choose);
         Form = form;
     }
 
