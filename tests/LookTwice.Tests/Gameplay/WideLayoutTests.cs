@@ -83,6 +83,23 @@ public sealed class WideLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_modal_overlay_covers_the_whole_wide_view_so_a_press_beside_its_panel_misses_the_picture()
+    {
+        using var level = new LevelHost(adsAllowed: true, settings: new Dictionary<string, string?> { ["Ads:DebugPanel"] = "true" });
+        level.StartPlay();
+        level.Host.Context.ResizeScreen(Wide);
+        level.Host.Step();
+        var left = level.Level.PictureZoom!.Frames[0];
+        level.Player.PressKey(LookTwice.Platform.Input.Key.F12);
+        level.Host.StepSeconds(0.5);
+        Assert.True(AdsManager.Instance!.Primary.IsAdDebugPanelOpen);
+
+        // Far left of the view, on the left picture: outside the panel and the tall view's width.
+        level.Player.TapWorld(new Vector2(left.X + 0.5f, left.Center.Y));
+        Assert.Equal(4, level.Page.GetHeartLifeCount());
+    }
+
+    [Fact]
     public void The_game_pages_bands_span_the_wide_view()
     {
         _level.StartPlay();

@@ -41,8 +41,8 @@ internal sealed class AdDebugPanelView
         var rowsPerNetwork = Enum.GetValues<AdFormat>().Length + 1;
         var height = 200 + _networks.Count * rowsPerNetwork * 60;
         // The panel is modal: a clear backdrop over the whole view keeps presses from the game beneath.
-        _blocker = UiKit.Box(_owner.Overlay.Node, "AdDebugPanelBackdrop", Vector2.Zero, EngineContext.ReferenceResolution,
-            Color.Black.WithAlpha(0f), blocks: true);
+        _blocker = UiKit.Fill(_owner.Overlay.Node, "AdDebugPanelBackdrop");
+        UiKit.Tint(_blocker, Color.Black.WithAlpha(0f), blocks: true);
         _panel = UiKit.Box(_blocker, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
             blocks: true);
         var y = height / 2f - 60;
