@@ -36,7 +36,8 @@ public sealed record DesktopHostOptions
 }
 
 /// <summary>
-/// The desktop shell on SDL3: a resizable portrait window letterboxing the 1080 x 1920 view, the renderer,
+/// The desktop shell on SDL3: a resizable window letterboxing the 1080 x 1920 view (or, once the window is
+/// wide, a view of that height as wide as the window), the renderer,
 /// textures, fonts and audio, and the frame loop that feeds SDL's events to the engine in order.
 /// <para>
 /// The loop steps the engine once per display refresh, as always, but draws on demand: a frame is

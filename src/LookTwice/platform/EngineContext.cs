@@ -28,7 +28,10 @@ public sealed class EngineContext
     /// <summary>The size of the tall view in screen pixels; the window letterboxes it.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    /// <summary>A window at least this much wider than tall gets a wide view instead of the letterboxed tall one.</summary>
+    /// <summary>
+    /// A window at least this much wider than tall gets a wide view instead of the letterboxed tall one;
+    /// from about 1.16 on, pictures side by side are larger than one above the other.
+    /// </summary>
     public const float WideAspect = 1.25f;
 
     private static readonly AsyncLocal<EngineContext?> CurrentSlot = new();
