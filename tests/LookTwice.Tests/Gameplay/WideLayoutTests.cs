@@ -83,6 +83,27 @@ public sealed class WideLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_asked_for_in_the_tall_view_stays_on_its_spots_in_the_wide_one_and_ends_with_their_find()
+    {
+        _level.StartPlay();
+        _level.Game.SetCoins(100);
+        _level.Player.Click(_level.Page.Searchbtn);
+        Assert.True(_level.Level.IsSearchHint);
+
+        _level.Host.Context.ResizeScreen(Wide);
+        _level.Host.Step();
+        var markers = _level.Level.SearchHintPointParent!.FindChild(LevelManager.HintMarkersName)!.Children.Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal(2, markers.Count);
+        foreach (var spot in new[] { "HitA1", "HitB1" })
+            Assert.Contains(markers, m => Vector2.Distance(Flat(m.WorldPosition), WorldOf(spot)) < 1e-3f
+                && MathF.Abs(m.LocalScale.X - _level.Spot(spot).Node.LocalScale.X) < 1e-3f);
+
+        _level.Player.Tap(_level.Spot("HitB1").Node);
+        Assert.Equal(1, _level.Level.mCurrentSpotDifferenceCount);
+        Assert.False(_level.Level.IsSearchHint);
+    }
+
+    [Fact]
     public void A_modal_overlay_covers_the_whole_wide_view_so_a_press_beside_its_panel_misses_the_picture()
     {
         using var level = new LevelHost(adsAllowed: true, settings: new Dictionary<string, string?> { ["Ads:DebugPanel"] = "true" });
