@@ -103,17 +103,21 @@ public sealed class WideLayoutTests : IDisposable
         Assert.False(_level.Level.IsSearchHint);
     }
 
-    [Fact]
-    public void A_modal_overlay_covers_the_whole_wide_view_so_a_press_beside_its_panel_misses_the_picture()
+    [Theory]
+    [InlineData("ad debug panel")]
+    [InlineData("consent form")]
+    public void A_modal_overlay_covers_the_whole_wide_view_so_a_press_beside_its_panel_misses_the_picture(string overlay)
     {
         using var level = new LevelHost(adsAllowed: true, settings: new Dictionary<string, string?> { ["Ads:DebugPanel"] = "true" });
         level.StartPlay();
         level.Host.Context.ResizeScreen(Wide);
         level.Host.Step();
         var left = level.Level.PictureZoom!.Frames[0];
-        level.Player.PressKey(LookTwice.Platform.Input.Key.F12);
+        var ads = AdsManager.Instance!;
+        if (overlay == "ad debug panel") level.Player.PressKey(LookTwice.Platform.Input.Key.F12);
+        else ads.Consent.ShowPrivacyOptionsForm(_ => { });
         level.Host.StepSeconds(0.5);
-        Assert.True(AdsManager.Instance!.Primary.IsAdDebugPanelOpen);
+        Assert.True(overlay == "ad debug panel" ? ads.Primary.IsAdDebugPanelOpen : ads.Consent.Form is not null);
 
         // Far left of the view, on the left picture: outside the panel and the tall view's width.
         level.Player.TapWorld(new Vector2(left.X + 0.5f, left.Center.Y));

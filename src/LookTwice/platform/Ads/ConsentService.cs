@@ -193,8 +193,9 @@ public sealed class ConsentService
             return;
         }
         _formDone = done;
-        var form = UiKit.Box(Overlay.Node, FormName, Vector2.Zero, EngineContext.ReferenceResolution, Color.Black.WithAlpha(0.7f),
-            blocks: true);
+        // Over the whole view, however wide, so no press reaches the game beneath.
+        var form = UiKit.Fill(Overlay.Node, FormName);
+        UiKit.Tint(form, Color.Black.WithAlpha(0.7f), blocks: true);
         var current = Personalised switch { true => "Now: personalised ads.", false => "Now: non-personalised ads.", _ => "" };
         _art(_context, form, new ConsentFormTexts(heading, ConsentBody, current, "Allow personalised ads", "Decline"), Choose);
         Form = form;
