@@ -27,9 +27,9 @@ internal sealed class LevelWindow : IDisposable
         Game = new GameProcess(display, env, [.. start, "--data-dir", dataDir]);
         Game.WaitForLine("Window up");
         Game.WaitForLine(level is null ? "StartPage ShowUI" : "Level Number-----" + level);
-        var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", Game.Id.ToString(), "--name", "^Look Twice$")
+        Window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", Game.Id.ToString(), "--name", "^Look Twice$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        var g = Tools.Geometry(display, window);
+        var g = Tools.Geometry(display, Window);
         var scale = MathF.Min(g.Width / 1080f, g.Height / 1920f);
         var origin = new Vector2(g.X + (g.Width - 1080 * scale) / 2, g.Y + (g.Height - 1920 * scale) / 2);
         Scale = scale;
@@ -37,6 +37,9 @@ internal sealed class LevelWindow : IDisposable
     }
 
     public GameProcess Game { get; }
+
+    /// <summary>The game window's X id, for xdotool.</summary>
+    public string Window { get; }
 
     public string DataDir { get; }
 

@@ -24,14 +24,9 @@ public sealed class WideLayoutWindowTests(XServer x) : IClassFixture<XServer>, I
         var pairs = spots.Count / 2;
         Assert.True(pairs >= 3, "the case needs three differences, one for each layout");
 
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
         var display = x.Display;
-        using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" },
-            "--level", "1", "--data-dir", _data);
-        game.WaitForLine("Window up");
-        game.WaitForLine("Level Number-----1");
-        var window = Tools.Xdotool(display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        using var play = new LevelWindow(display, _data, level: 1);
+        var (game, window) = (play.Game, play.Window);
 
         var wide = Resize(game, window, WideWidth, WideHeight, "wide");
         // The first find can only happen once the start gate has opened: click until it lands. In the
