@@ -14,10 +14,10 @@ internal static class Blocks
 {
     public enum Top { Flat, Gable, Dome, Awning, Ribbon }
 
-    public sealed record Spec(string Name, float W, float H, Top Roof = Top.Flat, int Rows = 0, int MinCols = 0, int MaxCols = 0,
+    public sealed record Blueprint(string Name, float W, float H, Top Roof = Top.Flat, int Rows = 0, int MinCols = 0, int MaxCols = 0,
         bool Door = false, bool Chimney = false, string[]? Labels = null, bool Legs = false, bool Round = false, bool Lit = false, bool Buttons = false);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         var bottom = s.H / 2 + (s.Legs ? 14 : 0);
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -34,7 +34,7 @@ internal static class Blocks
         return Fitted(kind, bottom);
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         var w = s.W / 2;
         var h = s.H / 2;

@@ -13,10 +13,10 @@ internal static class Creatures
 {
     public enum Ears { Pointed, Round, Long, Crest, None }
 
-    public sealed record Spec(string Name, float BodyW, float BodyH, float Head, Ears Ears, bool Legs = true, bool Fins = false,
+    public sealed record Blueprint(string Name, float BodyW, float BodyH, float Head, Ears Ears, bool Legs = true, bool Fins = false,
         bool Tail = true, bool Collar = false, bool Beak = false, bool Swims = false, int MaxSpots = 0, float? Hue = 30);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         var bottom = s.Swims ? s.BodyH * 0.6f : s.BodyH / 2 + (s.Legs ? 26 : 0);
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -37,7 +37,7 @@ internal static class Creatures
         return kind;
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         var bw = s.BodyW / 2;
         var bh = s.BodyH / 2;

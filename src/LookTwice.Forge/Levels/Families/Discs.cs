@@ -13,10 +13,10 @@ internal static class Discs
 {
     public enum Face { Clock, Spokes, Slices, Chips, Bands, Plain, Rings }
 
-    public sealed record Spec(string Name, float R, Face Face, int MinCount = 0, int MaxCount = 0, bool Rim = true, bool Stand = false,
+    public sealed record Blueprint(string Name, float R, Face Face, int MinCount = 0, int MaxCount = 0, bool Rim = true, bool Stand = false,
         string[]? Labels = null, bool Ring = false, bool Hanging = false);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         var bottom = s.Stand ? s.R + 22 : s.R;
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -42,7 +42,7 @@ internal static class Discs
         return kind;
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         var r = s.R;
         if (!s.Hanging) CastShadow(ink, t, bottom, r * 0.7f);

@@ -13,10 +13,10 @@ internal static class Plants
 {
     public enum Crown { Round, Cone, Layers, Fronds, Clusters, Spikes, Flowers, Arms }
 
-    public sealed record Spec(string Name, Crown Crown, float Height, float Width, int MinFruit = 0, int MaxFruit = 0,
+    public sealed record Blueprint(string Name, Crown Crown, float Height, float Width, int MinFruit = 0, int MaxFruit = 0,
         bool Pot = false, bool Topper = false, string[]? Labels = null, bool Branch = false, uint Trunk = 0x8A5A3C, float Hue = 115);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         const float bottom = 86;
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -34,7 +34,7 @@ internal static class Plants
         return Fitted(kind, bottom);
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         var potTop = s.Pot ? bottom - 40 : bottom;
         CastShadow(ink, t, bottom, s.Pot ? 30 : s.Width * 0.4f);

@@ -13,10 +13,10 @@ internal static class Poles
 {
     public enum Head { Lamp, Board, Flag, Canopy, Rake, Hammer, Spade, Brush, Lolly, Lantern }
 
-    public sealed record Spec(string Name, Head Head, float Height, float HeadSize, int MinCount = 0, int MaxCount = 0,
+    public sealed record Blueprint(string Name, Head Head, float Height, float HeadSize, int MinCount = 0, int MaxCount = 0,
         bool Foot = true, bool Knob = false, string[]? Labels = null, bool Bar = false, uint Pole = 0x5A5F70);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         const float bottom = 88;
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -33,7 +33,7 @@ internal static class Poles
         return Fitted(kind, bottom);
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         CastShadow(ink, t, bottom, 22);
         var top = bottom - s.Height;

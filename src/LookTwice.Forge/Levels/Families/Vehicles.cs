@@ -11,10 +11,10 @@ namespace LookTwice.Forge.Levels.Families;
 /// </summary>
 internal static class Vehicles
 {
-    public sealed record Spec(string Name, float W, float H, float Cabin, int MinWindows, int MaxWindows, bool Wheels = true,
+    public sealed record Blueprint(string Name, float W, float H, float Cabin, int MinWindows, int MaxWindows, bool Wheels = true,
         bool Funnel = false, string[]? Labels = null, bool Boat = false, bool Sail = false);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         var bottom = s.Boat ? s.H / 2 : s.H / 2 + 18;
         var kind = new Kind(s.Name, (ink, t) => Draw(ink, t, s, bottom))
@@ -31,7 +31,7 @@ internal static class Vehicles
         return Fitted(kind, bottom);
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float bottom)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float bottom)
     {
         var w = s.W / 2;
         var h = s.H / 2;

@@ -11,10 +11,10 @@ namespace LookTwice.Forge.Levels.Families;
 /// </summary>
 internal static class Vessels
 {
-    public sealed record Spec(string Name, (float Y, float W)[] Profile, float LidHeight = 0, bool Handle = false,
+    public sealed record Blueprint(string Name, (float Y, float W)[] Profile, float LidHeight = 0, bool Handle = false,
         string[]? Labels = null, bool Spout = false, bool Glass = false, float Corner = 8);
 
-    public static Kind Make(Spec s)
+    public static Kind Make(Blueprint s)
     {
         var top = s.Profile[0].Y;
         var bottom = s.Profile[^1].Y;
@@ -33,7 +33,7 @@ internal static class Vessels
         return Fitted(kind, bottom);
     }
 
-    private static void Draw(Ink ink, Thing t, Spec s, float top, float bottom, float widest)
+    private static void Draw(Ink ink, Thing t, Blueprint s, float top, float bottom, float widest)
     {
         CastShadow(ink, t, bottom, s.Profile[^1].W);
         // A shape change makes the body taller or squatter from its base.
