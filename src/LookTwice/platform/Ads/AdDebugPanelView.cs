@@ -41,8 +41,7 @@ internal sealed class AdDebugPanelView
         var rowsPerNetwork = Enum.GetValues<AdFormat>().Length + 1;
         var height = 200 + _networks.Count * rowsPerNetwork * 60;
         // The panel is modal: a clear backdrop over the whole view keeps presses from the game beneath.
-        _blocker = UiKit.Fill(_owner.Overlay.Node, "AdDebugPanelBackdrop");
-        UiKit.Tint(_blocker, Color.Black.WithAlpha(0f), blocks: true);
+        _blocker = UiKit.ModalBackdrop(_owner.Overlay.Node, "AdDebugPanelBackdrop", Color.Black.WithAlpha(0f));
         _panel = UiKit.Box(_blocker, "AdDebugPanel", Vector2.Zero, new Vector2(1000, height), Color.FromHex(0x202020, 0.92f),
             blocks: true);
         var y = height / 2f - 60;

@@ -193,9 +193,7 @@ public sealed class ConsentService
             return;
         }
         _formDone = done;
-        // Over the whole view, however wide, so no press reaches the game beneath.
-        var form = UiKit.Fill(Overlay.Node, FormName);
-        UiKit.Tint(form, Color.Black.WithAlpha(0.7f), blocks: true);
+        var form = UiKit.ModalBackdrop(Overlay.Node, FormName, Color.Black.WithAlpha(0.7f));
         var current = Personalised switch { true => "Now: personalised ads.", false => "Now: non-personalised ads.", _ => "" };
         _art(_context, form, new ConsentFormTexts(heading, ConsentBody, current, "Allow personalised ads", "Decline"), Choose);
         Form = form;

@@ -138,9 +138,7 @@ public abstract class FullScreenAd
     private void BuildCard()
     {
         var look = _network.Look;
-        // Over the whole view, however wide, so no press reaches the game beneath.
-        var root = UiKit.Fill(_network.Overlay.Node, Format + "AdCard");
-        UiKit.Tint(root, Color.Black.WithAlpha(0.85f), blocks: true);
+        var root = UiKit.ModalBackdrop(_network.Overlay.Node, Format + "AdCard", Color.Black.WithAlpha(0.85f));
         var card = UiKit.Box(root, "Card", new Vector2(0, 40), new Vector2(900, 1400), look.Card, blocks: true);
         UiKit.Box(card, "Header", new Vector2(0, 560), new Vector2(900, 280), look.Accent);
         UiKit.Label(card, "Badge", new Vector2(-350, 640), new Vector2(160, 64), "AD", 40, Color.White);

@@ -54,6 +54,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A modal backdrop: tinted, over the whole view however wide, taking every press so none reaches what lies beneath.</summary>
+    public static Node ModalBackdrop(Node parent, string name, Color color)
+    {
+        var node = Fill(parent, name);
+        Tint(node, color, blocks: true);
+        return node;
+    }
+
     /// <summary>A text on the node, shown through the translation lookup; it never catches presses.</summary>
     public static Text Label(Node node, string value, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter,
         string font = Text.DefaultFont)
