@@ -178,7 +178,7 @@ public static class DownloadBenchmark
     {
         Directory.CreateDirectory(data);
         // Consent was given earlier, so no form waits over the level.
-        File.WriteAllText(Path.Combine(data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(data, personalised: false);
         var log = new MemoryLogSink();
         using var host = DesktopHost.Create(log, new DesktopHostOptions { VSync = false });
         var device = new DeviceServices(data, new SystemClock(), new SeededRandom(1), new SystemReachability(),

@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using LookTwice.Desktop;
@@ -28,7 +29,7 @@ internal sealed class GameWindow : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
         _data = Path.Combine(Path.GetTempPath(), "looktwice-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(_data, personalised: false);
         Host = DesktopHost.Create(Log, new DesktopHostOptions { VSync = vsync });
         var device = new DeviceServices(_data, new SystemClock(), new SeededRandom(1), new SystemReachability(),
             new SystemAddressOpener(), new ApplicationLifetime("Look Twice", "bench"));

@@ -30,7 +30,7 @@ public static class GameplayBenchmark
         var data = Path.Combine(Path.GetTempPath(), "looktwice-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         // Consent was given earlier, so no form waits over the level.
-        File.WriteAllText(Path.Combine(data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(data, personalised: false);
         try
         {
             NextToGate(content, data);

@@ -175,7 +175,7 @@ public static class SoakBenchmark
         {
             var data = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
             // Consent was given earlier, so no form waits over the level.
-            File.WriteAllText(Path.Combine(data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+            StoredConsent.Write(data, personalised: false);
             using var host = new HeadlessHost(contentRoot: content, dataDirectory: data,
                 settings: new Dictionary<string, string?> { [DownloadManager.TokenSetting] = token });
             var exceptions = new List<Exception>();

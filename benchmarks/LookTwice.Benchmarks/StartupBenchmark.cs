@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
@@ -46,7 +47,7 @@ public static class StartupBenchmark
             if (blankFirst) blank = TimeBlankWindow(self, size);
             var data = Path.Combine(Path.GetTempPath(), "looktwice-startup-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Combine(data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-01-01T00:00:00Z"}""");
+            StoredConsent.Write(data, personalised: false);
             try
             {
                 using var launch = new TimedProcess(game, "--data-dir", data);

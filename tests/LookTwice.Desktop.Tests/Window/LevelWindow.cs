@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Globalization;
 using System.Numerics;
 using LookTwice.Content;
@@ -20,7 +21,7 @@ internal sealed class LevelWindow : IDisposable
         DataDir = dataDir;
         // With consent given on an earlier run no form covers the pictures.
         if (consentGiven)
-            File.WriteAllText(Path.Combine(dataDir, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+            StoredConsent.Write(dataDir, personalised: false);
         var env = new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" };
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) env[key] = value;
         string[] start = level is { } n ? ["--level", n.ToString(CultureInfo.InvariantCulture)] : [];

@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -154,7 +155,7 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
 
     // Consent was answered before, so no form sits over the pages.
     private void WriteConsent() =>
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-01-01T00:00:00Z"}""");
+        StoredConsent.Write(_data, personalised: false);
 
     /// <summary>The mean colour of level 54's top picture, read from its bundle in the packed folder.</summary>
     private static SKColor TopPictureMean()

@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Numerics;
 using LookTwice.Content;
 
@@ -19,7 +20,7 @@ public sealed class PlayLevelWindowTests(XServer x) : IClassFixture<XServer>, ID
         Assert.NotEmpty(spots);
 
         // Consent was given on an earlier run, so no form covers the pictures.
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(_data, personalised: false);
         var display = x.Display;
         using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" },
             "--level", "1", "--data-dir", _data);

@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Numerics;
 using LookTwice.Content;
 using LookTwice.State;
@@ -19,7 +20,7 @@ public sealed class PlayerFlowWindowTests(XServer x) : IClassFixture<XServer>, I
     {
         var level1 = LevelFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "levels", "Level1"));
         // Consent was answered before, so no form sits over the first screens.
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(_data, personalised: false);
         var display = x.Display;
         using var game = new GameProcess(display, new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "dummy" }, "--data-dir", _data);
         game.WaitForLine("Window up");

@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Numerics;
 using LookTwice.Desktop.TestScenes;
 using LookTwice.Platform.Ads;
@@ -20,7 +21,7 @@ public sealed class RewardedAdWindowTests(XServer x) : IClassFixture<XServer>, I
     public void A_rewarded_ad_shows_its_card_counts_down_and_pays_after_the_countdown()
     {
         // Consent was given on an earlier run, so no form covers the button.
-        File.WriteAllText(Path.Combine(_data, "consent.json"), """{"personalisedAds":false,"decidedAt":"2026-12-01T12:00:00Z"}""");
+        StoredConsent.Write(_data, personalised: false);
         var display = x.Display;
         using var game = new GameProcess(display, new Dictionary<string, string>
         {

@@ -17,7 +17,7 @@ internal sealed class AdsScene : IDisposable
     public AdsScene(bool consentGiven = true, params (string Key, string Value)[] settings)
     {
         Directory.CreateDirectory(_data);
-        if (consentGiven) File.WriteAllText(Path.Join(_data, "consent.json"), "{\"personalisedAds\":true}");
+        if (consentGiven) StoredConsent.Write(_data);
         var values = new Dictionary<string, string?> { ["Ads:Primary:CountdownSeconds"] = "5" };
         foreach (var (key, value) in settings) values["Ads:" + key] = value;
         Host = new HeadlessHost(dataDirectory: _data, settings: values);

@@ -44,7 +44,7 @@ internal sealed class LevelHost : IDisposable
             File.WriteAllBytes(path, LookTwice.Tests.State.Managers.ManagerScene.Wav(0.1));
         }
         Host = new HeadlessHost(contentRoot: _content, settings: settings);
-        if (adsAllowed) File.WriteAllText(Path.Combine(Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
+        if (adsAllowed) StoredConsent.Write(Host.DataDirectory);
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(GameScene.SceneName);
         // Without a stored answer the consent form would wait over the level these cases play: the

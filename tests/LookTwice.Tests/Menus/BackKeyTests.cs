@@ -14,7 +14,7 @@ public sealed class BackKeyTests : IDisposable
     public BackKeyTests()
     {
         Directory.CreateDirectory(_dataDirectory);
-        File.WriteAllText(Path.Join(_dataDirectory, "consent.json"), "{\"personalisedAds\":false,\"decidedAt\":\"2026-01-01T00:00:00Z\"}");
+        StoredConsent.Write(_dataDirectory, personalised: false);
         _host = new HeadlessHost(dataDirectory: _dataDirectory);
         GameScenes.RegisterAll(_host.Context);
     }

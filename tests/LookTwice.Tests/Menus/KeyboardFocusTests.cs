@@ -1,3 +1,4 @@
+using LookTwice.Platform.Hosting;
 using System.Numerics;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Input;
@@ -17,7 +18,7 @@ public sealed class KeyboardFocusTests : IDisposable
     public KeyboardFocusTests()
     {
         // A stored consent answer, so no consent form covers the pages.
-        File.WriteAllText(Path.Join(_game.Host.DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
+        StoredConsent.Write(_game.Host.DataDirectory);
         _game.Host.LoadScene(MainScene.SceneName);
         _game.Host.StepUntil(() => GameManager.Instance!.IsGameFirstStart && Start.Playbtn!.GetComponent<Button>()!.OnClick.ListenerCount > 0, 600);
         _game.Host.Step();

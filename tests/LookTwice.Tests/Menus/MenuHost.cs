@@ -15,7 +15,7 @@ internal sealed class MenuHost : IDisposable
     public MenuHost(string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
-        File.WriteAllText(Path.Join(dataDirectory, "consent.json"), "{\"personalisedAds\":true}");
+        StoredConsent.Write(dataDirectory);
         Host = new HeadlessHost(dataDirectory: dataDirectory);
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(MainScene.SceneName);

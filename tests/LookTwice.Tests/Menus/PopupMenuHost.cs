@@ -30,7 +30,7 @@ internal sealed class PopupMenuHost : IDisposable
         File.WriteAllBytes(click, ManagerScene.Wav(0.1));
         // A stored consent answer, so no consent form covers the pages the tests press on.
         Directory.CreateDirectory(DataDirectory);
-        File.WriteAllText(Path.Join(DataDirectory, "consent.json"), "{\"personalisedAds\":true}");
+        StoredConsent.Write(DataDirectory);
         Host = new HeadlessHost(contentRoot: _content, dataDirectory: DataDirectory);
         GameScenes.RegisterAll(Host.Context);
         Host.LoadScene(scene);
