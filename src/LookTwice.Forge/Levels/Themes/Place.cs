@@ -11,6 +11,9 @@ public sealed record PlaceSpec(
 {
     /// <summary>Indoors: the wall's texture; outdoors: what stands on the horizon.</summary>
     public string[] Textures { get; init; } = [];
+
+    /// <summary>Indoors: the furniture that makes the room what it is.</summary>
+    public Room Room { get; init; }
 }
 
 /// <summary>
@@ -33,84 +36,33 @@ public sealed class Place(PlaceSpec spec) : Theme
         var pair = (variant + spec.Name.Length) % (textures * 3);
         var texture = pair % textures;
         var shift = pair / textures;
-        return spec.Indoor ? Indoor(rng, texture, shift) : Outdoor(rng, texture, shift);
+        return spec.Indoor ? Indoor(texture, shift) : Outdoor(rng, texture, shift);
     }
 
     private Func<Kind, Rng, ThingColours> Colours => FamilyColours;
 
     private static (Kind, double)[] Kinds(string[] names) => names.Select(n => (Levels.Kinds.Named(n), 1.0)).ToArray();
 
-    private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Indoor(Rng rng, int texture, int shift)
+    private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Indoor(int texture, int shift)
     {
         var wall = Hex(spec.Back);
         var floorTop = 560f + shift * 20;
-        var shelfY = 190f + shift * 14;
-        var windowX = new[] { 90f, 640f, 520f }[shift];
-        var tableLeft = new[] { 470f, 60f, 300f }[shift];
-        var tableY = floorTop - 10;
-        var wood = Hex(spec.Wood);
         var kind = spec.Textures.Length == 0 ? "plain" : spec.Textures[texture];
+        var room = Rooms.Furnish(spec.Room, new Rooms.Frame(spec, floorTop, shift, Colours));
 
         void Backdrop(Ink ink)
         {
             ink.Gradient(new SKRect(0, 0, Width, floorTop), [Colour.Lighter(wall, 0.15), wall, Hex(spec.BackLow)]);
             WallTexture(ink, kind, wall, floorTop);
-            // Window with the light coming in from the upper left.
-            ink.Box(windowX - 12, 50, 300, 240, 8, wood);
-            ink.Gradient(new SKRect(windowX, 62, windowX + 276, 278), spec.Night ? [Hex(0x1E2A4F), Hex(0x3B4C7A)] : [Hex(0x8FD3F4), Hex(0xE6F6FB)]);
-            if (spec.Night) ink.FlatCircle(windowX + 200, 110, 22, Hex(0xF6F1D0));
-            ink.FlatRect(windowX + 132, 62, 12, 216, wood);
-            ink.FlatRect(windowX, 164, 276, 10, wood);
-            // Two shelves on the far side of the window.
-            var shelfX = windowX < 500 ? 560f : 60f;
-            foreach (var y in new[] { shelfY, shelfY + 150 })
-            {
-                ink.Box(shelfX, y, 420, 16, 4, wood);
-                WoodGrain(ink, new SKRect(shelfX, y, shelfX + 420, y + 16), wood);
-                ink.Shadow(shelfX + 210, y + 20, 200, 6, 50);
-            }
-            // Floor boards in perspective towards a vanishing point above the table.
-            ink.Gradient(new SKRect(0, floorTop, Width, Height), [Hex(spec.Ground), Hex(spec.GroundLow)]);
-            using var lines = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Colour.Darker(Hex(spec.Ground), 0.25).WithAlpha(120) };
-            for (var i = -8; i <= 16; i++)
-                ink.Canvas.DrawLine(Width / 2f + i * 40, floorTop, Width / 2f + i * 150, Height, lines);
-            for (var y = floorTop + 30f; y < Height; y += 30 + (y - floorTop) * 0.3f)
-                ink.Canvas.DrawLine(0, y, Width, y, lines);
-            ink.FlatRect(0, floorTop - 6, Width, 10, Colour.Darker(wall, 0.25));
-            // A woven rug in front of the table, its stripes running across the weave.
-            var rugX = tableLeft < 400 ? 620f : 200f;
-            using (var rug = Levels.Kinds.RoundedPath(rugX - 190, floorTop + 100, 380, 110, 30))
-            {
-                var rugColour = Colour.Mix(Hex(spec.Wood), wall, 0.3);
-                ink.Shape(rug, rugColour, outline: false);
-                ink.Canvas.Save();
-                ink.Canvas.ClipPath(rug, antialias: true);
-                for (var x = rugX - 190 + 18; x < rugX + 190; x += 36)
-                    ink.FlatRect(x, floorTop + 100, 14, 110, Colour.Lighter(rugColour, 0.25));
-                for (var y = floorTop + 106f; y < floorTop + 210; y += 6)
-                    ink.Line2(rugX - 190, y, rugX + 190, y, Colour.Darker(rugColour, 0.1).WithAlpha(90), 1);
-                ink.Canvas.Restore();
-                ink.Outline(rug, Colour.Darker(rugColour, 0.3));
-            }
-            // The table: a top with grain and two legs.
-            ink.Box(tableLeft, tableY, 520, 22, 6, wood);
-            WoodGrain(ink, new SKRect(tableLeft, tableY, tableLeft + 520, tableY + 22), wood);
-            ink.Box(tableLeft + 30, tableY + 22, 20, 150, 4, Colour.Darker(wood, 0.15));
-            ink.Box(tableLeft + 470, tableY + 22, 20, 150, 4, Colour.Darker(wood, 0.15));
-            ink.Shadow(tableLeft + 280, tableY + 175, 300, 16, 60);
+            room.Draw(ink);
         }
 
-        var shelfLeft = windowX < 500 ? 580f : 80f;
         Zone[] zones =
         [
-            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 2), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
-            new(Area(shelfLeft, 0, shelfLeft + 380, shelfY + 152), Kinds(spec.Shelf), 40, 54, 5, Colours) { OnLine = true, Grouped = true },
-            new(Area(windowX < 500 ? 90 : 640, 330, windowX < 500 ? 400 : 960, 420), Kinds(spec.Wall), 44, 58, 2, Colours) { AllowsAdditions = false },
-            new(Area(tableLeft + 40, 0, tableLeft + 480, tableY + 3), Kinds(spec.Surface), 52, 70, 10, Colours) { OnLine = true, Grouped = true, Layer = 1 },
-            new(Area(40, floorTop + 60, 1000, 720), Kinds(spec.Floor), 62, 84, 7, Colours) { FarScale = 0.75f, Layer = 2, Grouped = true },
+            .. room.Zones,
             new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
         ];
-        return (Backdrop, null, zones);
+        return (Backdrop, room.Overlay, zones);
     }
 
     private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Outdoor(Rng rng, int texture, int shift)
@@ -221,13 +173,6 @@ public sealed class Place(PlaceSpec spec) : Theme
                         ink.FlatCircle(x, y, 5, Colour.Lighter(wall, 0.22));
                 break;
         }
-    }
-
-    private static void WoodGrain(Ink ink, SKRect area, SKColor wood)
-    {
-        var grain = Colour.Darker(wood, 0.18).WithAlpha(150);
-        for (var y = area.Top + 5; y < area.Bottom - 2; y += 6)
-            ink.Line2(area.Left + 6, y, area.Right - 6, y + ((int)y % 3 - 1) * 1.5f, grain, 1.2f);
     }
 
     private static void GroundTexture(Ink ink, IReadOnlyList<(float X, float Y, float S)> tufts, SKColor ground)
