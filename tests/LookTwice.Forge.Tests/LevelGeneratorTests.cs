@@ -63,16 +63,27 @@ public class LevelGeneratorTests
     private const double MaxJump = 0.45;
 
     [Fact]
-    public void Themes_rotate_without_neighbours_or_overuse_and_no_two_levels_share_a_backdrop()
+    public void Themes_rotate_without_neighbours_or_overuse_and_no_two_levels_share_a_backdrop_by_its_pixels()
     {
         var themes = Enumerable.Range(1, 200).Select(l => Made[l].Document.Theme).ToList();
         Assert.True(themes.Distinct().Count() >= 24, $"{themes.Distinct().Count()} themes");
         Assert.All(themes.GroupBy(t => t), g => Assert.True(g.Count() <= 10, $"{g.Key} is used by {g.Count()} levels"));
         for (var i = 1; i < themes.Count; i++) Assert.NotEqual(themes[i - 1], themes[i]);
-        var layouts = Made.Values.Select(g => g.Layout).ToList();
-        Assert.Equal(layouts.Count, layouts.Distinct().Count());
         Assert.True(Made.Values.Select(g => g.Pack).Distinct().Count() >= 4);
+        // Backdrops are told apart by their pixels, not their names: a variant that draws what
+        // another one drew would pass any check on names.
+        var closest = (from a in Made.Values
+                       from b in Made.Values
+                       where a.Level < b.Level
+                       select (a.Level, b.Level, Distance: ThumbnailDistance(a.BackdropThumbnail, b.BackdropThumbnail))).MinBy(p => p.Distance);
+        Assert.True(closest.Distance >= MinBackdropDistance, $"levels {closest.Item1} and {closest.Item2} have nearly the same backdrop ({closest.Distance:0.0})");
     }
+
+    /// <summary>Mean difference of two backdrop thumbnails per colour channel, 0-255.</summary>
+    private static double ThumbnailDistance(byte[] a, byte[] b) => a.Zip(b).Average(p => Math.Abs(p.First - p.Second));
+
+    /// <summary>Two backdrops closer than this look like the same layout at a glance.</summary>
+    private const double MinBackdropDistance = 4;
 
     [Fact]
     public void No_picture_holds_more_than_three_copies_of_one_look()

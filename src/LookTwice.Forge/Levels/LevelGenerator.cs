@@ -15,8 +15,8 @@ public sealed record GeneratedLevel(int Level, LevelDocument Document, byte[] To
 
     public string Pack { get; init; } = "";
 
-    /// <summary>Names the backdrop's layout (see <see cref="Scene.Layout"/>).</summary>
-    public string Layout { get; init; } = "";
+    /// <summary>The backdrop at <see cref="LevelGenerator.ThumbnailColumns"/> x <see cref="LevelGenerator.ThumbnailRows"/> pixels (see <see cref="Scene.BackdropThumbnail"/>).</summary>
+    public byte[] BackdropThumbnail { get; init; } = [];
 
     public void WriteTo(string levelsDirectory)
     {
@@ -40,6 +40,9 @@ public static class LevelGenerator
     public const ulong DefaultSeed = 1;
 
     private const int MaxAttempts = 12;
+
+    public const int ThumbnailColumns = 52;
+    public const int ThumbnailRows = 39;
     private const int Width = LevelLayout.PictureWidth;
     private const int Height = LevelLayout.PictureHeight;
 
@@ -84,7 +87,7 @@ public static class LevelGenerator
             {
                 Things = scene.Things,
                 Pack = theme.Pack,
-                Layout = scene.Layout,
+                BackdropThumbnail = scene.BackdropThumbnail(ThumbnailColumns, ThumbnailRows),
             };
         }
         throw new InvalidOperationException($"level {level} ({theme.Name}): no fair level in {MaxAttempts} attempts; last: {lastProblem}");

@@ -146,9 +146,6 @@ public sealed class Scene : IDisposable
 
     public required string Theme { get; init; }
 
-    /// <summary>Names the backdrop's layout: two pictures with the same name share a backdrop.</summary>
-    public string Layout { get; init; } = "";
-
     public required Action<Ink> Backdrop { get; init; }
 
     public Action<Ink>? Overlay { get; init; }
@@ -176,6 +173,25 @@ public sealed class Scene : IDisposable
         }
         bitmap.SetImmutable();
         return _backdrop = SKImage.FromBitmap(bitmap);
+    }
+
+    /// <summary>
+    /// The backdrop shrunk to a few pixels (RGB, row by row): enough to tell two layouts apart by
+    /// what they look like, whatever they are called.
+    /// </summary>
+    public byte[] BackdropThumbnail(int columns, int rows)
+    {
+        using var small = new SKBitmap(new SKImageInfo(columns, rows, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        BackdropImage(Themes.Theme.Width, Themes.Theme.Height).ScalePixels(small.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        var rgb = new byte[columns * rows * 3];
+        for (var y = 0; y < rows; y++)
+            for (var x = 0; x < columns; x++)
+            {
+                var c = small.GetPixel(x, y);
+                var i = (y * columns + x) * 3;
+                (rgb[i], rgb[i + 1], rgb[i + 2]) = (c.Red, c.Green, c.Blue);
+            }
+        return rgb;
     }
 
     public void Dispose() => _backdrop?.Dispose();

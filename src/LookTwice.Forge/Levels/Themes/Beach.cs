@@ -21,6 +21,8 @@ public sealed class Beach : Theme
 
     public override string Pack => "sea";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["tug boat", "fishing boat", "sailing dinghy"]),

@@ -20,6 +20,8 @@ public sealed class Farm : Theme
 
     public override string Pack => "outdoors";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["barn house", "apple tree", "cottage"]),

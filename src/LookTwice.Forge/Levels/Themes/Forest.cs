@@ -19,6 +19,8 @@ public sealed class Forest : Theme
 
     public override string Pack => "outdoors";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["oak tree", "birch tree", "cypress", "autumn maple"]),

@@ -21,6 +21,8 @@ public sealed class NightCity : Theme
 
     public override string Pack => "town";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["town house", "tower block", "cafe front", "kiosk", "clock tower", "bakery shop", "flower shop"]),
@@ -29,12 +31,13 @@ public sealed class NightCity : Theme
         (4, ["fire truck", "ice cream van"]),
     ];
 
-    private const float Walk = 560;
-    private const float RoadTop = 596;
-
     protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
         var p = Palettes[variant % Palettes.Length];
+        // Each variant is another street: the pavement higher or lower, a crossing or none.
+        var walk = new[] { 560f, 500f, 530f, 470f, 590f }[variant % 5];
+        var roadTop = walk + 36;
+        var crossing = variant % 2 == 0 ? -1f : 200 + variant * 130 % 600;
         var stars = Scenery.Starfield(rng, 260, 18, 5);
         var skyline = new List<(float X, float W, float H, int Seed)>();
         for (var x = -20f; x < Width + 20;)
@@ -46,21 +49,26 @@ public sealed class NightCity : Theme
 
         void Backdrop(Ink ink)
         {
-            Scenery.Sky(ink, Hex(p.SkyTop), Hex(p.SkyBottom), Walk);
+            Scenery.Sky(ink, Hex(p.SkyTop), Hex(p.SkyBottom), walk);
             Scenery.Stars(ink, stars, new SKColor(255, 248, 220));
             var sky = Hex(p.Skyline);
             foreach (var (x, w, h, seed) in skyline)
             {
-                ink.FlatRect(x, Walk - 40 - h, w, h + 40, sky);
+                ink.FlatRect(x, walk - 40 - h, w, h + 40, sky);
                 for (var row = 0; row < h / 26 - 1; row++)
                     for (var col = 0; col < w / 22 - 1; col++)
                         if ((seed + row * 7 + col * 13) % 5 == 0)
-                            ink.FlatRect(x + 10 + col * 22, Walk - 30 - h + row * 26, 10, 12, new SKColor(255, 214, 120, 150));
+                            ink.FlatRect(x + 10 + col * 22, walk - 30 - h + row * 26, 10, 12, new SKColor(255, 214, 120, 150));
             }
-            ink.Gradient(new SKRect(0, Walk, Width, RoadTop), [Hex(p.Walk), Colour.Shift(Hex(p.Walk), -0.06)]);
-            ink.FlatRect(0, RoadTop - 6, Width, 8, Colour.Shift(Hex(p.Walk), 0.12));
-            ink.Gradient(new SKRect(0, RoadTop, Width, Height), [Hex(p.Road), Colour.Shift(Hex(p.Road), -0.06)]);
-            for (var x = 20f; x < Width; x += 120) ink.FlatRect(x, 690, 60, 8, new SKColor(240, 220, 140, 200), 3);
+            ink.Gradient(new SKRect(0, walk, Width, roadTop), [Hex(p.Walk), Colour.Shift(Hex(p.Walk), -0.06)]);
+            for (var x = 30f; x < Width; x += 90) ink.Line2(x, walk + 4, x - 8, roadTop - 8, Colour.Shift(Hex(p.Walk), -0.1), 2);
+            ink.FlatRect(0, roadTop - 6, Width, 8, Colour.Shift(Hex(p.Walk), 0.12));
+            ink.Gradient(new SKRect(0, roadTop, Width, Height), [Hex(p.Road), Colour.Shift(Hex(p.Road), -0.06)]);
+            var lane = roadTop + (Height - roadTop) * 0.5f;
+            for (var x = 20f; x < Width; x += 120) ink.FlatRect(x, lane, 60, 8, new SKColor(240, 220, 140, 200), 3);
+            if (crossing > 0)
+                for (var y = roadTop + 10; y < Height - 10; y += 26)
+                    ink.FlatRect(crossing, y, 130, 14, new SKColor(236, 236, 240, 210), 2);
         }
 
         var colours = Paint(new()
@@ -81,11 +89,14 @@ public sealed class NightCity : Theme
         Zone[] zones =
         [
             new(Area(80, 40, 960, 200), [(Kinds.Moon, 0.7), (Kinds.Star5, 2), (Kinds.Cloud, 1)], 28, 44, 4, colours),
-            new(Area(50, 0, 990, Walk + 4), [(Kinds.Building, 1)], 86, 104, 6, colours) { OnLine = true, AllowsAdditions = false },
-            new(Area(40, 0, 1000, RoadTop - 8), [(Kinds.StreetLamp, 1.5), (Kinds.RoundTree, 1)], 46, 62, 4, colours)
+            new(Area(50, 0, 990, walk + 4), [(Kinds.Building, 1)], 80, 100, 8, colours) { OnLine = true, AllowsAdditions = false, Grouped = true },
+            new(Area(40, 0, 1000, roadTop - 8), [(Kinds.StreetLamp, 1.5), (Kinds.RoundTree, 1)], 46, 62, 4, colours)
                 { OnLine = true, Layer = 1, InFrontOfLowerLayers = true },
-            new(Area(80, 0, 960, 680), [(Kinds.Car, 1)], 46, 58, 2, colours) { OnLine = true, Layer = 2 },
-            new(Area(80, 0, 960, 770), [(Kinds.Car, 1)], 50, 62, 2, colours) { OnLine = true, Layer = 3 },
+            new(Area(80, 0, 960, roadTop + (Height - roadTop) * 0.45f), [(Kinds.Car, 1)], 46, 58, 3, colours) { OnLine = true, Layer = 2 },
+            new(Area(80, 0, 960, 770), [(Kinds.Car, 1)], 50, 62, 3, colours) { OnLine = true, Layer = 3 },
+            // Small things on the pavement in front of the lamps: a bench, a cat, flowers by a door.
+            new(Area(40, 0, 1000, roadTop - 4), [(Kinds.Named("bench"), 1), (Kinds.Named("tabby cat"), 1), (Kinds.Named("flower pot"), 1), (Kinds.Named("puppy"), 1)],
+                36, 48, 6, FamilyColours) { OnLine = true, Layer = 1, Grouped = true, InFrontOfLowerLayers = true },
         ];
         return (Backdrop, null, zones);
     }

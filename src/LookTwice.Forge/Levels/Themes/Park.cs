@@ -21,6 +21,8 @@ public sealed class Park : Theme
 
     public override string Pack => "outdoors";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["cypress", "birch tree"]),

@@ -14,6 +14,9 @@ public sealed record PlaceSpec(
 
     /// <summary>Indoors: the furniture that makes the room what it is.</summary>
     public Room Room { get; init; }
+
+    /// <summary>Outdoors: what stands on the middle ground (stalls, a quay, flower beds, a lake).</summary>
+    public Grounds Grounds { get; init; }
 }
 
 /// <summary>
@@ -28,14 +31,15 @@ public sealed class Place(PlaceSpec spec) : Theme
 
     public override string Pack => spec.Pack;
 
+    protected override bool OpenSky => !spec.Indoor;
+
     protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
-        // Each variant is its own pair of texture and arrangement, and places start at different
-        // pairs, so their first pictures are not all laid out alike.
-        var textures = Math.Max(1, spec.Textures.Length);
-        var pair = (variant + spec.Name.Length) % (textures * 3);
-        var texture = pair % textures;
-        var shift = pair / textures;
+        // Neighbouring variants never share an arrangement, and places start at different ones,
+        // so their first pictures are not all laid out alike.
+        var start = variant + spec.Name.Length;
+        var texture = start % Math.Max(1, spec.Textures.Length);
+        var shift = start % 3;
         return spec.Indoor ? Indoor(texture, shift) : Outdoor(rng, texture, shift);
     }
 
@@ -75,6 +79,8 @@ public sealed class Place(PlaceSpec spec) : Theme
         var skyline = Enumerable.Range(0, 16).Select(i => (X: i * 70 + rng.Range(-15, 15), H: rng.Range(60, 150), W: rng.Range(40, 70))).ToArray();
         var ground = Hex(spec.Ground);
         var tufts = Scenery.Tufts(rng, new SKRect(0, horizon + 60, Width, Height - 4), 16, 8);
+        var pieces = GroundPieces.Lay(spec.Grounds, spec, horizon, shift, Colours);
+        var middle = spec.Grounds == Grounds.Quay ? GroundPieces.QuayEdge(horizon, shift) + 40 : horizon + 90;
 
         void Backdrop(Ink ink)
         {
@@ -123,25 +129,17 @@ public sealed class Place(PlaceSpec spec) : Theme
             // Middle ground with its texture, darker and warmer towards the viewer.
             Scenery.Hill(ink, horizon + 40, 24, 3, phase + 1, ground, Hex(spec.GroundLow));
             GroundTexture(ink, tufts, ground);
-            // A path leading the eye in from the bottom edge.
-            using var path = Ink.Build(b =>
-            {
-                b.MoveTo(Width * 0.42f, horizon + 50);
-                b.CubicTo(Width * 0.2f, horizon + 200, Width * 0.75f, Height - 200, Width * 0.3f, Height + 10);
-                b.LineTo(Width * 0.62f, Height + 10);
-                b.CubicTo(Width * 0.95f, Height - 200, Width * 0.35f, horizon + 200, Width * 0.48f, horizon + 50);
-                b.Close();
-            });
-            ink.Flat(path, Colour.Lighter(ground, 0.28).WithAlpha(200));
+            pieces.Draw(ink);
         }
 
         Zone[] zones =
         [
             new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
             new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true, Haze = Hex(spec.BackLow), HazeAmount = 0.28f },
-            new(Area(40, horizon + 90, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
+            new(Area(40, middle, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
             new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
             new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+            .. pieces.Zones,
         ];
         return (Backdrop, null, zones);
     }

@@ -12,12 +12,12 @@ public static class Places
             ["bird", "cloud", "balloon"], ["market stall", "market cart", "price sign", "wooden crate", "barrel", "pail"],
             ["honey pot", "jam jar", "cheese wheel", "fruit pie", "milk bottle", "herb pot", "tulip pot", "coin stack"],
             ["puppy", "hen", "easel sign", "sun umbrella", "flower pot"], ["town house", "kiosk", "flower shop", "bakery shop", "lamp post"], ["sun umbrella", "market stall"])
-        { Textures = ["skyline", "hills", "skyline"] }),
+        { Grounds = Grounds.Stalls, Textures = ["skyline", "hills", "skyline"] }),
         new Place(new("harbour", "sea", false, false, 0x7FC6EE, 0xE3F3FA, 0xB9A78C, 0x8E7C64, 0x8A5A3C,
             ["seagull", "cloud", "bird"], ["barrel", "wooden crate", "life ring", "signpost", "lamp post", "pail"],
             ["seagull", "milk churn", "treasure chest", "goose", "bell", "ship's wheel"],
             ["tabby cat", "beach flag", "pennant flag", "fishing boat"], ["lighthouse", "warehouse", "tug boat", "ferry", "sailing dinghy"], ["barrel", "lamp post"])
-        { Textures = ["sea", "sea", "sea"] }),
+        { Grounds = Grounds.Quay, Textures = ["sea", "sea", "sea"] }),
         new Place(new("workshop", "home", true, false, 0xD8C7A8, 0xC4B08E, 0xB08A5E, 0x8C6A44, 0x8E5E38,
             ["hammer", "paint brush", "garden rake", "bicycle wheel", "speed gauge", "station clock"], ["paint tin", "tin can", "spice jar", "coffee mug"],
             ["toolbox", "hammer", "paint brush", "radio", "alarm clock", "lunchbox", "calculator"],
@@ -37,7 +37,7 @@ public static class Places
             ["bird", "butterfly", "cloud"], ["sunflower pot", "tulip pot", "rose bush", "herb pot", "watering can", "flower pot"],
             ["garden lantern", "bird house", "garden spade", "garden rake", "pail", "rabbit"],
             ["wildflowers", "seedling tray", "bench"], ["apple tree", "cherry tree", "hedge shrub", "cottage"], ["hedge shrub", "oak tree"])
-        { Textures = ["hills", "hills", "skyline"] }),
+        { Grounds = Grounds.Beds, Textures = ["hills", "hills", "skyline"] }),
         new Place(new("train station", "town", true, false, 0xC8D4DC, 0xA8B8C4, 0x9AA0A8, 0x70767E, 0x6A4E3A,
             ["station clock", "departure board", "porthole", "speed gauge"], ["ticket machine", "vending machine", "mailbox", "platform sign"],
             ["suitcase", "hat box", "shoebox", "lunchbox", "coffee mug"],
@@ -77,6 +77,6 @@ public static class Places
             ["owl", "comet", "star"], ["tent", "garden lantern", "fir tree", "cypress", "rowing boat", "reed clump"],
             ["pail", "coffee pot", "lunchbox", "rabbit", "deer", "signpost"],
             ["tent", "water bottle", "barrel", "lamp post"], ["fir tree", "cypress", "birch tree", "oak tree"], ["fir tree", "hedge shrub"])
-        { Textures = ["mountains", "hills", "mountains"] }),
+        { Grounds = Grounds.Lake, Textures = ["mountains", "hills", "mountains"] }),
     ];
 }

@@ -302,11 +302,11 @@ public static class Rooms
         }
         Zone[] zones =
         [
-            new(Area(stageX + 70, 0, stageX + stageW - 70, stageTop + 2), f.Of(f.Spec.Floor), 66, 88, 5, f.Colours) { OnLine = true },
+            new(Area(stageX + 70, 0, stageX + stageW - 70, stageTop + 2), f.Of(f.Spec.Floor), 58, 76, 6, f.Colours) { OnLine = true },
             new(Area(shelfX + 20, 0, shelfX + 210, 191), f.Of(f.Spec.Shelf), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
             new(Area(shelfX + 20, 0, shelfX + 210, 341), f.Of(f.Spec.Surface), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
-            new(Area(shelfX + 40, 40, shelfX + 190, 120), f.Of(f.Spec.Wall), 36, 46, 1, f.Colours) { AllowsAdditions = false },
-            new(Area(40, stageTop + 130, 1000, H - 70), f.Of(f.Spec.Surface), 50, 64, 8, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(stageX + 160, 130, stageX + stageW - 160, stageTop - 200), f.Of(f.Spec.Wall), 40, 52, 3, f.Colours),
+            new(Area(40, stageTop + 130, 1000, H - 70), f.Of(f.Spec.Surface), 46, 60, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
         ];
         return new(Draw, zones);
     }
@@ -399,9 +399,9 @@ public static class Rooms
         Zone[] zones =
         [
             new(Area(clockX - 20, 250, clockX + 40, 310), f.Of(f.Spec.Wall), 40, 48, 1, f.Colours) { AllowsAdditions = false },
-            new(Area(30, 0, 1010, back + 10), f.Of(f.Spec.Shelf), 76, 96, 4, f.Colours) { OnLine = true },
-            new(Area(30, back + 70, 1010, platformEdge - 70), f.Of(f.Spec.Floor), 70, 92, 5, f.Colours) { FarScale = 0.85f, Layer = 1 },
-            new(Area(30, back + 90, 1010, platformEdge - 40), f.Of(f.Spec.Surface), 48, 64, 7, f.Colours) { FarScale = 0.85f, Layer = 1, Grouped = true },
+            new(Area(30, 0, 1010, back + 10), f.Of(f.Spec.Shelf), 60, 78, 5, f.Colours) { OnLine = true },
+            new(Area(30, back + 70, 1010, platformEdge - 70), f.Of(f.Spec.Floor), 54, 72, 6, f.Colours) { FarScale = 0.85f, Layer = 1 },
+            new(Area(30, back + 90, 1010, platformEdge - 40), f.Of(f.Spec.Surface), 40, 54, 8, f.Colours) { FarScale = 0.85f, Layer = 1, Grouped = true },
         ];
         return new(Draw, zones);
     }
@@ -453,10 +453,12 @@ public static class Rooms
         }
         var zones = new List<Zone>
         {
-            new(Area(consoleX + 10, 0, consoleX + consoleW - 10, consoleTop + 2), f.Of(f.Spec.Surface), 60, 80, 10, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(consoleX + 10, 0, consoleX + consoleW - 10, consoleTop + 2), f.Of(f.Spec.Surface), 56, 76, 12, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
             new(Area(rackX + 20, 0, rackX + rackW - 20, consoleTop + 1), f.Of(f.Spec.Shelf), 44, 58, 3, f.Colours) { OnLine = true, Grouped = true },
             new(Area(portholes[0] + 100, 60, portholes[1] - 100, 160), f.Of(f.Spec.Wall), 34, 44, 2, f.Colours) { AllowsAdditions = false },
-            new(Area(40, f.FloorTop + 80, 1000, H - 70), f.Of(f.Spec.Floor), 70, 90, 8, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            // Weightless: an astronaut or a drone drifts in front of the portholes.
+            new(Area(60, 70, 980, consoleTop - 140), f.Of(["astronaut", "supply drone", "space probe"]), 44, 58, 3, f.Colours),
+            new(Area(40, f.FloorTop + 50, 1000, H - 60), f.Of(f.Spec.Floor), 66, 86, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
         };
         return new(Draw, zones);
     }

@@ -26,21 +26,22 @@ public abstract class Theme
 
     /// <summary>
     /// Composes a picture. <paramref name="layout"/> picks the backdrop's layout: even and odd
-    /// layouts are mirror images, and each pair draws another variant, so every use of a theme
-    /// gets a backdrop of its own.
+    /// layouts are mirror images, each pair draws another variant, and each layout is seen from
+    /// its own standpoint (<see cref="Standpoint"/>), so every use of a theme gets a backdrop of its own.
     /// </summary>
     public Scene Compose(Rng rng, Difficulty difficulty, int layout = 0)
     {
         var mirror = layout % 2 == 1;
-        var (backdrop, overlay, designed) = Design(rng, layout / 2);
-        var zones = designed.Select((zone, i) => Widen(zone, i, rng)).Select(z => mirror ? Mirror(z) : z).ToList();
+        var variant = layout / 2;
+        var view = Standpoint(layout, OpenSky);
+        var (backdrop, overlay, designed) = Design(rng, variant);
+        var zones = designed.Select((zone, i) => Widen(zone, i, rng)).Select(z => Seen(z, view)).OfType<Zone>().Select(z => mirror ? Mirror(z) : z).ToList();
         var things = Placer.Fill(zones, Single, rng, difficulty.SizeScale, difficulty.Density, Width, Height);
         return new Scene
         {
             Theme = Name,
-            Layout = $"{Name}/{layout}",
-            Backdrop = mirror ? Mirrored(backdrop) : backdrop,
-            Overlay = overlay is null ? null : mirror ? Mirrored(overlay) : overlay,
+            Backdrop = Framed(backdrop, view, mirror),
+            Overlay = overlay is null ? null : Framed(overlay, view, mirror),
             Things = things,
             Zones = zones,
             Single = Single,
@@ -64,17 +65,55 @@ public abstract class Theme
         };
     }
 
-    private static Zone Mirror(Zone zone) =>
-        zone with { Area = new SKRect(Width - zone.Area.Right, zone.Area.Top, Width - zone.Area.Left, zone.Area.Bottom) };
+    /// <summary>
+    /// Where the viewer stands for a layout: the first as designed, each later one a step closer
+    /// and to one side, so the horizon, the shelves and the furniture move in the frame even where
+    /// a theme repeats its palette or its backdrop is nearly symmetric.
+    /// </summary>
+    public static SKMatrix Standpoint(int layout, bool openSky)
+    {
+        if (layout == 0) return SKMatrix.Identity;
+        // Zoomed about a point low in the frame, so the ground stays in view and the sky gives way;
+        // a layout and its mirror image share the point but not the zoom, so a backdrop that is
+        // nearly symmetric (a beach, a street) still differs from its mirror image.
+        // Open land can give up much of its sky; a room's shelves and wall things cannot go far.
+        var zoom = 1 + (openSky ? 0.04f : 0.02f) * (layout + layout % 2 * 1.5f);
+        var x = layout / 2 % 2 == 0 ? 0.2f : 0.8f;
+        return SKMatrix.CreateScale(zoom, zoom, x * Width, (openSky ? 0.95f : 0.75f) * Height);
+    }
 
-    private static Action<Ink> Mirrored(Action<Ink> draw) => ink =>
+    /// <summary>Outdoors under a sky that a closer standpoint may crop (see <see cref="Standpoint"/>).</summary>
+    protected virtual bool OpenSky => false;
+
+    /// <summary>
+    /// A zone moves with the backdrop; a near band fixed to the frame's edge stays as it is, and a
+    /// zone the closer standpoint pushed out of the frame (the sky's top) is gone.
+    /// </summary>
+    private static Zone? Seen(Zone zone, SKMatrix view)
+    {
+        var a = zone.Area;
+        if (view.IsIdentity || a.Left < 0 || a.Right > Width || a.Bottom > Height) return zone;
+        var seen = view.MapRect(a);
+        var area = new SKRect(Math.Max(seen.Left, 0), Math.Max(seen.Top, 0), Math.Min(seen.Right, Width), Math.Min(seen.Bottom, Height));
+        if (zone.OnLine ? area.Bottom < 60 : area.Height < seen.Height / 2) return null;
+        return zone with { Area = area };
+    }
+
+    private static Action<Ink> Framed(Action<Ink> draw, SKMatrix view, bool mirror) => ink =>
     {
         ink.Canvas.Save();
-        ink.Canvas.Translate(Width, 0);
-        ink.Canvas.Scale(-1, 1);
+        if (mirror)
+        {
+            ink.Canvas.Translate(Width, 0);
+            ink.Canvas.Scale(-1, 1);
+        }
+        ink.Canvas.Concat(in view);
         draw(ink);
         ink.Canvas.Restore();
     };
+
+    private static Zone Mirror(Zone zone) =>
+        zone with { Area = new SKRect(Width - zone.Area.Right, zone.Area.Top, Width - zone.Area.Left, zone.Area.Bottom) };
 
     /// <summary>
     /// Colours for an object the theme has no palette for: a hue of its own (from its name, so a

@@ -21,6 +21,8 @@ public sealed class Winter : Theme
 
     public override string Pack => "far away";
 
+    protected override bool OpenSky => true;
+
     protected override IReadOnlyList<(int Zone, string[] Kinds)> Extra =>
     [
         (1, ["decorated fir", "fir tree", "clock tower", "cottage"]),
