@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test. On a machine without the window-test tools (X, and weston for a scale-2 desktop)
-# or nginx it installs them when it can (as root with apt-get); otherwise the real-window and nginx origin tests skip and say why. The
-# Forge's photo tools (OpenCV) need GTK 3's library to load, for the build's photo levels as much as
-# for their tests.
+# or nginx it installs them when it can (as root with apt-get); otherwise the real-window and nginx
+# origin tests skip and say why. The Forge's photo tools (OpenCV) need GTK 3's library to load, for
+# the build's photo levels as much as for their tests.
 set -euo pipefail
 cd "$(dirname "$0")"
 
