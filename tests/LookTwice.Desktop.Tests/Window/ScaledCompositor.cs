@@ -52,15 +52,10 @@ public sealed class ScaledCompositor : IDisposable
         [
             "--backend=x11-backend.so", "--shell=kiosk-shell.so", "--use-pixman", "--idle-time=0",
             $"--width={Width}", $"--height={Height}", $"--scale={Scale}", $"--socket={Socket}",
-        ])
-        { RedirectStandardOutput = true, RedirectStandardError = true };
+        ]);
         start.Environment["DISPLAY"] = display;
         start.Environment["XDG_RUNTIME_DIR"] = _runtimeDir;
-        _weston = Process.Start(start)!;
-        _weston.OutputDataReceived += (_, _) => { };
-        _weston.ErrorDataReceived += (_, _) => { };
-        _weston.BeginOutputReadLine();
-        _weston.BeginErrorReadLine();
+        _weston = Tools.StartQuiet(start);
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (DateTime.UtcNow < deadline && !_weston.HasExited && !File.Exists(Path.Combine(_runtimeDir, Socket + ".lock"))) Thread.Sleep(100);
         Thread.Sleep(500);

@@ -1,8 +1,5 @@
 using System.Numerics;
 using LookTwice.Content;
-using LookTwice.Platform;
-using LookTwice.Platform.Core;
-using MORVAL;
 
 namespace LookTwice.Desktop.Tests.Window;
 
