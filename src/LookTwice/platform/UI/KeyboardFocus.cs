@@ -128,7 +128,9 @@ public sealed class KeyboardFocus
 
     internal void Draw(IRenderer renderer, float screenHeight)
     {
-        if (Focused is null || !IsReachable(Focused, out _) || !_ui.TryGetScreenRect(Focused.Node, out var r)) return;
+        if (Focused is null || !IsReachable(Focused, out var centre) || !_ui.TryGetScreenRect(Focused.Node, out var r)) return;
+        // Scrolled out of view since it was focused (the wheel, a drag): no ring over what lies beside the viewport.
+        if (_ui.PressableAt(centre) != Focused) return;
         var (x0, x1) = (r.X - RingGap - RingWidth, r.Right + RingGap);
         var (top, bottom) = (screenHeight - r.Top - RingGap - RingWidth, screenHeight - r.Y + RingGap);
         var width = x1 + RingWidth - x0;
