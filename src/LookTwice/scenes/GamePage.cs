@@ -120,7 +120,7 @@ public static class GamePage
         SearchButton(context, row, level);
         AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Vector2.Zero, round), 3)
             .AddComponent(new KeyShortcut { Key = Key.P });
-        AtRowEnd(CoinsButton(context, row, Vector2.Zero), 4);
+        AtRowEnd(CoinsButton(context, row), 4);
 
         var reset = UiKit.Box(page, ZoomResetName, Vector2.One, Layout.ZoomReset.Position, Layout.ZoomReset.Size);
         SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
@@ -246,9 +246,9 @@ public static class GamePage
     }
 
     /// <summary>The coin button: the balance on a pill with a plus, saying it opens the coins page.</summary>
-    private static Node CoinsButton(EngineContext context, Node footer, Vector2 position)
+    private static Node CoinsButton(EngineContext context, Node footer)
     {
-        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Coinsbtn), new Placement(position, Layout.CoinsSize), face: null);
+        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Coinsbtn), new Placement(Vector2.Zero, Layout.CoinsSize), face: null);
         SceneArt.Picture(context, UiKit.Box(node, "Pile", Layout.CoinsPile), ArtNames.CoinsPile, touchTarget: true);
         SceneArt.Picture(context, UiKit.Box(node, "Pill", Layout.CoinsPill), ArtNames.CounterPill, touchTarget: true);
         // The counter looks the text up as a direct child of the button, laid over the pill.

@@ -81,7 +81,7 @@ public sealed class ScaledCompositor : IDisposable
 
     public void Dispose()
     {
-        if (_weston is { HasExited: false }) _weston.Kill();
+        if (_weston is { HasExited: false }) _weston.Kill(entireProcessTree: true);
         _weston?.Dispose();
         _x.Dispose();
         Directory.Delete(_runtimeDir, recursive: true);
