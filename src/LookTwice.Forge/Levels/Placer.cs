@@ -20,7 +20,7 @@ public static class Placer
     public const float MinSize = 20f;
 
     /// <summary>Inside a group circles may overlap this much more: a cup stands in front of the teapot.</summary>
-    public const float GroupSpacing = 0.5f;
+    public const float GroupSpacing = 0.42f;
 
     /// <summary>More copies than this of one look would read as copy and paste, not as a set.</summary>
     public const int MaxCopies = 3;

@@ -36,7 +36,7 @@ public abstract class Theme
         var view = Standpoint(layout, OpenSky);
         var (backdrop, overlay, designed) = Design(rng, variant);
         var zones = designed.Select((zone, i) => Widen(zone, i, rng)).Select(z => Seen(z, view)).OfType<Zone>().Select(z => mirror ? Mirror(z) : z).ToList();
-        var things = Placer.Fill(zones, Single, rng, difficulty.SizeScale, difficulty.Density, Width, Height);
+        var things = Placer.Fill(zones, Single, rng, difficulty.SizeScale, difficulty.Density * Clutter, Width, Height);
         return new Scene
         {
             Theme = Name,
@@ -47,6 +47,12 @@ public abstract class Theme
             Single = Single,
         };
     }
+
+    /// <summary>
+    /// Zones ask for more objects than the first levels can seat: a zone fills until nothing more
+    /// fits, so a picture looks full while its early, larger objects still stand apart.
+    /// </summary>
+    private const float Clutter = 1.3f;
 
     /// <summary>Every kind the theme's pictures can hold.</summary>
     public IReadOnlyList<Kind> KindsUsed(Rng rng) =>
