@@ -33,6 +33,8 @@ public sealed class Farm : Theme
         var p = Palettes[variant % Palettes.Length];
         var phase = rng.Range(0, 6.28f);
         const float fenceY = 450;
+        // Every other variant has a duck pond on one side of the yard, the animals keep to the rest.
+        var pond = variant % 2 == 1 ? (X: variant % 4 == 1 ? 220f : 820f, Y: 610f) : ((float X, float Y)?)null;
         var tufts = Scenery.Tufts(rng, Area(0, fenceY + 30, Width, Height - 10), 12, 5);
 
         void Backdrop(Ink ink)
@@ -55,6 +57,14 @@ public sealed class Farm : Theme
             ink.Box(-10, fenceY + 2, Width + 20, 9, 3, wood);
             for (var x = 20f; x < Width; x += 64)
                 ink.Box(x, fenceY - 34, 12, 54, 3, wood);
+            if (pond is var (px, py))
+            {
+                using var water = Kinds.RoundedPath(px - 180, py - 60, 360, 120, 60);
+                ink.Shape(water, Hex(0x5AA8D8), outline: false);
+                ink.Stroke(water, Hex(0x8A7A5A), 5);
+                for (var y = py - 36; y < py + 50; y += 18)
+                    ink.Line2(px - 100 + (y * 3) % 50, y, px - 50 + (y * 3) % 50, y, Hex(0xA8D8F0), 2);
+            }
         }
 
         var colours = Paint(new()
@@ -86,8 +96,9 @@ public sealed class Farm : Theme
         [
             new(Area(70, 50, 970, 190), [(Kinds.Cloud, 3), (Kinds.Bird, 1.5), (Kinds.Sun, 0.5)], 30, 48, 4, colours),
             new(Area(60, 0, 980, 400), [(Kinds.Barn, 1.5), (Kinds.RoundTree, 2), (Kinds.HayBale, 1)], 44, 64, 4, colours) { OnLine = true },
-            new(Area(60, 500, 980, 690), [(Kinds.Sheep, 1.5), (Kinds.Pig, 1.3), (Kinds.Chicken, 1.3), (Kinds.HayBale, 0.8), (Kinds.Pumpkin, 1),
+            new(pond is var (x, _) ? (x < 500 ? Area(430, 500, 980, 690) : Area(60, 500, 610, 690)) : Area(60, 500, 980, 690), [(Kinds.Sheep, 1.5), (Kinds.Pig, 1.3), (Kinds.Chicken, 1.3), (Kinds.HayBale, 0.8), (Kinds.Pumpkin, 1),
                 (Kinds.Sunflower, 1), (Kinds.Tractor, 0.7)], 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
+            .. pond is var (dx, dy) ? new[] { new Zone(Area(dx - 140, dy - 50, dx + 140, dy + 30), [(Kinds.Duck, 1)], 30, 40, 3, colours) { Layer = 1 } } : [],
         ];
         return (Backdrop, null, zones);
     }
