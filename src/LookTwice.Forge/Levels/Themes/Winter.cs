@@ -35,6 +35,8 @@ public sealed class Winter : Theme
         var peaks = Enumerable.Range(0, 4).Select(i => (X: 60 + i * 300 + rng.Range(-50, 50), H: rng.Range(150, 230), W: rng.Range(200, 270))).ToArray();
         var phase = rng.Range(0, 6.28f);
         var stars = p.Evening ? Scenery.Starfield(rng, 180, 14, 3) : [];
+        // Every other variant has a frozen pond on one side of the village green.
+        var pond = variant % 2 == 1 ? (X: variant % 4 == 1 ? 250f : 790f, Y: 600f) : ((float X, float Y)?)null;
 
         void Backdrop(Ink ink)
         {
@@ -53,6 +55,14 @@ public sealed class Winter : Theme
             using var front = Scenery.Hills(470, 26, 3, phase + 2.5f);
             ink.GradientPath(front, 440, Height, [SKColors.White, Hex(p.SnowShade)]);
             ink.Outline(front, Colour.Shift(Hex(p.SnowShade), -0.06), 0.8f);
+            if (pond is var (px, py))
+            {
+                using var ice = Kinds.RoundedPath(px - 200, py - 56, 400, 112, 56);
+                ink.Shape(ice, Hex(0xBFE0F2), outline: false);
+                ink.Stroke(ice, SKColors.White, 8);
+                foreach (var (x1, y1, x2, y2) in new[] { (-120f, -20f, -30f, 10f), (20f, -30f, 130f, -6f), (-60f, 24f, 60f, 34f) })
+                    ink.Line2(px + x1, py + y1, px + x2, py + y2, Hex(0xE8F6FF), 3);
+            }
         }
 
         var lit = p.Evening ? Hex(0xFFD36E) : Hex(0xFFE7A0);
@@ -81,7 +91,7 @@ public sealed class Winter : Theme
             new(Area(70, 40, 970, 170), p.Evening ? [(Kinds.Snowflake, 2), (Kinds.Moon, 0.6), (Kinds.Bird, 0.8)] : [(Kinds.Snowflake, 2), (Kinds.Bird, 1), (Kinds.Cloud, 1)],
                 28, 40, 4, (k, r) => k == Kinds.Cloud ? new ThingColours(SKColors.White, SKColors.White, SKColors.White, []) : colours(k, r)),
             new(Area(60, 0, 980, 420), [(Kinds.SnowHouse, 2), (Kinds.SnowyPine, 1.6)], 48, 66, 5, colours) { OnLine = true },
-            new(Area(60, 500, 980, 690), [(Kinds.Snowman, 1.5), (Kinds.SnowyPine, 1.3), (Kinds.Sled, 1), (Kinds.GiftBox, 1.2), (Kinds.StreetLamp, 0.8)],
+            new(pond is var (x, _) ? (x < 500 ? Area(470, 500, 980, 690) : Area(60, 500, 570, 690)) : Area(60, 500, 980, 690), [(Kinds.Snowman, 1.5), (Kinds.SnowyPine, 1.3), (Kinds.Sled, 1), (Kinds.GiftBox, 1.2), (Kinds.StreetLamp, 0.8)],
                 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
