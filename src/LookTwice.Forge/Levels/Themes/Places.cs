@@ -26,7 +26,7 @@ public static class Places
         new Place(new("classroom", "home", true, false, 0xE6E0C8, 0xD6CDA8, 0xC49A6C, 0x9C7650, 0xA0703F,
             ["station clock", "kitchen clock", "dartboard", "wall mirror"], ["globe", "tin can", "potted cactus", "spice jar", "coffee mug"],
             ["calculator", "lunchbox", "alarm clock", "globe", "herb pot", "shoebox", "cookie jar"],
-            ["chalkboard", "bookcase", "pail", "broom", "music stand"], [], ["chalkboard", "cupboard"])
+            ["chalkboard", "bookcase", "broom", "music stand", "floor lamp", "potted fern"], [], ["chalkboard", "cupboard"])
         { Room = Room.Classroom, Textures = Walls }),
         new Place(new("library", "home", true, true, 0xB8A4C8, 0x9C88AE, 0x8A5E44, 0x6A4632, 0x7A4E32,
             ["kitchen clock", "wall mirror", "porthole", "station clock"], ["round vase", "tall vase", "candle jar", "potted fern", "snake plant"],
