@@ -218,11 +218,13 @@ public class LevelGeneratorTests
         }
     }
 
-    [Fact]
-    public void A_label_on_a_mirrored_object_still_reads_the_right_way_round()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_label_on_a_mirrored_object_or_backdrop_still_reads_the_right_way_round(bool backdrop)
     {
-        // Drawn through a mirrored canvas, as a flipped object is: the letters must come out as they
-        // read unmirrored, not printed backwards.
+        // Drawn through a mirrored canvas, as a flipped object or a mirrored backdrop is: the
+        // letters must come out as they read unmirrored, not printed backwards.
         Raster Draw(bool mirrored)
         {
             using var bitmap = new SKBitmap(new SKImageInfo(240, 80, SKColorType.Rgba8888, SKAlphaType.Opaque));
@@ -236,7 +238,8 @@ public class LevelGeneratorTests
                     canvas.Scale(-1, 1);
                     canvas.Translate(-120, 0);
                 }
-                ink.Mirrored = mirrored;
+                if (backdrop) ink.LettersMirrored = mirrored;
+                else ink.Mirrored = mirrored;
                 LookTwice.Forge.Levels.Families.Family.Text(ink, "BEST", new SKRect(20, 10, 220, 70), SKColors.Black);
             }
             return Raster.FromBitmap(bitmap);

@@ -34,6 +34,9 @@ public sealed class Ink : IDisposable
     /// </summary>
     public bool Mirrored { get; set; }
 
+    /// <summary>Set while a whole mirrored backdrop is drawn: only its letters turn back to read the right way round.</summary>
+    public bool LettersMirrored { get; set; }
+
     /// <summary>Outline width in canvas units: about 3 px on large objects, thinner on small ones.</summary>
     public float Line => Math.Clamp(PixelsPerUnit * 100 * 0.05f, 1.6f, 3.2f) / PixelsPerUnit;
 

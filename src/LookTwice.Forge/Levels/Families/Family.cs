@@ -115,7 +115,7 @@ internal static class Family
         if (b.Width <= 0 || b.Height <= 0) return;
         var scale = MathF.Min(box.Width / b.Width, box.Height / b.Height);
         var m = SKMatrix.CreateTranslation(-b.MidX, -b.MidY)
-            .PostConcat(SKMatrix.CreateScale(ink.Mirrored ? -scale : scale, scale))
+            .PostConcat(SKMatrix.CreateScale(ink.Mirrored || ink.LettersMirrored ? -scale : scale, scale))
             .PostConcat(SKMatrix.CreateTranslation(box.MidX, box.MidY));
         using var path = new SKPath(raw);
         path.Transform(m);

@@ -114,7 +114,10 @@ public abstract class Theme
             ink.Canvas.Scale(-1, 1);
         }
         ink.Canvas.Concat(in view);
+        // Letters on a blackboard or a menu read the right way round in a mirrored backdrop too.
+        ink.LettersMirrored = mirror;
         draw(ink);
+        ink.LettersMirrored = false;
         ink.Canvas.Restore();
     };
 
