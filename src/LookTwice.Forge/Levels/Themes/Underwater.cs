@@ -32,6 +32,8 @@ public sealed class Underwater : Theme
         var floor = rng.Range(640, 660);
         var rays = Enumerable.Range(0, 5).Select(i => (X: 80 + i * 210 + rng.Range(-40, 40), W: rng.Range(40, 80))).ToArray();
         var rockPhase = rng.Range(0, 6.28f);
+        // Every other variant has a wreck lying on the rocks on one side.
+        var wreck = variant % 2 == 1 ? (variant % 4 == 1 ? 250f : 790f) : (float?)null;
 
         void Backdrop(Ink ink)
         {
@@ -41,6 +43,22 @@ public sealed class Underwater : Theme
                     ink.GradientPath(ray, 0, floor, [SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0)]);
             using (var rocks = Scenery.Hills(floor - 20, 70, 3, rockPhase))
                 ink.GradientPath(rocks, floor - 90, Height, [Colour.Mix(Hex(p.Rock), Hex(p.Top), 0.2), Hex(p.Rock)]);
+            if (wreck is { } wx)
+            {
+                var hull = Colour.Mix(Hex(p.Rock), Hex(p.Top), 0.35);
+                using var ship = Ink.Build(b =>
+                {
+                    b.MoveTo(wx - 230, floor - 150);
+                    b.LineTo(wx + 200, floor - 190);
+                    b.QuadTo(wx + 230, floor - 60, wx + 150, floor + 10);
+                    b.LineTo(wx - 180, floor + 10);
+                    b.Close();
+                });
+                ink.Shape(ship, hull, outline: false);
+                ink.Line2(wx - 40, floor - 170, wx - 70, floor - 380, hull, 14);
+                ink.Line2(wx - 150, floor - 290, wx + 20, floor - 320, hull, 8);
+                for (var i = 0; i < 4; i++) ink.FlatCircle(wx - 140 + i * 85, floor - 100 - i * 8, 16, Colour.Darker(hull, 0.3));
+            }
             using var sand = Scenery.Hills(floor + 30, 24, 4, rockPhase + 2);
             ink.GradientPath(sand, floor, Height, [Hex(p.SandTop), Hex(p.SandBottom)]);
             ink.Outline(sand, Colour.Darker(Hex(p.SandBottom), 0.25), 0.8f);
