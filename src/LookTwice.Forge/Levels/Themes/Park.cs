@@ -37,6 +37,8 @@ public sealed class Park : Theme
         var pathBend = rng.Range(-160, 160);
         var sunLeft = rng.Chance(0.5);
         var tufts = Scenery.Tufts(rng, Area(0, 410, Width, Height - 10), 12, 6);
+        // Every other variant has a duck pond beside the path, reeds at its ends.
+        var pond = variant % 2 == 1 ? (variant % 4 == 1 ? 190f : 850f) : (float?)null;
 
         void Backdrop(Ink ink)
         {
@@ -56,6 +58,17 @@ public sealed class Park : Theme
             });
             ink.GradientPath(path, 392, Height, [Colour.Mix(Hex(p.Path), Hex(p.GrassTop), 0.3), Hex(p.Path)]);
             ink.Outline(path, Colour.Mix(Hex(p.Path), Hex(p.GrassBottom), 0.55), 1.2f);
+            if (pond is { } px)
+            {
+                using var water = Kinds.RoundedPath(px - 190, 500, 380, 110, 55);
+                ink.Shape(water, Hex(0x6AB8E0), outline: false);
+                ink.Stroke(water, Colour.Darker(Hex(p.GrassTop), 0.2), 5);
+                for (var y = 520f; y < 600; y += 18)
+                    ink.Line2(px - 110 + (y * 3) % 60, y, px - 50 + (y * 3) % 60, y, Hex(0xB8E2F6), 2);
+                foreach (var rx in new[] { px - 200, px + 170 })
+                    for (var i = 0; i < 3; i++)
+                        ink.Line2(rx + i * 10, 560, rx + i * 10 - 4 + i * 4, 500 + i * 8, Hex(0x4E8A3A), 4);
+            }
         }
 
         var crowns = Hexes(p.Crowns);
@@ -87,8 +100,9 @@ public sealed class Park : Theme
         [
             new(Area(70, 50, 970, 200), [(Kinds.Cloud, 3), (Kinds.Bird, 1.3), (Kinds.Balloon, 0.9), (Kinds.Kite, 0.8)], 30, 50, 4, colours),
             new(Area(50, 0, 990, 396), [(Kinds.RoundTree, 2), (Kinds.PineTree, 1.5), (Kinds.Bush, 0.8)], 40, 58, 4, colours) { OnLine = true },
-            new(Area(60, 450, 980, 690), [(Kinds.RoundTree, 1.3), (Kinds.PineTree, 0.8), (Kinds.Bush, 1.4), (Kinds.Flower, 2), (Kinds.Bench, 0.8),
+            new(pond is { } x ? (x < 500 ? Area(420, 450, 980, 690) : Area(60, 450, 620, 690)) : Area(60, 450, 980, 690), [(Kinds.RoundTree, 1.3), (Kinds.PineTree, 0.8), (Kinds.Bush, 1.4), (Kinds.Flower, 2), (Kinds.Bench, 0.8),
                 (Kinds.Duck, 0.6), (Kinds.Mushroom, 0.5), (Kinds.Butterfly, 0.5)], 34, 62, 14, colours) { FarScale = 0.72f, Layer = 1 },
+            .. pond is { } dx ? new[] { new Zone(Area(dx - 150, 510, dx + 150, 590), [(Kinds.Duck, 1)], 28, 38, 3, colours) { Layer = 1 } } : [],
         ];
         return (Backdrop, null, zones);
     }
