@@ -34,6 +34,8 @@ public sealed class Forest : Theme
         var mid = Enumerable.Range(0, 10).Select(i => (X: i * 115 + rng.Range(-25, 25), H: rng.Range(120, 190), W: rng.Range(54, 80))).ToArray();
         var phase = rng.Range(0, 6.28f);
         var tufts = Scenery.Tufts(rng, Area(0, 460, Width, Height - 10), 12, 5);
+        // Every other variant has a stream winding out of the trees to one side; the animals keep to the bank.
+        var stream = variant % 2 == 1 ? (variant % 4 == 1 ? -1f : 1f) : (float?)null;
 
         void Tree(Ink ink, float x, float baseY, float h, float w, SKColor colour)
         {
@@ -55,6 +57,22 @@ public sealed class Forest : Theme
             Scenery.DrawTufts(ink, tufts, Colour.Shift(Hex(p.FloorBottom), -0.05));
             for (var i = 0; i < 5; i++)
                 ink.Glow(100 + i * 210, 560 + (i % 2) * 80, 90, SKColors.White.WithAlpha(26));
+            if (stream is { } side)
+            {
+                float X(float x) => Width / 2f + side * x;
+                using var water = Ink.Build(b =>
+                {
+                    b.MoveTo(X(-200), 440);
+                    b.CubicTo(X(-320), 520, X(-160), 600, X(-380), Height + 10);
+                    b.LineTo(X(-560), Height + 10);
+                    b.CubicTo(X(-320), 600, X(-420), 520, X(-240), 440);
+                    b.Close();
+                });
+                ink.Shape(water, Hex(0x5AA0C8), outline: false);
+                ink.Stroke(water, Colour.Darker(Hex(p.FloorTop), 0.25), 4);
+                for (var y = 470f; y < Height; y += 34)
+                    ink.Line2(X(-300 - (y - 440) * 0.3f), y, X(-270 - (y - 440) * 0.3f), y, Hex(0xA8D4EE), 2);
+            }
         }
 
         var colours = Paint(new()
@@ -84,7 +102,7 @@ public sealed class Forest : Theme
         [
             new(Area(80, 40, 960, 170), [(Kinds.Bird, 1.5), (Kinds.Butterfly, 1)], 28, 40, 2, colours),
             new(Area(60, 0, 980, 440), [(Kinds.PineTree, 2), (Kinds.RoundTree, 1.5)], 50, 70, 5, colours) { OnLine = true },
-            new(Area(60, 500, 980, 690), [(Kinds.Mushroom, 1.6), (Kinds.Fox, 1), (Kinds.Hedgehog, 1.2), (Kinds.Owl, 0.9), (Kinds.Stump, 1), (Kinds.Bush, 1),
+            new(stream switch { > 0 => Area(260, 500, 980, 690), < 0 => Area(60, 500, 780, 690), _ => Area(60, 500, 980, 690) }, [(Kinds.Mushroom, 1.6), (Kinds.Fox, 1), (Kinds.Hedgehog, 1.2), (Kinds.Owl, 0.9), (Kinds.Stump, 1), (Kinds.Bush, 1),
                 (Kinds.Flower, 1.2), (Kinds.Butterfly, 0.5)], 36, 60, 13, colours) { FarScale = 0.75f, Layer = 1 },
         ];
         return (Backdrop, null, zones);
