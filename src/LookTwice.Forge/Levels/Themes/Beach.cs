@@ -36,6 +36,8 @@ public sealed class Beach : Theme
         var shore = horizon + rng.Range(120, 140);
         var wavePhase = rng.Range(0, 6.28f);
         var islandX = rng.Range(150, 890);
+        // Every other variant has a wooden jetty running out into the sea.
+        var jetty = variant % 2 == 1 ? (variant % 4 == 1 ? 260f : 780f) : (float?)null;
 
         void Backdrop(Ink ink)
         {
@@ -74,6 +76,18 @@ public sealed class Beach : Theme
             });
             ink.Stroke(sand, SKColors.White.WithAlpha(210), 10);
             ink.GradientPath(sand, shore, Height, [Hex(p.SandTop), Hex(p.SandBottom)]);
+            if (jetty is { } jx)
+            {
+                var wood = Hex(0xB08458);
+                var far = horizon + 40;
+                var near = shore + 60;
+                for (var x = jx - 30; x <= jx + 30; x += 60)
+                    for (var y = far + 10; y < shore; y += 30)
+                        ink.Line2(x + (y - far) * 0.15f * Math.Sign(x - jx), y, x + (y - far) * 0.15f * Math.Sign(x - jx), y + 18, Colour.Darker(wood, 0.3), 5);
+                ink.Polygon(wood, true, new SKPoint(jx - 26, far), new SKPoint(jx + 26, far), new SKPoint(jx + 60, near), new SKPoint(jx - 60, near));
+                for (var t = 0.1f; t < 1; t += 0.12f)
+                    ink.Line2(jx - 26 - 34 * t, far + (near - far) * t, jx + 26 + 34 * t, far + (near - far) * t, Colour.Darker(wood, 0.2), 2);
+            }
         }
 
         var colours = Paint(new()
