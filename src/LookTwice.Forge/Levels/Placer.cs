@@ -75,6 +75,7 @@ public static class Placer
             // Only a band that reaches past the frame may put objects across its edge: elsewhere
             // the frame would cut an object that could have held a difference.
             if (zone.Area.Left >= 0 && zone.Area.Right <= width) x = Math.Clamp(x, size + 5, Math.Max(size + 5, width - size - 5));
+            if (!zone.OnLine && zone.Area.Bottom <= height) y = Math.Clamp(y, size + 5, Math.Max(size + 5, height - size - 5));
             var obstacles = zone.InFrontOfLowerLayers ? existing.Where(t => t.Layer >= zone.Layer).ToList() : existing;
             if (!Clear(x, y, size, obstacles, keepOut, null, zone.Grouped ? GroupSpacing : Spacing)) continue;
             var colours = zone.Colours(kind, rng);

@@ -101,7 +101,7 @@ public abstract class Theme
         if (view.IsIdentity || a.Left < 0 || a.Right > Width || a.Bottom > Height) return zone;
         var seen = view.MapRect(a);
         var area = new SKRect(Math.Max(seen.Left, 0), Math.Max(seen.Top, 0), Math.Min(seen.Right, Width), Math.Min(seen.Bottom, Height));
-        if (zone.OnLine ? area.Bottom < 60 : area.Height < seen.Height / 2) return null;
+        if (zone.OnLine ? area.Bottom < 60 : area.Height < 40) return null;
         return zone with { Area = area };
     }
 
