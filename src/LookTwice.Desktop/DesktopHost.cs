@@ -242,10 +242,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Open()
     {
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
-        // The click that brings the window to the front is a tap like any other.
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        if (!StartVideo(_options.Title))
             throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
         var (width, height) = DefaultWindowSize();
         _window = SDL3.SDL_CreateWindow(_options.Title, width, height,
@@ -267,6 +264,21 @@ public sealed unsafe class DesktopHost : IDisposable
         _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
     }
+
+    /// <summary>
+    /// Starts SDL's video and events, the slowest part of opening a window; a program may call it early,
+    /// before it knows its settings, and <see cref="Create"/> then finds it started. False when it fails.
+    /// </summary>
+    public static bool StartVideo(string title)
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, title);
+        // The click that brings the window to the front is a tap like any other.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        return SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS);
+    }
+
+    /// <summary>Ends what <see cref="StartVideo"/> started, for a program that stops before it creates a host.</summary>
+    public static void StopVideo() => SDL3.SDL_Quit();
 
     /// <summary>The window's display refresh period; 60 Hz when the display does not say.</summary>
     private double RefreshSeconds()

@@ -19,33 +19,31 @@ public static class Program
     public static int Main(string[] args)
     {
         if (CommandLineInfo.Answer(args, Version(), Console.Out) is { } answered) return answered;
-        GameSettings settings;
+        // SDL's video start (the display connection and its libraries) needs no setting: it runs here
+        // while a worker reads the settings, opens the log and starts decoding the first pictures.
+        var preparing = Task.Run(() => Prepare(args));
+        DesktopHost.StartVideo(ProductName);
+        Prepared prepared;
         try
         {
-            settings = GameSettings.Load(args, AppContext.BaseDirectory);
-            Directory.CreateDirectory(settings.DataDirectory);
+            prepared = preparing.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
         {
+            DesktopHost.StopVideo();
             Console.Error.WriteLine($"{ProductName}: settings or data directory unusable: {e.Message}");
             return 2;
         }
 
-        using var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
+        var (settings, application, decodeAhead, reachability) = prepared;
+        using var log = prepared.Log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
             log.Flush(TimeSpan.FromSeconds(2));
         };
-        var version = Version();
-        var application = new ApplicationLifetime(ProductName, version);
-        log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
-        log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
         try
         {
-            // The first scenes' pictures decode on worker threads while SDL opens the window.
-            var decodeAhead = new ImageDecodeAhead();
-            decodeAhead.Start(GameStartup.FirstPictures(settings));
             using var host = DesktopHost.Create(log, new DesktopHostOptions
             {
                 DecodeAhead = decodeAhead,
@@ -53,7 +51,7 @@ public static class Program
             });
             using var pointer = new SdlPointerShape();
             var device = new DeviceServices(settings.DataDirectory, new SystemClock(), SeededRandom.FromTime(),
-                new SystemReachability(), new SystemAddressOpener(), application) { Clipboard = new SdlClipboard(), Window = host.WindowMode, Pointer = pointer };
+                reachability, new SystemAddressOpener(), application) { Clipboard = new SdlClipboard(), Window = host.WindowMode, Pointer = pointer };
             var context = new EngineContext(log, settings, device, host.AssetBackend, host.CreateAudio, host.FrameRenderer);
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;
@@ -75,6 +73,30 @@ public static class Program
             log.Write(LogLevel.Error, $"Fatal: {e}");
             return 1;
         }
+    }
+
+    /// <summary>What the game needs before its window: settings, the data directory, the log, and work begun ahead.</summary>
+    private sealed record Prepared(GameSettings Settings, ApplicationLifetime Application, ImageDecodeAhead DecodeAhead, SystemReachability Reachability)
+    {
+        public required SerilogLogSink Log { get; init; }
+    }
+
+    private static Prepared Prepare(string[] args)
+    {
+        var settings = GameSettings.Load(args, AppContext.BaseDirectory);
+        Directory.CreateDirectory(settings.DataDirectory);
+        var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
+        var version = Version();
+        var application = new ApplicationLifetime(ProductName, version);
+        log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
+        log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
+        // The first scenes' pictures decode on worker threads while SDL opens the window, and the
+        // network state the first frame shows is read meanwhile too.
+        var decodeAhead = new ImageDecodeAhead();
+        decodeAhead.Start(GameStartup.FirstPictures(settings));
+        var reachability = new SystemReachability();
+        reachability.ReadAhead();
+        return new Prepared(settings, application, decodeAhead, reachability) { Log = log };
     }
 
     /// <summary>The informational version without its source-revision suffix.</summary>
