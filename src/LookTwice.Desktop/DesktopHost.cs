@@ -56,6 +56,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private SdlAudioOutput? _audio;
     private bool _announced;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Scene? _drawnScene;
     private long _lastFrame;
     private double _refreshSeconds = 1.0 / 60;
@@ -74,6 +75,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public SdlAssetBackend AssetBackend { get; private set; } = null!;
 
     public string RendererName { get; private set; } = "";
+
+    /// <summary>Completes once the first frame is on screen: start-up work the first frame does not need waits for it.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     /// <summary>Fullscreen and the window's placement across runs.</summary>
     public SdlWindowMode WindowMode { get; private set; } = null!;
@@ -160,6 +164,7 @@ public sealed unsafe class DesktopHost : IDisposable
             _announced = true;
             var (w, h) = WindowSize;
             _log.Write(LogLevel.Information, $"Window up: {w}x{h}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
+            _firstFrame.TrySetResult();
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);

@@ -35,7 +35,7 @@ public static class Program
             return 2;
         }
 
-        var (settings, application, decodeAhead, reachability) = prepared;
+        var (settings, application, decodeAhead, reachability, menuPictures) = prepared;
         using var log = prepared.Log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -56,7 +56,10 @@ public static class Program
             // The crash reporter writes only once the analytics manager has switched it on.
             var crashes = AnalyticsApp.DefaultInstance(context).Crashes;
             AppDomain.CurrentDomain.UnhandledException += (_, e) => crashes.ReportUnhandled(e.ExceptionObject);
-            using var content = ContentService.Start(context);
+            // What the splash's first frame does not need starts once it is on screen: the menu's
+            // pictures (for the hand-over) and the embedded content server.
+            host.FirstFramePresented.ContinueWith(_ => decodeAhead.Start(menuPictures), TaskScheduler.Default);
+            using var content = ContentService.Start(context, host.FirstFramePresented);
             GameStartup.Configure(context, host);
             DisplayConnectionLoss.QuitThrough(() =>
             {
@@ -76,7 +79,8 @@ public static class Program
     }
 
     /// <summary>What the game needs before its window: settings, the data directory, the log, and work begun ahead.</summary>
-    private sealed record Prepared(GameSettings Settings, ApplicationLifetime Application, ImageDecodeAhead DecodeAhead, SystemReachability Reachability)
+    private sealed record Prepared(GameSettings Settings, ApplicationLifetime Application, ImageDecodeAhead DecodeAhead,
+        SystemReachability Reachability, IReadOnlyList<string> MenuPictures)
     {
         public required SerilogLogSink Log { get; init; }
     }
@@ -90,13 +94,14 @@ public static class Program
         var application = new ApplicationLifetime(ProductName, version);
         log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
         log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
-        // The first scenes' pictures decode on worker threads while SDL opens the window, and the
-        // network state the first frame shows is read meanwhile too.
+        // The splash's pictures decode on worker threads while SDL opens the window, and the network
+        // state the first frame shows is read meanwhile too.
+        var pictures = GameStartup.FirstPictures(settings);
         var decodeAhead = new ImageDecodeAhead();
-        decodeAhead.Start(GameStartup.FirstPictures(settings));
+        decodeAhead.Start(pictures.Splash);
         var reachability = new SystemReachability();
         reachability.ReadAhead();
-        return new Prepared(settings, application, decodeAhead, reachability) { Log = log };
+        return new Prepared(settings, application, decodeAhead, reachability, pictures.Menu) { Log = log };
     }
 
     /// <summary>The informational version without its source-revision suffix.</summary>
