@@ -34,6 +34,11 @@ public static class Program
             Console.Error.WriteLine($"{ProductName}: settings or data directory unusable: {e.Message}");
             return 2;
         }
+        catch (StartAbandonedException)
+        {
+            DesktopHost.StopVideo();
+            return 1;
+        }
 
         var (settings, application, decodeAhead, reachability, menuPictures) = prepared;
         using var log = prepared.Log;
@@ -90,19 +95,32 @@ public static class Program
         var settings = GameSettings.Load(args, AppContext.BaseDirectory);
         Directory.CreateDirectory(settings.DataDirectory);
         var log = new SerilogLogSink(settings.DataDirectory, settings.LogLevel);
-        var version = Version();
-        var application = new ApplicationLifetime(ProductName, version);
-        log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
-        log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
-        // The splash's pictures decode on worker threads while SDL opens the window, and the network
-        // state the first frame shows is read meanwhile too.
-        var pictures = GameStartup.FirstPictures(settings);
-        var decodeAhead = new ImageDecodeAhead();
-        decodeAhead.Start(pictures.Splash);
-        var reachability = new SystemReachability();
-        reachability.ReadAhead();
-        return new Prepared(settings, application, decodeAhead, reachability, pictures.Menu) { Log = log };
+        try
+        {
+            var version = Version();
+            var application = new ApplicationLifetime(ProductName, version);
+            log.Write(LogLevel.Information, $"{ProductName} {version} starting ({application.Platform})");
+            log.Write(LogLevel.Information, $"Data directory: {settings.DataDirectory}");
+            // The splash's pictures decode on worker threads while SDL opens the window, and the network
+            // state the first frame shows is read meanwhile too.
+            var pictures = GameStartup.FirstPictures(settings);
+            var decodeAhead = new ImageDecodeAhead();
+            decodeAhead.Start(pictures.Splash);
+            var reachability = new SystemReachability();
+            reachability.ReadAhead();
+            return new Prepared(settings, application, decodeAhead, reachability, pictures.Menu) { Log = log };
+        }
+        catch (Exception e)
+        {
+            // Once the log is open a failure is the log's to tell, and the log is closed with its lines written.
+            log.Write(LogLevel.Error, $"Fatal: {e}");
+            log.Dispose();
+            throw new StartAbandonedException(e);
+        }
     }
+
+    /// <summary>Start-up failed after the log opened; the failure is in the log.</summary>
+    private sealed class StartAbandonedException(Exception inner) : Exception("start-up failed", inner);
 
     /// <summary>The informational version without its source-revision suffix.</summary>
     public static string Version()
