@@ -17,7 +17,7 @@ public static class PictureArrangement
     /// Up to a window about twice as wide as tall the pictures fill the width, so the bands cost them nothing.
     /// </summary>
     public const float WideHeaderHeight = 150;
-    public const float WideFooterHeight = 240;
+    public const float WideFooterHeight = 250;
 
     /// <summary>The shown frames (world rectangles) and the scale from a level's frame to its shown one.</summary>
     public static (RectF[] Shown, float Fit) Arrange(IReadOnlyList<RectF> frames, Vector2 viewCentre, Vector2 screenSize)

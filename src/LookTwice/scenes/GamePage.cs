@@ -101,7 +101,7 @@ public static class GamePage
             /// nearer end (negative: from the right), y from the band's middle, the search button lowered
             /// so its price stays in the band.
             /// </summary>
-            public static readonly Vector2[] Buttons = [new(110, 0), new(291, 0), new(493, -4), new(-378, 0), new(-154, 0)];
+            public static readonly Vector2[] Buttons = [new(110, 0), new(291, 0), new(493, -6), new(-378, 0), new(-154, 0)];
 
             public const float OverPictureScale = 1.5f;
             /// <summary>From the page's top right corner, under the header.</summary>
