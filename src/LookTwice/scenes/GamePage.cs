@@ -82,7 +82,7 @@ public static class GamePage
         /// header is one row: hearts at the left end, the star row in the middle, level number and balance
         /// at the right end. The footer is one row beside the banner strip: home, settings and the hint
         /// from the left end, pause and coins from the right. Positions are from the band's centre or the
-        /// end a piece hangs from; the footer's are in reference pixels, before the row's scale.
+        /// end a piece hangs from, in reference pixels of the view (the footer's whatever its row's scale).
         /// </summary>
         public static class Wide
         {
@@ -190,8 +190,8 @@ public static class GamePage
     }
 
     /// <summary>
-    /// The header's balance for a popup over the level, in the same place on the canvas (the header
-    /// hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
+    /// The header's balance for a popup over the level, in the same place on the canvas in either view
+    /// (the header hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
     /// </summary>
     public static Node PopupCounter(EngineContext context, Node page, string name)
     {
