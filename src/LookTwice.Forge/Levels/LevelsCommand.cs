@@ -53,7 +53,7 @@ public static class LevelsCommand
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
-            if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);
+            if (PhotoPack.PhotoFor(level) is not null) Curve.Photo(level, seed).WriteTo(outDir);
             else
             {
                 var generated = LevelGenerator.Generate(level, seed);

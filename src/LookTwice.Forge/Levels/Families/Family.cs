@@ -120,7 +120,12 @@ internal static class Family
         using var path = new SKPath(raw);
         path.Transform(m);
         ink.Flat(path, colour);
+        // Sign-painter's weight: thin strokes vanish at picture scale, and a changed word must show.
+        ink.Stroke(path, colour, scale * 100 * TextWeight);
     }
+
+    /// <summary>Extra stroke round the letters, as a share of the font size.</summary>
+    private const float TextWeight = 0.1f;
 
     /// <summary>Ink that reads on <paramref name="background"/>: dark on light, light on dark.</summary>
     public static SKColor TextOn(SKColor background) => Colour.LStar(background) > 55 ? new SKColor(40, 34, 52) : new SKColor(252, 248, 236);
