@@ -60,7 +60,7 @@ public class LevelGeneratorTests
     }
 
     /// <summary>How far one level's difficulty sum may stray from the mean of its neighbours.</summary>
-    private const double MaxJump = 0.45;
+    private const double MaxJump = 0.4;
 
     [Fact]
     public void Themes_rotate_without_neighbours_or_overuse_and_no_two_levels_share_a_backdrop()
