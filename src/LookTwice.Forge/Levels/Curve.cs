@@ -22,14 +22,20 @@ public static class Curve
     public static double TargetSum(int level, ulong seed, int count)
     {
         var curve = count * Difficulty.ForLevel(level).TargetScore;
+        if (NearestPhoto(level) is not { } photo) return curve;
+        var pull = (PhotoReach + 1 - Math.Abs(photo - level)) / (PhotoReach + 1.0);
+        return (1 - pull) * curve + pull * Made(photo, seed).Sum;
+    }
+
+    /// <summary>Whether a drawn level is pulled towards a photo level (and so waits for it to be made).</summary>
+    public static bool NearPhoto(int level) => PhotoPack.PhotoFor(level) is null && NearestPhoto(level) is not null;
+
+    private static int? NearestPhoto(int level)
+    {
         for (var distance = 1; distance <= PhotoReach; distance++)
             foreach (var photo in new[] { level - distance, level + distance })
-                if (photo >= 1 && PhotoPack.PhotoFor(photo) is not null)
-                {
-                    var pull = (PhotoReach + 1 - distance) / (PhotoReach + 1.0);
-                    return (1 - pull) * curve + pull * Made(photo, seed).Sum;
-                }
-        return curve;
+                if (photo >= 1 && PhotoPack.PhotoFor(photo) is not null) return photo;
+        return null;
     }
 
     private static (PhotoLevel Level, double Sum) Made(int level, ulong seed) =>
