@@ -64,7 +64,7 @@ public sealed record Difficulty(double T)
         (DifferenceKind.PatternChanged, Ramp(1.8f)),
         (DifferenceKind.CountChanged, Ramp(2f)),
         (DifferenceKind.ShapeChanged, Ramp(1.6f)),
-        (DifferenceKind.TextChanged, Ramp(2f)),
+        (DifferenceKind.TextChanged, Ramp(3f)),
         (DifferenceKind.Rotated, Ramp(1.2f)),
         (DifferenceKind.Swapped, Ramp(1.0f)),
         (DifferenceKind.ShadowChanged, Ramp(1.0f)),
