@@ -113,7 +113,7 @@ internal static class Family
         });
         var b = raw.TightBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
-        // A long word in a wide, low box is set condensed, up to half as tall again as it would be,
+        // A long word in a wide, low box is set condensed, up to 1.8 times as tall as it would be,
         // as a sign painter would: letters a few pixels tall cannot carry a change.
         var scale = MathF.Min(box.Width / b.Width, box.Height / b.Height);
         var height = MathF.Min(box.Height / b.Height, scale * Condensed);
@@ -128,7 +128,7 @@ internal static class Family
     }
 
     /// <summary>How much taller than its width allows a label's letters may be set.</summary>
-    private const float Condensed = 1.5f;
+    private const float Condensed = 1.8f;
 
     /// <summary>Extra stroke round the letters, as a share of the font size.</summary>
     private const float TextWeight = 0.14f;
