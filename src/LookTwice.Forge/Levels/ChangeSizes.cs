@@ -7,12 +7,14 @@ namespace LookTwice.Forge.Levels;
 
 /// <summary>
 /// How large a detail change of a kind of object comes out: measured once per kind on the object
-/// drawn alone at radius 100, and scaled with the area of the object in the picture. A change
+/// drawn alone at radius <see cref="SampleRadius"/>, and scaled with the area of the object in the picture. A change
 /// too small to pass is not drawn and measured in a scene at all, which is where the time goes.
 /// </summary>
 public static class ChangeSizes
 {
-    private static readonly ConcurrentDictionary<(Kind, DifferenceKind), (int Changed, int Contrasted)> AtLocalRadius = new();
+    private const float SampleRadius = 50f;
+
+    private static readonly ConcurrentDictionary<(Kind, DifferenceKind), (int Changed, int Contrasted)> AtSampleRadius = new();
 
     /// <summary>Share of the estimate a real candidate must be expected to reach: objects in a scene are partly hidden, and parts differ.</summary>
     private const double Caution = 0.8;
@@ -21,8 +23,8 @@ public static class ChangeSizes
     public static bool CanReach(Thing t, DifferenceKind kind, int changed, int contrasted)
     {
         if (Sample(kind, t.Kind) is null) return true;
-        var (c, k) = AtLocalRadius.GetOrAdd((t.Kind, kind), key => Measure(key.Item1, key.Item2));
-        var area = t.Size / Kind.LocalRadius * (t.Size / Kind.LocalRadius);
+        var (c, k) = AtSampleRadius.GetOrAdd((t.Kind, kind), key => Measure(key.Item1, key.Item2));
+        var area = t.Size / SampleRadius * (t.Size / SampleRadius);
         return c * area >= changed * Caution && k * area >= contrasted * Caution;
     }
 
@@ -42,7 +44,7 @@ public static class ChangeSizes
 
     private static (int Changed, int Contrasted) Measure(Kind k, DifferenceKind kind)
     {
-        var plain = new Thing(k, 110, 110, Kind.LocalRadius, new SKColor(200, 90, 80), new SKColor(250, 240, 210), new SKColor(60, 52, 90))
+        var plain = new Thing(k, Canvas / 2f, Canvas / 2f, SampleRadius, new SKColor(200, 90, 80), new SKColor(250, 240, 210), new SKColor(60, 52, 90))
         {
             Count = k.Counts.Max,
             Pattern = kind == DifferenceKind.PatternChanged ? 1 : 0,
@@ -62,9 +64,11 @@ public static class ChangeSizes
         return (changed, contrasted);
     }
 
+    private const int Canvas = (int)(SampleRadius * 2) + 10;
+
     private static Raster Draw(Thing t)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(220, 220, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using var bitmap = new SKBitmap(new SKImageInfo(Canvas, Canvas, SKColorType.Rgba8888, SKAlphaType.Opaque));
         using (var canvas = new SKCanvas(bitmap))
         using (var ink = new Ink(canvas))
         {
