@@ -7,8 +7,9 @@ namespace LookTwice.Forge.Levels;
 
 /// <summary>
 /// How large a detail change of a kind of object comes out: measured once per kind on the object
-/// drawn alone at radius <see cref="SampleRadius"/>, and scaled with the area of the object in the picture. A change
-/// too small to pass is not drawn and measured in a scene at all, which is where the time goes.
+/// drawn alone at radius <see cref="SampleRadius"/>, and scaled with the object's area in the
+/// picture. A change too small to pass is not drawn and measured in a scene at all, which is
+/// where the time goes.
 /// </summary>
 public static class ChangeSizes
 {
@@ -28,7 +29,7 @@ public static class ChangeSizes
         return c * area >= changed * Caution && k * area >= contrasted * Caution;
     }
 
-    /// <summary>One typical change of each detail kind, on a plain object; null for kinds measured another way.</summary>
+    /// <summary>One typical change of each detail kind, on a plain object; null for kinds not estimated (always tried).</summary>
     private static Func<Thing, Thing>? Sample(DifferenceKind kind, Kind k) => kind switch
     {
         DifferenceKind.PartMissing => t => t with { Missing = LowestPart(k) },

@@ -44,7 +44,7 @@ public sealed record Reflection(SKRect Water, SKColor Tint)
         var canvas = ink.Canvas;
         canvas.Save();
         canvas.ClipRect(bounds);
-        var veil = SKColorFilter.CreateBlendMode(r.Tint.WithAlpha((byte)(255 * r.Veil)), SKBlendMode.SrcATop);
+        using var veil = SKColorFilter.CreateBlendMode(r.Tint.WithAlpha((byte)(255 * r.Veil)), SKBlendMode.SrcATop);
         using var layer = new SKPaint { ColorFilter = veil, Color = SKColors.White.WithAlpha(220) };
         canvas.SaveLayer(bounds, layer);
         canvas.Save();
@@ -59,7 +59,7 @@ public sealed record Reflection(SKRect Water, SKColor Tint)
         canvas.Restore();
     }
 
-    /// <summary>Thin wavy gaps across the reflection, wider and further apart away from the line, where the water shows through.</summary>
+    /// <summary>Thin wavy gaps across the reflection, further apart away from the line, where the water shows through.</summary>
     private static void Ripples(SKCanvas canvas, Thing thing, SKRect bounds)
     {
         using var gap = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, BlendMode = SKBlendMode.DstOut, Color = SKColors.White.WithAlpha(200) };

@@ -14,8 +14,8 @@ public static class Signs
     public static bool HasText(Thing t) => t.Kind.Labels.Count > 1 && t.Label.Length > 0;
 
     /// <summary>
-    /// Another text for the object: a number gets other digits (a clock's 12 reads 17, a bus's 42
-    /// reads 48), a word another of the kind's words.
+    /// Another text for the object: a number gets other digits (a bus's 42 reads 17, an oven's 180
+    /// reads 140), a word another of the kind's words.
     /// </summary>
     public static string ChangeText(Thing t, Rng rng)
     {
