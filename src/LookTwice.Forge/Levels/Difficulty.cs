@@ -80,6 +80,9 @@ public sealed record Difficulty(double T)
     /// <summary>What one difference scores on average (see the audit's estimate): about 4.5 on level 1, 7.8 on level 200.</summary>
     public double TargetScore => 4.5 + 3.3 * T;
 
+    /// <summary>The point of the ramp whose differences score <paramref name="perDifference"/> on average.</summary>
+    public static Difficulty ForScore(double perDifference) => new(Math.Clamp((perDifference - 4.5) / 3.3, 0, 1));
+
     /// <summary>A detail kind's weight: a trickle in the first levels, full from the last third on.</summary>
     private float Ramp(float full) => full * (float)Math.Clamp(0.08 + T * 1.5, 0, 1);
 

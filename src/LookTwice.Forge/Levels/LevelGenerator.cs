@@ -53,7 +53,8 @@ public static class LevelGenerator
     public static GeneratedLevel Generate(int level, ulong seed = DefaultSeed, IReadOnlySet<DifferenceKind>? kinds = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
-        var difficulty = Difficulty.ForLevel(level);
+        var ramp = Difficulty.ForLevel(level);
+        var difficulty = Curve.For(level, seed);
         var (theme, layout) = ThemeBook.ForLevel(level);
         string? lastProblem = null;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
@@ -63,9 +64,9 @@ public static class LevelGenerator
             using var top = SceneRenderer.Render(scene, scene.Things, Width, Height);
             var topRaster = Raster.FromBitmap(top);
 
-            var wanted = difficulty.DifferenceCount(rng.Fork(2));
+            var wanted = ramp.DifferenceCount(rng.Fork(2));
             var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height, kinds);
-            var differences = planner.Plan(wanted, Curve.TargetSum(level, seed, wanted), (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
+            var differences = planner.Plan(wanted, wanted * difficulty.TargetScore, (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
             if (differences.Count < wanted)
             {
                 lastProblem = $"found {differences.Count} of {wanted} differences";
