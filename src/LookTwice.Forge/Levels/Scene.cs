@@ -151,8 +151,19 @@ public sealed record Zone(
     /// <summary>Whether an extra object may appear here as a difference.</summary>
     public bool AllowsAdditions { get; init; } = true;
 
-    /// <summary>Objects here stand at a water line (or before glass) and show in it like this; none when null.</summary>
-    public Reflection? Reflects { get; init; }
+    /// <summary>Objects here stand at a water line (or before glass, or on a wet street) and show in it; none when null.</summary>
+    public Water? Water { get; init; }
+}
+
+/// <summary>
+/// Water below a zone's line, <see cref="Depth"/> pixels deep: what stands on the line shows in it.
+/// It is given relative to the zone, so it moves with the zone when a layout mirrors or reframes it.
+/// </summary>
+public sealed record Water(float Depth, SKColor Tint)
+{
+    /// <summary>The reflection of an object <paramref name="size"/> large standing on the zone's line.</summary>
+    public Reflection For(Zone zone, float size) =>
+        new(new SKRect(zone.Area.Left - size, zone.Area.Top, zone.Area.Right + size, zone.Area.Bottom + Depth), Tint);
 }
 
 /// <summary>A composed picture: a fixed backdrop, the objects on it, and an optional overlay in front.</summary>

@@ -79,14 +79,14 @@ public sealed class NightCity : Theme
         });
 
         // The street is wet: lamps and the far cars show in it.
-        var wetRoad = new Reflection(new SKRect(0, RoadTop, Width, Height), Hex(p.Road));
+        var wetRoad = new Water(Height, Hex(p.Road));
         Zone[] zones =
         [
             new(Area(80, 40, 960, 200), [(Kinds.Moon, 0.7), (Kinds.Star5, 2), (Kinds.Cloud, 1)], 28, 44, 4, colours),
             new(Area(50, 0, 990, Walk + 4), [(Kinds.Building, 1)], 86, 104, 6, colours) { OnLine = true, AllowsAdditions = false },
             new(Area(40, 0, 1000, RoadTop - 8), [(Kinds.StreetLamp, 1.5), (Kinds.RoundTree, 1)], 46, 62, 4, colours)
-                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true, Reflects = wetRoad },
-            new(Area(80, 0, 960, 680), [(Kinds.Car, 1)], 46, 58, 2, colours) { OnLine = true, Layer = 2, Reflects = wetRoad },
+                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true, Water = wetRoad },
+            new(Area(80, 0, 960, 680), [(Kinds.Car, 1)], 46, 58, 2, colours) { OnLine = true, Layer = 2, Water = wetRoad },
             new(Area(80, 0, 960, 770), [(Kinds.Car, 1)], 50, 62, 2, colours) { OnLine = true, Layer = 3 },
         ];
         return (Backdrop, null, zones);

@@ -64,13 +64,8 @@ public abstract class Theme
         };
     }
 
-    private static Zone Mirror(Zone zone) => zone with
-    {
-        Area = Mirror(zone.Area),
-        Reflects = zone.Reflects is { } r ? r with { Water = Mirror(r.Water) } : null,
-    };
-
-    private static SKRect Mirror(SKRect area) => new(Width - area.Right, area.Top, Width - area.Left, area.Bottom);
+    private static Zone Mirror(Zone zone) =>
+        zone with { Area = new SKRect(Width - zone.Area.Right, zone.Area.Top, Width - zone.Area.Left, zone.Area.Bottom) };
 
     private static Action<Ink> Mirrored(Action<Ink> draw) => ink =>
     {
