@@ -86,13 +86,15 @@ public sealed class NightCity : Theme
             [Kinds.Car] = (Hex(0x2A2C3E), Hex(0xFFD36E)),
         });
 
+        // The street is wet: lamps and the far cars show in it.
+        var wetRoad = new Water(Height, Hex(p.Road));
         Zone[] zones =
         [
             new(Area(80, 40, 960, 250), [(Kinds.Moon, 0.7), (Kinds.Star5, 2), (Kinds.Cloud, 1)], 28, 44, 5, colours),
             new(Area(50, 0, 990, walk + 4), [(Kinds.Building, 1)], 80, 100, 8, colours) { OnLine = true, AllowsAdditions = false, Grouped = true },
             new(Area(40, 0, 1000, roadTop - 8), [(Kinds.StreetLamp, 1.5), (Kinds.RoundTree, 1)], 46, 62, 4, colours)
-                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true },
-            new(Area(80, 0, 960, roadTop + (Height - roadTop) * 0.45f), [(Kinds.Car, 1)], 46, 58, 3, colours) { OnLine = true, Layer = 2 },
+                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true, Water = wetRoad },
+            new(Area(80, 0, 960, roadTop + (Height - roadTop) * 0.45f), [(Kinds.Car, 1)], 46, 58, 3, colours) { OnLine = true, Layer = 2, Water = wetRoad },
             new(Area(80, 0, 960, 770), [(Kinds.Car, 1)], 50, 62, 3, colours) { OnLine = true, Layer = 3 },
             // Small things on the pavement in front of the lamps: a bench, a cat, flowers by a door.
             new(Area(40, 0, 1000, roadTop - 4), [(Kinds.Named("bench"), 1), (Kinds.Named("tabby cat"), 1), (Kinds.Named("flower pot"), 1), (Kinds.Named("puppy"), 1)],
