@@ -98,7 +98,7 @@ public sealed class Farm : Theme
             new(Area(60, 0, 980, 400), [(Kinds.Barn, 1.5), (Kinds.RoundTree, 2), (Kinds.HayBale, 1)], 44, 64, 4, colours) { OnLine = true },
             new(pond is var (x, _) ? (x < 500 ? Area(430, 500, 980, 690) : Area(60, 500, 610, 690)) : Area(60, 500, 980, 690), [(Kinds.Sheep, 1.5), (Kinds.Pig, 1.3), (Kinds.Chicken, 1.3), (Kinds.HayBale, 0.8), (Kinds.Pumpkin, 1),
                 (Kinds.Sunflower, 1), (Kinds.Tractor, 0.7)], 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
-            .. pond is var (dx, dy) ? new[] { new Zone(Area(dx - 140, dy - 50, dx + 140, dy + 30), [(Kinds.Duck, 1)], 30, 40, 3, colours) { Layer = 1 } } : [],
+            .. pond is var (dx, dy) ? new[] { new Zone(Area(dx - 140, 0, dx + 140, dy), [(Kinds.Duck, 1)], 30, 40, 3, colours) { OnLine = true, Layer = 1, Water = new(50, Hex(0x5AA8D8)) } } : [],
         ];
         return (Backdrop, null, zones);
     }

@@ -76,7 +76,7 @@ public static class GroundPieces
 
     private static Furnishing Quay(float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
     {
-        // Water between the far shore and a stone quay with bollards along its edge; boats lie at it.
+        // Water between the far shore and a stone quay with bollards along its edge, boats on it.
         var edge = QuayEdge(horizon, shift);
         void Draw(Ink ink)
         {
@@ -92,7 +92,10 @@ public static class GroundPieces
                 ink.Shadow(x + 13, edge + 4, 18, 4, 60);
             }
         }
-        Zone[] boats = [new(new SKRect(60, 0, W - 60, edge + 4), KindsOf(["fishing boat", "rowing boat", "sailing dinghy", "tug boat"]), 44, 58, 2, colours) { OnLine = true }];
+        // The boats float halfway out, their mirror images in the water between them and the quay.
+        var line = horizon + (edge - horizon) * 0.55f;
+        Zone[] boats = [new(new SKRect(60, 0, W - 60, line), KindsOf(["fishing boat", "rowing boat", "sailing dinghy", "tug boat"]), 40, 52, 2, colours)
+            { OnLine = true, Water = new(edge - line, new SKColor(0xFF2E78B0)) }];
         return new(Draw, boats);
     }
 

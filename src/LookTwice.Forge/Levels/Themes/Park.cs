@@ -102,7 +102,7 @@ public sealed class Park : Theme
             new(Area(50, 0, 990, 396), [(Kinds.RoundTree, 2), (Kinds.PineTree, 1.5), (Kinds.Bush, 0.8)], 40, 58, 4, colours) { OnLine = true },
             new(pond is { } x ? (x < 500 ? Area(420, 450, 980, 690) : Area(60, 450, 620, 690)) : Area(60, 450, 980, 690), [(Kinds.RoundTree, 1.3), (Kinds.PineTree, 0.8), (Kinds.Bush, 1.4), (Kinds.Flower, 2), (Kinds.Bench, 0.8),
                 (Kinds.Duck, 0.6), (Kinds.Mushroom, 0.5), (Kinds.Butterfly, 0.5)], 34, 62, 14, colours) { FarScale = 0.72f, Layer = 1 },
-            .. pond is { } dx ? new[] { new Zone(Area(dx - 150, 510, dx + 150, 590), [(Kinds.Duck, 1)], 28, 38, 3, colours) { Layer = 1 } } : [],
+            .. pond is { } dx ? new[] { new Zone(Area(dx - 150, 0, dx + 150, 560), [(Kinds.Duck, 1)], 28, 38, 3, colours) { OnLine = true, Layer = 1, Water = new(44, Hex(0x6AB8E0)) } } : [],
         ];
         return (Backdrop, null, zones);
     }
