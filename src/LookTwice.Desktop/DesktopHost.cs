@@ -163,11 +163,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
-        else if (!FrameRenderer.LastFramePresented && _options.VSync) WaitForNextRefresh(now);
+        else if ((!FrameRenderer.LastFramePresented || !Renderer.LastPresentWaitedForRefresh) && _options.VSync) WaitForNextRefresh(now);
         return !context.Device.Application.QuitRequested;
     }
 
-    /// <summary>Without a present, vsync does not pace the loop: sleep until the next refresh or the next event.</summary>
+    /// <summary>Without a present that waits for vsync, nothing paces the loop: sleep until the next refresh or the next event.</summary>
     private void WaitForNextRefresh(long frameStart)
     {
         var left = _refreshSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -263,6 +263,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
         Renderer.SetViewSize(EngineContext.ReferenceResolution);
+        Renderer.ShowRegionsWith(SubRectPresenter.TryCreate(_window, _renderer, RendererName));
         FrameRenderer = new OnDemandRenderer(Renderer);
         _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);

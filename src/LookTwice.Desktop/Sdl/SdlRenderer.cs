@@ -16,9 +16,11 @@ namespace LookTwice.Desktop.Sdl;
 /// <para>
 /// A whole frame is drawn straight into the window. Where frames change in one place only (a pulsing
 /// button), they are drawn into a view texture of the letterboxed view's pixel size that keeps the
-/// frame, and only the changed region is redrawn before the texture is copied to the window
-/// (<see cref="TryBeginRegion"/>). The copy costs a full-screen pass, so a run of whole frames (a
-/// scroll) goes back to the window.
+/// frame, and only the changed region is redrawn (<see cref="TryBeginRegion"/>). Where the driver can
+/// show part of the window (<see cref="SubRectPresenter"/>) only that region is copied to the window and
+/// shown; elsewhere the whole texture is copied, a full-screen pass, so a run of whole frames (a scroll)
+/// goes back to the window. The texture is drawn in its own pixels (<see cref="ViewPixels"/>), so a
+/// clip that crosses a region ends on the same pixel as in the whole frame.
 /// </para>
 /// </summary>
 public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
@@ -41,6 +43,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private bool _viewHoldsFrame;
     private bool _wholeFrameIntoView;
     private bool _drawingIntoView;
+    private ViewPixels _viewPixels = new(1, 1);
+    private RectI? _region;
+    private SubRectPresenter? _subRect;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
     {
@@ -73,6 +78,12 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     /// <summary>How long the last present took (the GPU's, or a software GL's, share of the frame).</summary>
     public double LastPresentMilliseconds { get; private set; }
+
+    /// <summary>Whether the last present waited for the display's refresh; a region shown on its own does not.</summary>
+    public bool LastPresentWaitedForRefresh { get; private set; }
+
+    /// <summary>Region frames are shown on their own where the window allows it.</summary>
+    internal void ShowRegionsWith(SubRectPresenter? presenter) => _subRect = presenter;
 
     /// <summary>How many texts were rasterised (cache misses) since start.</summary>
     public long TextRasterizations { get; private set; }
@@ -112,16 +123,28 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         _clips.Clear();
         // Clips belong to the target they are set on.
         SDL3.SDL_SetRenderTarget(_renderer, _view);
-        ApplyClip(_clips.Push(region));
-        // The clip may round outwards to whole pixels; a larger fill still clears every pixel it lets through,
-        // or what is redrawn there would be blended over the last frame again and again.
-        Fill(new SDL_FRect { x = region.X - 2, y = region.Y - 2, w = region.Width + 4, h = region.Height + 4 }, clear);
+        var pixels = _clips.Push(_viewPixels.Covering(region));
+        _region = pixels;
+        ApplyClip(pixels);
+        // Every pixel of the region is cleared, or what is redrawn there would be blended over the last frame again and again.
+        FillPixels(new SDL_FRect { x = pixels.X, y = pixels.Y, w = pixels.Width, h = pixels.Height }, clear);
         return true;
     }
 
     private SDL_FRect ViewRect => new() { x = 0, y = 0, w = ViewSize.X, h = ViewSize.Y };
 
     private void Fill(SDL_FRect rect, Color clear)
+    {
+        if (_drawingIntoView)
+        {
+            var (min, max) = (_viewPixels.Map(new Vector2(rect.x, rect.y)), _viewPixels.Map(new Vector2(rect.x + rect.w, rect.y + rect.h)));
+            rect = new SDL_FRect { x = min.X, y = min.Y, w = max.X - min.X, h = max.Y - min.Y };
+        }
+        FillPixels(rect, clear);
+    }
+
+    /// <summary>Fills a rectangle of the current target's coordinates: the window's view, or the texture's pixels.</summary>
+    private void FillPixels(SDL_FRect rect, Color clear)
     {
         if (_drawingIntoView) SDL3.SDL_SetRenderTarget(_renderer, _view);
         if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
@@ -142,11 +165,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
         SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
-        // The texture's own logical view, so the engine draws into it in view pixels as into the window.
-        SDL3.SDL_SetRenderTarget(_renderer, _view);
-        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)ViewSize.X, (int)ViewSize.Y,
-            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_STRETCH);
-        SDL3.SDL_SetRenderTarget(_renderer, null);
+        // Drawn in its own pixels: SDL would round a clip's width rather than its edges, so a nested clip
+        // could end a pixel short of the clip around it.
+        _viewPixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
         return true;
     }
 
@@ -200,25 +221,35 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         return cached;
     }
 
-    public void PushClip(RectI rect) => ApplyClip(_clips.Push(rect));
+    public void PushClip(RectI rect) => ApplyClip(_clips.Push(_drawingIntoView ? _viewPixels.Clip(rect) : rect));
 
     public void PopClip() => ApplyClip(_clips.Pop());
 
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        if (_drawingIntoView)
+        LastPresentWaitedForRefresh = true;
+        if (_drawingIntoView && _region is { } region && _subRect is { } subRect)
         {
-            SDL3.SDL_SetRenderTarget(_renderer, null);
-            SDL3.SDL_SetRenderClipRect(_renderer, null);
-            // Bars outside the 9:16 view stay black.
-            SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-            SDL3.SDL_RenderClear(_renderer);
-            var view = ViewRect;
-            SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
-            _drawingIntoView = false;
+            subRect.Present(CopyRegionToWindow(region));
+            LastPresentWaitedForRefresh = false;
         }
-        SDL3.SDL_RenderPresent(_renderer);
+        else
+        {
+            if (_drawingIntoView)
+            {
+                SDL3.SDL_SetRenderTarget(_renderer, null);
+                SDL3.SDL_SetRenderClipRect(_renderer, null);
+                // Bars outside the 9:16 view stay black.
+                SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+                SDL3.SDL_RenderClear(_renderer);
+                var view = ViewRect;
+                SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
+            }
+            SDL3.SDL_RenderPresent(_renderer);
+        }
+        _drawingIntoView = false;
+        _region = null;
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
         if (now - _lastEviction >= 1)
@@ -226,6 +257,34 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
             _lastEviction = now;
             _texts.EvictUnused(now, TextMaxIdleSeconds);
         }
+    }
+
+    /// <summary>
+    /// Copies a region of the view texture (in its pixels) onto the window's back buffer the way the whole
+    /// texture's copy maps it, and returns the window pixels to show: those the region reaches, with one to
+    /// spare for a texel that lands a pixel over. The copy reaches two pixels further, so every pixel
+    /// shown was drawn.
+    /// </summary>
+    private RectI CopyRegionToWindow(RectI region)
+    {
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+        SDL_FRect presented;
+        SDL3.SDL_GetRenderLogicalPresentationRect(_renderer, &presented);
+        var shown = presented;
+        var (kx, ky) = (shown.w / _viewSize.Width, shown.h / _viewSize.Height);
+        RectI OnWindow(int margin) => ClipStack.Intersect(
+            RectI.FromEdges(
+                (int)MathF.Floor(shown.x + region.X * kx) - margin, (int)MathF.Floor(shown.y + region.Y * ky) - margin,
+                (int)MathF.Ceiling(shown.x + (region.X + region.Width) * kx) + margin, (int)MathF.Ceiling(shown.y + (region.Y + region.Height) * ky) + margin),
+            RectI.FromEdges((int)MathF.Ceiling(shown.x), (int)MathF.Ceiling(shown.y), (int)MathF.Floor(shown.x + shown.w), (int)MathF.Floor(shown.y + shown.h)));
+        var show = OnWindow(1);
+        var copy = OnWindow(3);
+        var (toViewX, toViewY) = (ViewSize.X / shown.w, ViewSize.Y / shown.h);
+        var dst = new SDL_FRect { x = (copy.X - shown.x) * toViewX, y = (copy.Y - shown.y) * toViewY, w = copy.Width * toViewX, h = copy.Height * toViewY };
+        var src = new SDL_FRect { x = (copy.X - shown.x) / kx, y = (copy.Y - shown.y) / ky, w = copy.Width / kx, h = copy.Height / ky };
+        SDL3.SDL_RenderTexture(_renderer, _view, &src, &dst);
+        return show;
     }
 
     /// <summary>
@@ -259,6 +318,14 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private void Render(SdlTexture texture, Span<SDL_Vertex> vertices)
     {
+        if (_drawingIntoView)
+        {
+            foreach (ref var v in vertices)
+            {
+                var p = _viewPixels.Map(new Vector2(v.position.x, v.position.y));
+                v.position = new SDL_FPoint { x = p.X, y = p.Y };
+            }
+        }
         fixed (SDL_Vertex* v = vertices)
         fixed (int* i = QuadIndices)
             SDL3.SDL_RenderGeometry(_renderer, texture.Pointer, v, 4, i, 6);

@@ -132,17 +132,19 @@ public sealed class OnDemandRendererTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 500, 500, true)]
-    [InlineData(600, 600, 100, 100, true)]
-    [InlineData(105, 0, 500, 500, false)]
-    public void A_clip_that_cuts_through_the_changed_region_makes_a_whole_frame(int x, int y, int width, int height, bool region)
+    [InlineData(0, 0, 500, 500)]
+    [InlineData(600, 600, 100, 100)]
+    [InlineData(105, 0, 500, 500)]
+    public void An_item_under_a_clip_redraws_only_its_region_wherever_the_clip_lies(int x, int y, int width, int height)
     {
         var backend = new RegionBackend();
         var frames = new OnDemandRenderer(backend);
         var clipped = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "", Clip = new RectI(x, y, width, height) };
         Draw(frames, clipped);
         Draw(frames, clipped with { Quad = Quad.FromRect(102, 200, 10, 10) });
-        Assert.Equal(region, backend.Frames[^1] is not null);
+        // Inside the clip, outside it, and with the clip's edge through the region: the backend keeps the
+        // clip's edge where a whole frame has it.
+        Assert.Equal(new RectI(98, 198, 16, 14), backend.Frames[^1]);
     }
 
     [Fact]

@@ -121,28 +121,7 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         if (max.X <= min.X || max.Y <= min.Y || (max.X - min.X) * (max.Y - min.Y) > MaxRegionShare * view.X * view.Y) return null;
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
-        var region = new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
-        return CutByAClip(region) ? null : region;
-    }
-
-    /// <summary>
-    /// Whether a clip of the frame cuts through the region. The backend turns each clip into whole pixels
-    /// on its own, so a clip's part of the region could end a pixel short of the region, leaving a line
-    /// of the last frame; a region inside every clip it meets has none.
-    /// </summary>
-    private bool CutByAClip(RectI region)
-    {
-        foreach (var c in _recording)
-        {
-            if (c.Kind != DrawKind.PushClip) continue;
-            var clip = c.Clip;
-            var inside = region.X >= clip.X && region.Y >= clip.Y
-                && region.X + region.Width <= clip.X + clip.Width && region.Y + region.Height <= clip.Y + clip.Height;
-            var apart = region.X >= clip.X + clip.Width || clip.X >= region.X + region.Width
-                || region.Y >= clip.Y + clip.Height || clip.Y >= region.Y + region.Height;
-            if (!inside && !apart) return true;
-        }
-        return false;
+        return new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
     }
 
     private bool Touches(in DrawCommand c, RectI region)

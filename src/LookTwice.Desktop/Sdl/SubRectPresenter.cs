@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using LookTwice.Platform.Rendering;
+using SDL;
+
+namespace LookTwice.Desktop.Sdl;
+
+/// <summary>
+/// Shows one rectangle of the window's back buffer, leaving the rest of the window as the last present
+/// left it, through GLX_MESA_copy_sub_buffer (X11 with SDL's "opengl" renderer). A full present on a
+/// software GL copies the whole window; this copies the few pixels a pulsing button changed. Not
+/// paced by vsync: the caller waits for the next refresh itself.
+/// </summary>
+internal sealed unsafe class SubRectPresenter
+{
+    private readonly SDL_Renderer* _renderer;
+    private readonly nint _display;
+    private readonly nint _drawable;
+    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+
+    private SubRectPresenter(SDL_Renderer* renderer, nint display, nint drawable, nint copySubBuffer)
+    {
+        _renderer = renderer;
+        _display = display;
+        _drawable = drawable;
+        _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
+    }
+
+    /// <summary>The presenter for this window, or null where the driver offers no partial present.</summary>
+    public static SubRectPresenter? TryCreate(SDL_Window* window, SDL_Renderer* renderer, string rendererName)
+    {
+        if (!OperatingSystem.IsLinux() || rendererName != "opengl" || SDL3.SDL_GetCurrentVideoDriver() != "x11") return null;
+        var props = SDL3.SDL_GetWindowProperties(window);
+        nint display;
+        long drawable, screen;
+        fixed (byte* name = SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER) display = SDL3.SDL_GetPointerProperty(props, name, 0);
+        fixed (byte* name = SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER) drawable = SDL3.SDL_GetNumberProperty(props, name, 0);
+        fixed (byte* name = SDL3.SDL_PROP_WINDOW_X11_SCREEN_NUMBER) screen = SDL3.SDL_GetNumberProperty(props, name, 0);
+        if (display == 0 || drawable == 0) return null;
+        var queryExtensions = (delegate* unmanaged<nint, int, byte*>)SDL3.SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        var copySubBuffer = SDL3.SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        if (queryExtensions == null || copySubBuffer == 0) return null;
+        var extensions = Marshal.PtrToStringAnsi((nint)queryExtensions(display, (int)screen)) ?? "";
+        return extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")
+            ? new SubRectPresenter(renderer, display, (nint)drawable, copySubBuffer)
+            : null;
+    }
+
+    /// <summary>Sends what was drawn so far and shows the rectangle (window pixels, y down).</summary>
+    public void Present(RectI pixels)
+    {
+        int width, height;
+        SDL3.SDL_FlushRenderer(_renderer);
+        if (!SDL3.SDL_GetRenderOutputSize(_renderer, &width, &height)) return;
+        // GL counts rows from the bottom.
+        _copySubBuffer(_display, _drawable, pixels.X, height - pixels.Y - pixels.Height, pixels.Width, pixels.Height);
+    }
+}
