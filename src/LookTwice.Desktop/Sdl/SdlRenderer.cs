@@ -14,13 +14,14 @@ namespace LookTwice.Desktop.Sdl;
 /// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
 /// at the size they cover on the real screen and kept in a cache of textures.
 /// <para>
-/// A whole frame is drawn straight into the window. Where frames change in one place only (a pulsing
-/// button), they are drawn into a view texture of the letterboxed view's pixel size that keeps the
-/// frame, and only the changed region is redrawn (<see cref="TryBeginRegion"/>). Where the driver can
-/// show part of the window (<see cref="SubRectPresenter"/>) only that region is copied to the window and
-/// shown; elsewhere the whole texture is copied, a full-screen pass, so a run of whole frames (a scroll)
-/// goes back to the window. The texture is drawn in its own pixels (<see cref="ViewPixels"/>), so a
-/// clip that crosses a region ends on the same pixel as in the whole frame.
+/// Everything is drawn in the target's own pixels (<see cref="ViewPixels"/>, SDL's logical view is set
+/// aside while drawing and kept for input), with each clip edge rounded on its own, so a clip that
+/// crosses a redrawn region ends on the same pixel as in a whole frame. A whole frame is drawn straight
+/// into the window. Where frames change in one place only (a pulsing button), only that region is drawn
+/// again (<see cref="TryBeginRegion"/>): where the driver can show part of the window
+/// (<see cref="SubRectPresenter"/>), into the window's back buffer and shown alone; elsewhere into a view
+/// texture that keeps the frame, copied whole to the window, a full-screen pass, so a run of whole frames
+/// (a scroll) goes back to the window.
 /// </para>
 /// </summary>
 public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
@@ -43,8 +44,10 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private bool _viewHoldsFrame;
     private bool _wholeFrameIntoView;
     private bool _drawingIntoView;
-    private ViewPixels _viewPixels = new(1, 1);
-    private RectI? _region;
+    private bool _windowHoldsFrame;
+    private bool _logicalViewAside;
+    private ViewPixels _pixels = new(1, 1);
+    private RectI? _regionOnWindow;
     private SubRectPresenter? _subRect;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
@@ -68,7 +71,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         ViewSize = size;
         SDL3.SDL_SetRenderTarget(_renderer, null);
         SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)size.X, (int)size.Y, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        _logicalViewAside = false;
         _viewHoldsFrame = false;
+        _windowHoldsFrame = false;
     }
 
     /// <summary>Real screen pixels per reference pixel (the letterbox's scale).</summary>
@@ -95,15 +100,18 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         // A region frame was asked for but the view texture held no frame: this whole frame fills it.
         _drawingIntoView = _wholeFrameIntoView;
         _wholeFrameIntoView = false;
+        _windowHoldsFrame = !_drawingIntoView;
         if (_drawingIntoView)
         {
             EnsureViewTexture();
+            SDL3.SDL_SetRenderTarget(_renderer, _view);
+            _pixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
             Fill(ViewRect, clear);
             _viewHoldsFrame = true;
             return;
         }
         _viewHoldsFrame = false;
-        SDL3.SDL_SetRenderTarget(_renderer, null);
+        DrawOnWindow();
         SDL3.SDL_SetRenderClipRect(_renderer, null);
         // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
         SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
@@ -114,6 +122,14 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     public bool TryBeginRegion(Color clear, RectI region)
     {
         UpdatePixelScale();
+        if (_subRect is not null)
+        {
+            if (!_windowHoldsFrame) return false;
+            _clips.Clear();
+            DrawOnWindow();
+            _regionOnWindow = BeginRegion(region, clear);
+            return true;
+        }
         if (EnsureViewTexture() || !_viewHoldsFrame)
         {
             _wholeFrameIntoView = true;
@@ -121,32 +137,54 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         }
         _drawingIntoView = true;
         _clips.Clear();
-        // Clips belong to the target they are set on.
         SDL3.SDL_SetRenderTarget(_renderer, _view);
-        var pixels = _clips.Push(_viewPixels.Covering(region));
-        _region = pixels;
+        _pixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
+        BeginRegion(region, clear);
+        return true;
+    }
+
+    /// <summary>Clips the target to every pixel the region reaches and clears them; returns those pixels.</summary>
+    private RectI BeginRegion(RectI region, Color clear)
+    {
+        var pixels = _clips.Push(_pixels.Covering(region));
         ApplyClip(pixels);
         // Every pixel of the region is cleared, or what is redrawn there would be blended over the last frame again and again.
         FillPixels(new SDL_FRect { x = pixels.X, y = pixels.Y, w = pixels.Width, h = pixels.Height }, clear);
-        return true;
+        return pixels;
+    }
+
+    /// <summary>Draws into the window in its pixels: the letterboxed view's place taken from SDL's logical view, which is then set aside.</summary>
+    private void DrawOnWindow()
+    {
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        RestoreLogicalView();
+        SDL_FRect shown;
+        SDL3.SDL_GetRenderLogicalPresentationRect(_renderer, &shown);
+        _pixels = new ViewPixels(shown.w / ViewSize.X, shown.h / ViewSize.Y, shown.x, shown.y);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, 0, 0, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_DISABLED);
+        _logicalViewAside = true;
+    }
+
+    /// <summary>Puts SDL's logical view back on the window, which input conversion and the view texture's copy rely on.</summary>
+    private void RestoreLogicalView()
+    {
+        if (!_logicalViewAside) return;
+        _logicalViewAside = false;
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)ViewSize.X, (int)ViewSize.Y, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
     }
 
     private SDL_FRect ViewRect => new() { x = 0, y = 0, w = ViewSize.X, h = ViewSize.Y };
 
     private void Fill(SDL_FRect rect, Color clear)
     {
-        if (_drawingIntoView)
-        {
-            var (min, max) = (_viewPixels.Map(new Vector2(rect.x, rect.y)), _viewPixels.Map(new Vector2(rect.x + rect.w, rect.y + rect.h)));
-            rect = new SDL_FRect { x = min.X, y = min.Y, w = max.X - min.X, h = max.Y - min.Y };
-        }
-        FillPixels(rect, clear);
+        var (min, max) = (_pixels.Map(new Vector2(rect.x, rect.y)), _pixels.Map(new Vector2(rect.x + rect.w, rect.y + rect.h)));
+        FillPixels(new SDL_FRect { x = min.X, y = min.Y, w = max.X - min.X, h = max.Y - min.Y }, clear);
     }
 
-    /// <summary>Fills a rectangle of the current target's coordinates: the window's view, or the texture's pixels.</summary>
+    /// <summary>Fills a rectangle of the target's pixels.</summary>
     private void FillPixels(SDL_FRect rect, Color clear)
     {
-        if (_drawingIntoView) SDL3.SDL_SetRenderTarget(_renderer, _view);
         if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
@@ -165,9 +203,6 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
         SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
-        // Drawn in its own pixels: SDL would round a clip's width rather than its edges, so a nested clip
-        // could end a pixel short of the clip around it.
-        _viewPixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
         return true;
     }
 
@@ -221,21 +256,18 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         return cached;
     }
 
-    public void PushClip(RectI rect) => ApplyClip(_clips.Push(_drawingIntoView ? _viewPixels.Clip(rect) : rect));
+    public void PushClip(RectI rect) => ApplyClip(_clips.Push(_pixels.Clip(rect)));
 
     public void PopClip() => ApplyClip(_clips.Pop());
 
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        LastPresentWaitedForRefresh = true;
-        if (_drawingIntoView && _region is { } region && _subRect is { } subRect)
-        {
-            subRect.Present(CopyRegionToWindow(region));
-            LastPresentWaitedForRefresh = false;
-        }
+        LastPresentWaitedForRefresh = _regionOnWindow is null;
+        if (_regionOnWindow is { } region) _subRect!.Present(region);
         else
         {
+            RestoreLogicalView();
             if (_drawingIntoView)
             {
                 SDL3.SDL_SetRenderTarget(_renderer, null);
@@ -248,8 +280,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
             }
             SDL3.SDL_RenderPresent(_renderer);
         }
+        RestoreLogicalView();
         _drawingIntoView = false;
-        _region = null;
+        _regionOnWindow = null;
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
         if (now - _lastEviction >= 1)
@@ -257,34 +290,6 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
             _lastEviction = now;
             _texts.EvictUnused(now, TextMaxIdleSeconds);
         }
-    }
-
-    /// <summary>
-    /// Copies a region of the view texture (in its pixels) onto the window's back buffer the way the whole
-    /// texture's copy maps it, and returns the window pixels to show: those the region reaches, with one to
-    /// spare for a texel that lands a pixel over. The copy reaches two pixels further, so every pixel
-    /// shown was drawn.
-    /// </summary>
-    private RectI CopyRegionToWindow(RectI region)
-    {
-        SDL3.SDL_SetRenderTarget(_renderer, null);
-        SDL3.SDL_SetRenderClipRect(_renderer, null);
-        SDL_FRect presented;
-        SDL3.SDL_GetRenderLogicalPresentationRect(_renderer, &presented);
-        var shown = presented;
-        var (kx, ky) = (shown.w / _viewSize.Width, shown.h / _viewSize.Height);
-        RectI OnWindow(int margin) => ClipStack.Intersect(
-            RectI.FromEdges(
-                (int)MathF.Floor(shown.x + region.X * kx) - margin, (int)MathF.Floor(shown.y + region.Y * ky) - margin,
-                (int)MathF.Ceiling(shown.x + (region.X + region.Width) * kx) + margin, (int)MathF.Ceiling(shown.y + (region.Y + region.Height) * ky) + margin),
-            RectI.FromEdges((int)MathF.Ceiling(shown.x), (int)MathF.Ceiling(shown.y), (int)MathF.Floor(shown.x + shown.w), (int)MathF.Floor(shown.y + shown.h)));
-        var show = OnWindow(1);
-        var copy = OnWindow(3);
-        var (toViewX, toViewY) = (ViewSize.X / shown.w, ViewSize.Y / shown.h);
-        var dst = new SDL_FRect { x = (copy.X - shown.x) * toViewX, y = (copy.Y - shown.y) * toViewY, w = copy.Width * toViewX, h = copy.Height * toViewY };
-        var src = new SDL_FRect { x = (copy.X - shown.x) / kx, y = (copy.Y - shown.y) / ky, w = copy.Width / kx, h = copy.Height / ky };
-        SDL3.SDL_RenderTexture(_renderer, _view, &src, &dst);
-        return show;
     }
 
     /// <summary>
@@ -318,13 +323,10 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private void Render(SdlTexture texture, Span<SDL_Vertex> vertices)
     {
-        if (_drawingIntoView)
+        foreach (ref var v in vertices)
         {
-            foreach (ref var v in vertices)
-            {
-                var p = _viewPixels.Map(new Vector2(v.position.x, v.position.y));
-                v.position = new SDL_FPoint { x = p.X, y = p.Y };
-            }
+            var p = _pixels.Map(new Vector2(v.position.x, v.position.y));
+            v.position = new SDL_FPoint { x = p.X, y = p.Y };
         }
         fixed (SDL_Vertex* v = vertices)
         fixed (int* i = QuadIndices)
