@@ -153,7 +153,9 @@ public sealed unsafe class DesktopHost : IDisposable
         _lastFrame = now;
         _audio?.Update();
         var scene = context.Scenes.ActiveScene;
+        FrameRenderer.PixelScale = Renderer.PixelScale;
         context.RunFrame(Math.Clamp(seconds, 0, _options.MaxFrameSeconds));
+        if (Renderer.LastRegionLost) FrameRenderer.Invalidate();
         AnnounceSceneDrawn(scene, context);
         if (!_announced)
         {

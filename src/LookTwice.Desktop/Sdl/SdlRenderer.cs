@@ -87,6 +87,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     /// <summary>Whether the last present waited for the display's refresh; a region shown on its own does not.</summary>
     public bool LastPresentWaitedForRefresh { get; private set; }
 
+    /// <summary>The last frame was a region that could not be shown (the window changed size): draw the next one whole.</summary>
+    public bool LastRegionLost { get; private set; }
+
     /// <summary>Region frames are shown on their own where the window allows it.</summary>
     internal void ShowRegionsWith(SubRectPresenter? presenter) => _subRect = presenter;
 
@@ -264,7 +267,12 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     {
         var start = Stopwatch.GetTimestamp();
         LastPresentWaitedForRefresh = _regionOnWindow is null;
-        if (_regionOnWindow is { } region) _subRect!.Present(region);
+        LastRegionLost = false;
+        if (_regionOnWindow is { } region)
+        {
+            LastRegionLost = !_subRect!.TryPresent(region);
+            _windowHoldsFrame &= !LastRegionLost;
+        }
         else
         {
             RestoreLogicalView();
@@ -279,6 +287,7 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
                 SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
             }
             SDL3.SDL_RenderPresent(_renderer);
+            _subRect?.NoteFullPresent();
         }
         RestoreLogicalView();
         _drawingIntoView = false;

@@ -9,6 +9,12 @@ namespace LookTwice.Desktop.Sdl;
 /// left it, through GLX_MESA_copy_sub_buffer (X11 with SDL's "opengl" renderer). A full present on a
 /// software GL copies the whole window; this copies the few pixels a pulsing button changed. Not
 /// paced by vsync: the caller waits for the next refresh itself.
+/// <para>
+/// The back buffer has the window's size as of the last full present. Once the window has another
+/// size (a resize the window manager made, whose event has not come yet) a rectangle of it no longer
+/// fits, which X answers with an error that ends the program, so nothing is shown then and the caller
+/// draws a whole frame.
+/// </para>
 /// </summary>
 internal sealed unsafe class SubRectPresenter
 {
@@ -16,6 +22,7 @@ internal sealed unsafe class SubRectPresenter
     private readonly nint _display;
     private readonly nint _drawable;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+    private (uint Width, uint Height) _presentedSize;
 
     private SubRectPresenter(SDL_Renderer* renderer, nint display, nint drawable, nint copySubBuffer)
     {
@@ -45,13 +52,26 @@ internal sealed unsafe class SubRectPresenter
             : null;
     }
 
-    /// <summary>Sends what was drawn so far and shows the rectangle (window pixels, y down).</summary>
-    public void Present(RectI pixels)
+    /// <summary>Notes the window's size after a full present: the size the back buffer now has.</summary>
+    public void NoteFullPresent() => _presentedSize = WindowSize();
+
+    /// <summary>Sends what was drawn so far and shows the rectangle (window pixels, y down); false, showing nothing, once the window's size changed.</summary>
+    public bool TryPresent(RectI pixels)
     {
-        int width, height;
         SDL3.SDL_FlushRenderer(_renderer);
-        if (!SDL3.SDL_GetRenderOutputSize(_renderer, &width, &height)) return;
+        var size = WindowSize();
+        if (size != _presentedSize || size.Width == 0) return false;
+        var r = ClipStack.Intersect(pixels, new RectI(0, 0, (int)size.Width, (int)size.Height));
         // GL counts rows from the bottom.
-        _copySubBuffer(_display, _drawable, pixels.X, height - pixels.Y - pixels.Height, pixels.Width, pixels.Height);
+        if (r.Width > 0 && r.Height > 0) _copySubBuffer(_display, _drawable, r.X, (int)size.Height - r.Y - r.Height, r.Width, r.Height);
+        return true;
     }
+
+    /// <summary>The window's size as the X server has it now, not as the last event said.</summary>
+    private (uint Width, uint Height) WindowSize() =>
+        XGetGeometry(_display, _drawable, out _, out _, out _, out var width, out var height, out _, out _) != 0 ? (width, height) : default;
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y,
+        out uint width, out uint height, out uint border, out uint depth);
 }
