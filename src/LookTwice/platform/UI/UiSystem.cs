@@ -30,7 +30,7 @@ public sealed class UiSystem
 
     private bool _pressing;
     private bool _hoverTested;
-    private Vector2 _hoverPoint;
+    private (Vector2 Point, bool Present) _hoverPointer;
     private Vector2 _pressPoint;
     private Button? _pressedButton;
     private ScrollBar? _draggedBar;
@@ -177,16 +177,16 @@ public sealed class UiSystem
 
     /// <summary>
     /// Whether the hovered button is still the one found last frame without looking again: the pointer
-    /// and its buttons did nothing, and a renderer that draws on demand showed nothing new, so what lies
+    /// neither moved nor left, its buttons did nothing, and a renderer that draws on demand showed nothing new, so what lies
     /// under the pointer is what lay there. Looking walks every node on the page, each frame of an idle one.
     /// </summary>
     private bool HoverUnchanged(InputState input)
     {
-        var unchanged = _hoverTested && !_pressing && input.PointerPosition == _hoverPoint && input.ScrollDelta == Vector2.Zero
+        var unchanged = _hoverTested && !_pressing && (input.PointerPosition, input.HasPointer) == _hoverPointer && input.ScrollDelta == Vector2.Zero
             && !input.WasPressed(PointerButton.Left) && !input.WasReleased(PointerButton.Left)
             && _context.Renderer is OnDemandRenderer { LastFramePresented: false };
         _hoverTested = true;
-        _hoverPoint = input.PointerPosition;
+        _hoverPointer = (input.PointerPosition, input.HasPointer);
         return unchanged;
     }
 

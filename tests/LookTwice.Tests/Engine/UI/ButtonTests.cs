@@ -111,6 +111,11 @@ public class ButtonTests
         a.Node.Rect!.AnchoredPosition = new Vector2(-200, 0);
         ui.Host.Step(3);
         Assert.True(a.IsHovered);
+
+        // The pointer leaving the window, with no move on the way out, lets it go as well.
+        ui.Host.Player.LeaveWindow();
+        ui.Host.Step(3);
+        Assert.False(a.IsHovered);
     }
 
     [Fact]
@@ -137,6 +142,16 @@ public class ButtonTests
             Assert.Equal(PointerShape.Arrow, pointer.Shape);
         }
         Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+
+        // Out of the window straight from the button, no move on the way: the light goes too, and comes back with the pointer.
+        ui.Host.Player.MoveTo(PointOf("A"));
+        ui.Host.Player.LeaveWindow();
+        Assert.False(a.IsHovered);
+        Assert.Null(ui.Host.Context.Ui.HoveredButton);
+        Assert.Equal(PointerShape.Arrow, pointer.Shape);
+        Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+        ui.Host.Player.MoveTo(PointOf("A"));
+        Assert.True(a.IsHovered);
     }
 
     [Fact]
