@@ -57,6 +57,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private SdlAudioOutput? _audio;
     private bool _announced;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Scene? _drawnScene;
     private long _lastFrame;
     private double _refreshSeconds = 1.0 / 60;
@@ -76,6 +77,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public SdlAssetBackend AssetBackend { get; private set; } = null!;
 
     public string RendererName { get; private set; } = "";
+
+    /// <summary>Completes once the first frame is on screen: start-up work the first frame does not need waits for it.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     /// <summary>Fullscreen and the window's placement across runs.</summary>
     public SdlWindowMode WindowMode { get; private set; } = null!;
@@ -164,6 +168,7 @@ public sealed unsafe class DesktopHost : IDisposable
             _announced = true;
             var (w, h) = WindowSize;
             _log.Write(LogLevel.Information, $"Window up: {w}x{h}, {PixelDensity()}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
+            _firstFrame.TrySetResult();
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
@@ -267,10 +272,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Open()
     {
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
-        // The click that brings the window to the front is a tap like any other.
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        if (!StartVideo(_options.Title))
             throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
         var (width, height) = DefaultWindowSize();
         _window = SDL3.SDL_CreateWindow(_options.Title, width, height,
@@ -293,6 +295,21 @@ public sealed unsafe class DesktopHost : IDisposable
         _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
     }
+
+    /// <summary>
+    /// Starts SDL's video and events (the display connection and its libraries); a program may call it early,
+    /// before it knows its settings, and <see cref="Create"/> then finds it started. False when it fails.
+    /// </summary>
+    public static bool StartVideo(string title)
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, title);
+        // The click that brings the window to the front is a tap like any other.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        return SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS);
+    }
+
+    /// <summary>Ends what <see cref="StartVideo"/> started, for a program that stops before it creates a host.</summary>
+    public static void StopVideo() => SDL3.SDL_Quit();
 
     /// <summary>The window's display refresh period; 60 Hz when the display does not say.</summary>
     private double RefreshSeconds()
