@@ -33,9 +33,11 @@ public static class PictureCheck
 
     /// <summary>
     /// The same check reading the picture once from its start, so it can follow bytes still arriving;
-    /// length is the picture's size in bytes.
+    /// length is the picture's size in bytes. The chunks' CRCs and the rows can be checked by two
+    /// readers at once, one passing false for inflateRows and the other for checkCrcs; the picture
+    /// decodes when both pass, and where both fail the CRC's reason is the one to give.
     /// </summary>
-    public static void Decode(Stream png, long length, string name)
+    public static void Decode(Stream png, long length, string name, bool checkCrcs = true, bool inflateRows = true)
     {
         // The signature and the whole IHDR chunk: 8 + 4 + 4 + 13 + 4 bytes.
         Span<byte> head = stackalloc byte[33];
@@ -44,10 +46,10 @@ public static class PictureCheck
         if (got < 33 || BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13) throw Damaged(name, "its header is not 13 bytes");
         var header = new Header(width, height, head[24], head[25], head[26], head[27], head[28]);
         header.Check(name);
-        if (Crc32.HashToUInt32(head[12..29]) != BinaryPrimitives.ReadUInt32BigEndian(head[29..]))
+        if (checkCrcs && Crc32.HashToUInt32(head[12..29]) != BinaryPrimitives.ReadUInt32BigEndian(head[29..]))
             throw Damaged(name, "its IHDR chunk fails its CRC");
 
-        var chunks = new ChunkReader(png, length, 33, name);
+        var chunks = new ChunkReader(png, length, 33, name, checkCrcs);
         var sawPalette = false;
         var sawData = false;
         while (chunks.Next() is var type && type != "IEND")
@@ -64,7 +66,7 @@ public static class PictureCheck
                 case "IDAT":
                     sawData = true;
                     // The run of IDAT chunks is inflated as it is read; the chunk after it comes back as the next one.
-                    InflateRows(new ImageDataStream(chunks), header, name);
+                    if (inflateRows) InflateRows(new ImageDataStream(chunks), header, name);
                     chunks.SkipImageData();
                     continue;
             }
@@ -183,7 +185,7 @@ public static class PictureCheck
     /// Reads a PNG's chunks one after another from a stream: each chunk's length is checked against
     /// the bytes left, and its CRC once its data has been read.
     /// </summary>
-    private sealed class ChunkReader(Stream png, long length, long at, string name)
+    private sealed class ChunkReader(Stream png, long length, long at, string name, bool checkCrcs)
     {
         private readonly Crc32 _crc = new();
         private readonly byte[] _skip = new byte[8192];
@@ -211,7 +213,7 @@ public static class PictureCheck
         {
             var n = png.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
             if (n == 0) throw Damaged(name, "it ends inside a chunk");
-            _crc.Append(buffer[..n]);
+            if (checkCrcs) _crc.Append(buffer[..n]);
             _left -= n;
             at += n;
             return n;
@@ -223,7 +225,7 @@ public static class PictureCheck
             while (_left > 0) ReadData(_skip);
             Span<byte> stored = stackalloc byte[4];
             ReadExactly(stored);
-            if (_crc.GetCurrentHashAsUInt32() != BinaryPrimitives.ReadUInt32BigEndian(stored))
+            if (checkCrcs && _crc.GetCurrentHashAsUInt32() != BinaryPrimitives.ReadUInt32BigEndian(stored))
                 throw Damaged(name, $"its {Type} chunk fails its CRC");
         }
 

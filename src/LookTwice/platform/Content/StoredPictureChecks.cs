@@ -77,8 +77,26 @@ internal static class StoredPictureChecks
         return new StoredPictures(found, checks);
     }
 
-    /// <summary>Decodes the picture as it arrives; its chunks' own CRCs guard its bytes, as for a picture read out of the zip.</summary>
-    private static Task CheckAsync(ArrivingBytes bundle, int offset, int length, string name) =>
-        Task.Factory.StartNew(() => PictureCheck.Decode(bundle.Open(offset, length), length, name),
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>
+    /// Decodes the picture as it arrives, its chunks' CRCs and its rows each on a thread of its own so
+    /// that both keep up with the bytes; its chunks' own CRCs guard its bytes, as for a picture read
+    /// out of the zip.
+    /// </summary>
+    private static Task CheckAsync(ArrivingBytes bundle, int offset, int length, string name)
+    {
+        var crcs = Run(() => PictureCheck.Decode(bundle.Open(offset, length), length, name, inflateRows: false));
+        var rows = Run(() => PictureCheck.Decode(bundle.Open(offset, length), length, name, checkCrcs: false));
+        return BothAsync(crcs, rows);
+
+        static async Task BothAsync(Task crcs, Task rows)
+        {
+            await Task.WhenAll(crcs, rows).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            // A damaged chunk fails both; its CRC is the reason given.
+            await crcs.ConfigureAwait(false);
+            await rows.ConfigureAwait(false);
+        }
+    }
+
+    private static Task Run(Action action) =>
+        Task.Factory.StartNew(action, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }
