@@ -181,7 +181,7 @@ public sealed class ContentLoader : IDisposable
                 .ConfigureAwait(false);
             // The bundle is read while the hash finishes; the file goes into place only once the hash
             // matches and the read has passed.
-            read = received == size ? Task.Run(() => BundleReader.Read(bytes, checks, Options), cancel) : null;
+            read = received == size ? Task.Run(() => BundleReader.Read(bytes, checks, Options), CancellationToken.None) : null;
             await hashing.ConfigureAwait(false);
             if (read is null || Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
                 throw new LevelFormatException($"the bundle of '{key}' is {received} bytes or does not match the catalog's SHA-256");
@@ -195,8 +195,8 @@ public sealed class ContentLoader : IDisposable
         {
             // The readers behind the download may still be at the buffer when a load fails: nothing of it goes on running.
             bytes.End();
-            await Task.WhenAll(hashing, writing, read ?? Task.CompletedTask).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            if (read is null) (await checks.ConfigureAwait(false)).WaitAll();
+            await Task.WhenAll(hashing, writing, checks, read ?? Task.CompletedTask).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (checks.IsCompletedSuccessfully) checks.Result.WaitAll();
             await file.DisposeAsync().ConfigureAwait(false);
             if (File.Exists(partial)) TryDelete(partial);
         }
