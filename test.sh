@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# Runs every test. On a machine without the window-test tools or nginx it installs them when it can
-# (as root with apt-get); otherwise the real-window and nginx origin tests skip and say why. The
-# Forge's photo tools (OpenCV) need GTK 3's library to load, for the build's photo levels as much as
-# for their tests.
+# Runs every test. On a machine without the window-test tools (X, and weston for a scale-2 desktop)
+# or nginx it installs them when it can (as root with apt-get); otherwise the real-window and nginx
+# origin tests skip and say why. The Forge's photo tools (OpenCV) need GTK 3's library to load, for
+# the build's photo levels as much as for their tests.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -11,6 +11,7 @@ command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
+command -v weston >/dev/null 2>&1 || need+=(weston)
 PATH=$PATH:/usr/sbin command -v nginx >/dev/null 2>&1 || need+=(nginx)
 dpkg -s libgtk-3-0 >/dev/null 2>&1 || need+=(libgtk-3-0)
 if [ ${#need[@]} -gt 0 ]; then

@@ -159,12 +159,22 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             _announced = true;
             var (w, h) = WindowSize;
-            _log.Write(LogLevel.Information, $"Window up: {w}x{h}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
+            _log.Write(LogLevel.Information, $"Window up: {w}x{h}, {PixelDensity()}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
         else if (!FrameRenderer.LastFramePresented && _options.VSync) WaitForNextRefresh(now);
         return !context.Device.Application.QuitRequested;
+    }
+
+    /// <summary>How many pixels the window has per screen coordinate, and what the display asks of its content.</summary>
+    private string PixelDensity()
+    {
+        int w, h;
+        SDL3.SDL_GetWindowSizeInPixels(_window, &w, &h);
+        var density = SDL3.SDL_GetWindowPixelDensity(_window);
+        var scale = SDL3.SDL_GetWindowDisplayScale(_window);
+        return FormattableString.Invariant($"{w}x{h} pixels, pixel density {density:0.##}, display scale {scale:0.##}");
     }
 
     /// <summary>Without a present, vsync does not pace the loop: sleep until the next refresh or the next event.</summary>

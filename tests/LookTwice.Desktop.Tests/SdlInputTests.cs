@@ -54,6 +54,10 @@ public class SdlInputTests
         Assert.Equal(InputEvent.Move(new Vector2(540, 1920)), SdlInput.Translate(e));
     }
 
+    [Fact]
+    public void The_pointer_leaving_the_window_is_told_to_the_engine() =>
+        Assert.Equal(InputEvent.Leave, SdlInput.Translate(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE }));
+
     [Theory]
     [InlineData(SDL_MouseWheelDirection.SDL_MOUSEWHEEL_NORMAL, 1f)]
     [InlineData(SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED, -1f)]

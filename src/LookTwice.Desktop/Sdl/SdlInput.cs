@@ -21,6 +21,9 @@ public static class SdlInput
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 if (e.motion.which == SDL3.SDL_TOUCH_MOUSEID) return null;
                 return InputEvent.Move(Flip(e.motion.x, e.motion.y));
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                // A pointer that leaves fast enough sends no move past the window's edge.
+                return InputEvent.Leave;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
                 // The engine already makes the first finger the primary pointer; SDL's copies of touches as mouse clicks would double them.

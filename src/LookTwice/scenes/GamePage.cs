@@ -45,7 +45,7 @@ public static class GamePage
         public const float ButtonRowScale = 0.62f;
         public static readonly float ButtonRowHeight = FooterHeight - Platform.Ads.AdSize.BannerHeight;
         public const float ButtonRowDepth = 190;
-        /// <summary>The footer buttons' centres on the screen, left to right: home, settings, search, pause, coins.</summary>
+        /// <summary>The footer buttons' centres on the tall screen, left to right: home, settings, search, pause, coins; a wide one keeps their distances from its ends.</summary>
         public static readonly float[] ButtonColumns = [-430, -230, 0, 230, 430];
         public const float RoundButtonSize = 124;
 
@@ -104,19 +104,23 @@ public static class GamePage
             .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
 
         // Footer: the five buttons, the search button raised in the middle, in a row above the
-        // banner strip, which takes the bottom of the band.
+        // banner strip, which takes the bottom of the band. The row spans the band, so in a wide view
+        // home and settings keep to the left end and pause and coins to the right, as far in from the
+        // ends as in the tall view, with the search button in the middle.
         var footer = Band(context, page, "Footer", top: false, Layout.FooterHeight);
-        var row = UiKit.Box(footer, "Buttons", new Vector2(0, (Layout.FooterHeight - Layout.ButtonRowHeight) / 2),
-            new Vector2(LevelLayout.ReferenceWidth / Layout.ButtonRowScale, Layout.ButtonRowDepth));
+        var row = UiKit.Box(footer, "Buttons", new Vector2(0, (Layout.FooterHeight - Layout.ButtonRowHeight) / 2), Vector2.Zero);
+        var half = 0.5f / Layout.ButtonRowScale;
+        row.Rect!.AnchorMin = new Vector2(0.5f - half, 0.5f);
+        row.Rect.AnchorMax = new Vector2(0.5f + half, 0.5f);
+        row.Rect.SizeOffset = new Vector2(0, Layout.ButtonRowDepth);
         row.LocalScale = new Vector3(Layout.ButtonRowScale, Layout.ButtonRowScale, 1);
-        Vector2 Column(int i) => new(Layout.ButtonColumns[i] / Layout.ButtonRowScale, 0);
         var round = new Vector2(Layout.RoundButtonSize, Layout.RoundButtonSize);
-        SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Column(0), round);
-        SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Column(1), round);
+        AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Vector2.Zero, round), 0);
+        AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Vector2.Zero, round), 1);
         SearchButton(context, row, level);
-        SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Column(3), round)
+        AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Vector2.Zero, round), 3)
             .AddComponent(new KeyShortcut { Key = Key.P });
-        CoinsButton(context, row, Column(4));
+        AtRowEnd(CoinsButton(context, row), 4);
 
         var reset = UiKit.Box(page, ZoomResetName, Vector2.One, Layout.ZoomReset.Position, Layout.ZoomReset.Size);
         SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
@@ -186,6 +190,20 @@ public static class GamePage
         return node;
     }
 
+    /// <summary>
+    /// Hangs a footer button from the row's nearer end at its tall-view column's distance from that
+    /// end, in the row's own (scaled) units.
+    /// </summary>
+    private static Node AtRowEnd(Node button, int column)
+    {
+        var x = Layout.ButtonColumns[column];
+        var end = x < 0 ? 0f : 1f;
+        var fromEnd = x < 0 ? x + LevelLayout.ReferenceWidth / 2f : x - LevelLayout.ReferenceWidth / 2f;
+        button.Rect!.AnchorMin = button.Rect.AnchorMax = new Vector2(end, 0.5f);
+        button.Rect.AnchoredPosition = new Vector2(fromEnd / Layout.ButtonRowScale, 0);
+        return button;
+    }
+
     /// <summary>A detached icon template for a row the page fills.</summary>
     private static Node Icon(EngineContext context, string name, string art, float size)
     {
@@ -228,14 +246,15 @@ public static class GamePage
     }
 
     /// <summary>The coin button: the balance on a pill with a plus, saying it opens the coins page.</summary>
-    private static void CoinsButton(EngineContext context, Node footer, Vector2 position)
+    private static Node CoinsButton(EngineContext context, Node footer)
     {
-        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Coinsbtn), new Placement(position, Layout.CoinsSize), face: null);
+        var node = UiKit.Button(footer, nameof(GamePageViewHandler.Coinsbtn), new Placement(Vector2.Zero, Layout.CoinsSize), face: null);
         SceneArt.Picture(context, UiKit.Box(node, "Pile", Layout.CoinsPile), ArtNames.CoinsPile, touchTarget: true);
         SceneArt.Picture(context, UiKit.Box(node, "Pill", Layout.CoinsPill), ArtNames.CounterPill, touchTarget: true);
         // The counter looks the text up as a direct child of the button, laid over the pill.
         UiKit.Label(node, "Num", Layout.CoinsNumber, "0", Layout.CoinsFont, SceneArt.Ink);
         SceneArt.Picture(context, UiKit.Box(node, "Plus", Layout.CoinsPlus), ArtNames.BadgePlus);
+        return node;
     }
 }
 

@@ -22,6 +22,18 @@ internal static class Tools
         return stdout.Result;
     }
 
+    /// <summary>Starts a server or window manager whose output nobody reads; it is drained, so the process never blocks on a full pipe.</summary>
+    public static Process StartQuiet(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     public static string Xdotool(string display, params string[] args) => Run(display, WindowEnvironment.Xdotool!, args);
 
     /// <summary>The whole screen as a PNG file.</summary>

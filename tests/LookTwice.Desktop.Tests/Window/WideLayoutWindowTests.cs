@@ -1,8 +1,5 @@
 using System.Numerics;
 using LookTwice.Content;
-using LookTwice.Platform;
-using LookTwice.Platform.Core;
-using MORVAL;
 
 namespace LookTwice.Desktop.Tests.Window;
 
@@ -75,28 +72,9 @@ public sealed class WideLayoutWindowTests(XServer x) : IClassFixture<XServer>, I
             Thread.Sleep(100);
         }
         Thread.Sleep(300);
-        return ViewOf(Tools.Geometry(x.Display, window));
+        return SpotsOnScreen.In(Tools.Geometry(x.Display, window));
     }
 
     private static void Click(string display, Vector2 at) =>
         Tools.Xdotool(display, "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
-
-    /// <summary>A spot (level world units, y up) to a screen pixel of the letterboxed view the window's shape gives, through where its picture is shown.</summary>
-    private static Func<LevelChild, Vector2> ViewOf((int X, int Y, int Width, int Height) g)
-    {
-        var view = EngineContext.ScreenFor(g.Width, g.Height);
-        var scale = MathF.Min(g.Width / view.X, g.Height / view.Y);
-        var origin = new Vector2(g.X + (g.Width - view.X * scale) / 2, g.Y + (g.Height - view.Y * scale) / 2);
-        var (w, h) = ((float)LevelLayout.PictureWidthUnits, (float)LevelLayout.PictureHeightUnits);
-        RectF Frame(Vec2 centre) => new((float)centre.X - w / 2, (float)centre.Y - h / 2, w, h);
-        var frames = new[] { Frame(LevelLayout.PictureTopPosition), Frame(LevelLayout.PictureBottomPosition) };
-        var (shown, fit) = PictureArrangement.Arrange(frames, Vector2.Zero, view);
-        var ppu = (float)LevelLayout.PixelsPerUnit;
-        return spot =>
-        {
-            var i = spot.Name.StartsWith(LevelLayout.SpotMarker + "A", StringComparison.Ordinal) ? 0 : 1;
-            var world = shown[i].Center + (new Vector2((float)spot.Position.X, (float)spot.Position.Y) - frames[i].Center) * fit;
-            return origin + new Vector2(view.X / 2 + world.X * ppu, view.Y / 2 - world.Y * ppu) * scale;
-        };
-    }
 }

@@ -7,6 +7,7 @@ internal static class WindowEnvironment
     public static readonly string? Xdotool = FindTool("xdotool");
     public static readonly string? Import = FindTool("import");
     public static readonly string? Openbox = FindTool("openbox");
+    public static readonly string? Weston = FindTool("weston");
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingReason

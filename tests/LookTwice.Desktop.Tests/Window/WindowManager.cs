@@ -21,13 +21,9 @@ public sealed class WindowManagerServer : IDisposable
                 var display = _x.Display;
                 if (_manager is null)
                 {
-                    var start = new ProcessStartInfo(WindowEnvironment.Openbox!) { RedirectStandardOutput = true, RedirectStandardError = true };
+                    var start = new ProcessStartInfo(WindowEnvironment.Openbox!);
                     start.Environment["DISPLAY"] = display;
-                    _manager = Process.Start(start)!;
-                    _manager.OutputDataReceived += (_, _) => { };
-                    _manager.ErrorDataReceived += (_, _) => { };
-                    _manager.BeginOutputReadLine();
-                    _manager.BeginErrorReadLine();
+                    _manager = Tools.StartQuiet(start);
                     // The manager is up once its own window exists.
                     var deadline = DateTime.UtcNow.AddSeconds(10);
                     while (DateTime.UtcNow < deadline && !ManagerWindowUp(display)) Thread.Sleep(100);

@@ -37,16 +37,7 @@ public sealed class XServer : IDisposable
         for (var n = 90; n < 190; n++)
         {
             if (InUse(n)) continue;
-            var start = new ProcessStartInfo(server, [$":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var xvfb = Process.Start(start)!;
-            xvfb.ErrorDataReceived += (_, _) => { };
-            xvfb.OutputDataReceived += (_, _) => { };
-            xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
+            var xvfb = Tools.StartQuiet(new ProcessStartInfo(server, [$":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"]));
             var deadline = DateTime.UtcNow.AddSeconds(15);
             while (DateTime.UtcNow < deadline && !xvfb.HasExited && !Owns(xvfb, n)) Thread.Sleep(50);
             if (!xvfb.HasExited && Owns(xvfb, n))

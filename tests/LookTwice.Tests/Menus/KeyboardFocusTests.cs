@@ -45,7 +45,7 @@ public sealed class KeyboardFocusTests : IDisposable
     private List<Button> Round(bool back = false)
     {
         var round = new List<Button>();
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 400; i++)
         {
             if (back) _game.Host.Player.KeyDown(Key.Shift);
             _game.Host.Player.PressKey(Key.Tab);
@@ -59,7 +59,7 @@ public sealed class KeyboardFocusTests : IDisposable
 
     private void FocusOn(Node? node)
     {
-        for (var i = 0; i < 60 && Focus.Focused?.Node != node; i++) _game.Host.Player.PressKey(Key.Tab);
+        for (var i = 0; i < 400 && Focus.Focused?.Node != node; i++) _game.Host.Player.PressKey(Key.Tab);
         Assert.Equal(node, Focus.Focused?.Node);
     }
 
@@ -103,15 +103,20 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.False(_game.Host.Context.Device.Window.IsFullscreen);
     }
 
-    [Fact]
-    public void On_the_levels_page_the_arrows_move_by_columns_and_rows_of_the_grid()
+    private LevelsPageViewHandler OpenLevels()
     {
         FocusOn(Start.Playbtn);
         _game.Host.Player.PressKey(Key.Enter);
         var levels = _game.Canvas.FindChild(LevelsPage.PageName)!.GetComponent<LevelsPageViewHandler>()!;
         _game.Host.StepUntil(() => levels.Node.LocalScale == Vector3.One && levels.Backbtn!.GetComponent<Button>()!.OnClick.ListenerCount == 1, 600);
         _game.Host.Step();
+        return levels;
+    }
 
+    [Fact]
+    public void On_the_levels_page_the_arrows_move_by_columns_and_rows_of_the_grid()
+    {
+        var levels = OpenLevels();
         var grid = levels.LevelsScrollViewUI!.Content!;
         for (var i = 0; i < 60 && !(Focus.Focused is { } f && f.Node.Parent == grid); i++) _game.Host.Player.PressKey(Key.Tab);
         var from = Focus.Focused!;
@@ -127,5 +132,54 @@ public sealed class KeyboardFocusTests : IDisposable
             Assert.True(Vector2.Dot(moved, step) > 50 && MathF.Abs(Vector2.Dot(moved, new Vector2(step.Y, step.X))) < 1, $"{key} moved by {moved}");
         }
         Assert.Equal(from, Focus.Focused);
+    }
+
+    [Fact]
+    public void Arrows_and_Tab_scroll_the_levels_grid_so_the_ringed_button_is_always_in_view()
+    {
+        var levels = OpenLevels();
+        var scroll = levels.LevelsScrollViewUI!;
+        var grid = scroll.Content!;
+        var ui = _game.Host.Context.Ui;
+        Assert.True(ui.TryGetScreenRect(scroll.Node, out var view));
+        var buttons = grid.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() is { Interactable: true, OnClick.ListenerCount: > 0 }).ToList();
+        Assert.True(buttons.Count > 4 * LevelsPage.Columns, $"only {buttons.Count} open levels: the grid does not scroll");
+        void AssertInView(string step)
+        {
+            var focused = Focus.Focused!;
+            Assert.True(ui.TryGetScreenRect(focused.Node, out var r));
+            Assert.True(r.Y >= view.Y - 0.5f && r.Top <= view.Top + 0.5f, $"{step}: {focused.Node.Name} at {r} lies outside the view {view}");
+            // In view is where a click presses it.
+            Assert.Equal(focused, ui.PressableAt(r.Center));
+        }
+
+        // Down from the first row to the last, each step one row with the grid following, then out
+        // of the grid to the button below it; Up all the way back.
+        for (var i = 0; i < 60 && !(Focus.Focused is { } f && f.Node.Parent == grid); i++) _game.Host.Player.PressKey(Key.Tab);
+        var top = scroll.VerticalNormalizedPosition;
+        var rows = 1;
+        for (_game.Host.Player.PressKey(Key.Down); Focus.Focused!.Node.Parent == grid; _game.Host.Player.PressKey(Key.Down))
+            AssertInView($"Down to row {++rows}");
+        Assert.Equal((buttons.Count + LevelsPage.Columns - 1) / LevelsPage.Columns, rows);
+        Assert.NotEqual(top, scroll.VerticalNormalizedPosition);
+        for (var row = rows; row >= 1; row--)
+        {
+            _game.Host.Player.PressKey(Key.Up);
+            AssertInView($"Up to row {row}");
+        }
+        Assert.Equal(top, scroll.VerticalNormalizedPosition, 3);
+
+        // Tab takes every open level in the grid's order, each scrolled into view, and goes round the page.
+        var start = Focus.Focused!;
+        var tabbed = new List<Node>();
+        for (_game.Host.Player.PressKey(Key.Tab); Focus.Focused != start && tabbed.Count < 400; _game.Host.Player.PressKey(Key.Tab))
+        {
+            if (Focus.Focused!.Node.Parent != grid) continue;
+            tabbed.Add(Focus.Focused.Node);
+            AssertInView($"Tab to {Focus.Focused.Node.Name}");
+        }
+        tabbed.Add(start.Node);
+        var first = tabbed.IndexOf(buttons[0]);
+        Assert.Equal(buttons, tabbed.Skip(first).Concat(tabbed.Take(first)));
     }
 }

@@ -46,6 +46,13 @@ public sealed class PlayerDriver(HeadlessHost host)
         host.Step();
     }
 
+    /// <summary>The pointer leaves the window with no move on the way out, and one frame runs.</summary>
+    public void LeaveWindow()
+    {
+        Send(InputEvent.Leave);
+        host.Step();
+    }
+
     /// <summary>Moves the pointer, presses and runs one frame.</summary>
     public void Press(Vector2 screen, PointerButton button = PointerButton.Left)
     {

@@ -35,6 +35,8 @@ public enum Key
 public enum InputEventKind
 {
     PointerMove,
+    /// <summary>The pointer left the window (its position stays the last one seen).</summary>
+    PointerLeave,
     PointerDown,
     PointerUp,
     Wheel,
@@ -53,6 +55,8 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     Key Key = Key.None, long FingerId = 0, Vector2 Delta = default)
 {
     public static InputEvent Move(Vector2 p) => new(InputEventKind.PointerMove, p);
+
+    public static InputEvent Leave => new(InputEventKind.PointerLeave, default);
 
     public static InputEvent Down(Vector2 p, PointerButton b = PointerButton.Left) => new(InputEventKind.PointerDown, p, b);
 

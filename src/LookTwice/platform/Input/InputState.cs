@@ -33,10 +33,22 @@ public sealed class InputState
     private long? _primaryFinger;
 
     /// <summary>The pointer's position (screen, y up).</summary>
-    public Vector2 PointerPosition { get; private set; } = new(-1, -1);
+    public Vector2 PointerPosition
+    {
+        get => _pointer;
+        private set
+        {
+            _pointer = value;
+            _pointerOut = false;
+        }
+    }
 
-    /// <summary>False until the pointer has been anywhere on the view.</summary>
-    public bool HasPointer => PointerPosition.X >= 0;
+    private Vector2 _pointer = new(-1, -1);
+
+    /// <summary>False until the pointer has been anywhere on the view, and while it is out of the window.</summary>
+    public bool HasPointer => PointerPosition.X >= 0 && !_pointerOut;
+
+    private bool _pointerOut;
 
     /// <summary>How far the pointer moved this frame.</summary>
     public Vector2 PointerDelta { get; private set; }
@@ -102,6 +114,9 @@ public sealed class InputState
         {
             case InputEventKind.PointerMove:
                 PointerPosition = e.Position;
+                return true;
+            case InputEventKind.PointerLeave:
+                _pointerOut = true;
                 return true;
             case InputEventKind.PointerDown:
                 if (_down[b] || _up[b]) return false;

@@ -109,6 +109,57 @@ public sealed class ScrollView : Component
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Scrolls as little as brings an item of the content wholly into view, with a margin of this many
+    /// pixels; an item larger than the view shows its top or left end. Where less than the item's size
+    /// of content would be left beyond it (only padding), the view goes on to the content's end.
+    /// </summary>
+    public void BringIntoView(Node item, float margin = 24)
+    {
+        if (!HasRects || item.Rect is null || !item.IsDescendantOf(Content!)) return;
+        UiLayout.Refresh(Content!);
+        var (min, max) = BoundsInViewport(item);
+        var (contentMin, contentMax) = ContentBounds();
+        var view = ViewBounds;
+        var delta = Vector2.Zero;
+        if (Horizontal)
+            delta.X = IntoView(min.X, max.X, view.X, view.Right, contentMin.X, contentMax.X, margin, startAtLow: true);
+        if (Vertical)
+            delta.Y = IntoView(min.Y, max.Y, view.Y, view.Top, contentMin.Y, contentMax.Y, margin, startAtLow: false);
+        if (delta == Vector2.Zero) return;
+        // Never past the content's ends.
+        ContentPosition += delta + CalculateOffset(delta);
+        _velocity = Vector2.Zero;
+        _previousPosition = ContentPosition;
+        UpdateBars();
+    }
+
+    /// <summary>The shift along one axis that brings [min, max] into [low, high]; the content's start is low (left) or high (top).</summary>
+    private static float IntoView(float min, float max, float low, float high, float contentMin, float contentMax, float margin, bool startAtLow)
+    {
+        var size = max - min;
+        var tooLarge = size + 2 * margin > high - low;
+        float shift;
+        if ((tooLarge && startAtLow) || (!tooLarge && min - margin < low)) shift = low + margin - min;
+        else if (tooLarge || max + margin > high) shift = high - margin - max;
+        else return 0;
+        // Only padding left beyond the item: show it all.
+        if (shift > 0 && contentMin + shift > low - size) shift = low - contentMin;
+        else if (shift < 0 && contentMax + shift < high + size) shift = high - contentMax;
+        return shift;
+    }
+
+    /// <summary>An item's bounds in the viewport's local space.</summary>
+    private (Vector2 Min, Vector2 Max) BoundsInViewport(Node item)
+    {
+        var r = item.Rect!.LocalRect;
+        if (!Matrix3x2.Invert(Viewport!.WorldMatrix, out var toViewport)) return (Vector2.Zero, Vector2.Zero);
+        var m = item.WorldMatrix * toViewport;
+        var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Top), new Vector2(r.X, r.Top) }
+            .Select(c => Vector2.Transform(c, m)).ToArray();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
     protected override void OnEnable()
     {
         SyncBarListeners();

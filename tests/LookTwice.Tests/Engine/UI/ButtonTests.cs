@@ -113,6 +113,16 @@ public class ButtonTests
             Assert.Equal(PointerShape.Arrow, pointer.Shape);
         }
         Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+
+        // Out of the window straight from the button, no move on the way: the light goes too, and comes back with the pointer.
+        ui.Host.Player.MoveTo(PointOf("A"));
+        ui.Host.Player.LeaveWindow();
+        Assert.False(a.IsHovered);
+        Assert.Null(ui.Host.Context.Ui.HoveredButton);
+        Assert.Equal(PointerShape.Arrow, pointer.Shape);
+        Assert.Equal(1f, ui.Renderer.Quads.First().Tint.R, 3);
+        ui.Host.Player.MoveTo(PointOf("A"));
+        Assert.True(a.IsHovered);
     }
 
     [Fact]

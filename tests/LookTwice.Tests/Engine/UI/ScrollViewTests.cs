@@ -276,4 +276,48 @@ public class ScrollViewTests
         var outerClip = frame.ToList().IndexOf(clips[0]);
         Assert.Single(frame.Take(outerClip));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)] // in view already: nothing moves
+    [InlineData(0f, 500f, 224f)] // below: its bottom comes up to the margin above the viewport's foot
+    [InlineData(0f, 880f, 600f)] // only padding below it: on to the end
+    [InlineData(600f, 300f, 276f)] // above: its top comes down to the margin below the viewport's top
+    [InlineData(600f, 40f, 0f)] // only padding above it: back to the start
+    public void Bringing_an_item_into_view_scrolls_as_little_as_shows_it_with_a_margin(float scrolledDown, float itemTop, float expected)
+    {
+        var (ui, scroll, content) = Vertical();
+        using var _ = ui;
+        // 100 px tall items; the content is 1000 px, its centre 500 px below its top.
+        var item = UiFixture.Place(content, "Item", new Vector2(0, 500 - itemTop - 50), new Vector2(300, 100));
+        content.Rect!.AnchoredPosition = new Vector2(0, scrolledDown);
+        scroll.BringIntoView(item, margin: 24);
+        Assert.Equal(expected, ScrolledDown(content), 3);
+    }
+
+    [Fact]
+    public void The_focus_ring_reaches_a_button_scrolled_out_of_view_and_is_not_drawn_while_the_wheel_keeps_it_there()
+    {
+        var (ui, scroll, content) = Vertical();
+        using var _ = ui;
+        var log = new List<string>();
+        var top = UiFixture.AddButton(content, "Top", new Vector2(0, 400), new Vector2(300, 100), log);
+        var low = UiFixture.AddButton(content, "Low", new Vector2(0, -400), new Vector2(300, 100), log);
+        bool RingDrawn() => ui.Renderer.Quads.Any(q => q.Texture is null && q.Tint == KeyboardFocus.RingColor);
+
+        ui.Host.Player.PressKey(Key.Tab);
+        Assert.Equal(top, ui.Ui.Focus.Focused);
+        ui.Host.Player.PressKey(Key.Down);
+        Assert.Equal(low, ui.Ui.Focus.Focused);
+        Assert.Equal(600f, ScrolledDown(content), 3);
+        Assert.True(RingDrawn());
+
+        // The wheel scrolls it away again: still focused, but no ring over whatever lies outside the viewport.
+        ui.Host.Player.Wheel(UiFixture.Screen(0, 0), 10);
+        ui.Host.StepSeconds(1);
+        Assert.Equal(0f, ScrolledDown(content), 3);
+        Assert.Equal(low, ui.Ui.Focus.Focused);
+        Assert.False(RingDrawn());
+        ui.Host.Player.PressKey(Key.Enter);
+        Assert.Equal(["Low"], log);
+    }
 }
