@@ -23,7 +23,7 @@ internal static class BundleReader
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private const int PngHeaderLength = 24;
+    internal const int PngHeaderLength = 24;
 
     /// <summary>Reads a bundle that is all there.</summary>
     public static LevelBundle Read(byte[] zip, ContentLoaderOptions limits)
@@ -34,7 +34,7 @@ internal static class BundleReader
 
     /// <summary>Starts checking the stored pictures of a bundle that may still be arriving.</summary>
     public static Task<StoredPictures> StartChecks(ArrivingBytes zip, ContentLoaderOptions limits) =>
-        StoredPictureChecks.Start(zip, limits.MaxBundleEntries);
+        StoredPictureChecks.Start(zip, limits);
 
     /// <summary>Reads a bundle whose bytes have all arrived, taking the stored pictures' checks started while they came.</summary>
     public static LevelBundle Read(ArrivingBytes zip, Task<StoredPictures> storedChecks, ContentLoaderOptions limits)
@@ -222,7 +222,7 @@ internal static class BundleReader
         }
     }
 
-    private static void CheckPngHeader(string name, ReadOnlySpan<byte> header, int maxSide)
+    internal static void CheckPngHeader(string name, ReadOnlySpan<byte> header, int maxSide)
     {
         if (!header[..8].SequenceEqual(PngSignature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
             throw new LevelFormatException($"the picture '{name}' is not a PNG file");

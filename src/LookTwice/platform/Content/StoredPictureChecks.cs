@@ -39,16 +39,16 @@ internal static class StoredPictureChecks
     // Bit 3: sizes follow the data, so the walk cannot know where the entry ends.
     private const ushort SizesAfterData = 1 << 3;
 
-    public static Task<StoredPictures> Start(ArrivingBytes bundle, int maxEntries) =>
-        Task.Factory.StartNew(() => Walk(bundle, maxEntries), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static Task<StoredPictures> Start(ArrivingBytes bundle, ContentLoaderOptions limits) =>
+        Task.Factory.StartNew(() => Walk(bundle, limits), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static StoredPictures Walk(ArrivingBytes bundle, int maxEntries)
+    private static StoredPictures Walk(ArrivingBytes bundle, ContentLoaderOptions limits)
     {
         var found = new Dictionary<string, StoredPicture>(StringComparer.Ordinal);
         var checks = new List<Task>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var at = 0;
-        for (var entries = 0; entries < maxEntries; entries++)
+        for (var entries = 0; entries < limits.MaxBundleEntries; entries++)
         {
             if (bundle.WaitFor(at + LocalHeaderLength) < at + LocalHeaderLength) break;
             var header = bundle.Buffer.AsSpan(at, LocalHeaderLength);
@@ -68,7 +68,7 @@ internal static class StoredPictureChecks
             if (!seen.Add(name)) found.Remove(name);
             else if (method == Stored && compressed == size && name.EndsWith(".png", StringComparison.Ordinal))
             {
-                var check = CheckAsync(bundle, (int)data, (int)size, name);
+                var check = CheckAsync(bundle, (int)data, (int)size, name, limits.MaxPictureSide);
                 checks.Add(check);
                 found[name] = new StoredPicture((int)data, (int)size, crc, check);
             }
@@ -82,10 +82,10 @@ internal static class StoredPictureChecks
     /// that both keep up with the bytes; its chunks' own CRCs guard its bytes, as for a picture read
     /// out of the zip.
     /// </summary>
-    private static Task CheckAsync(ArrivingBytes bundle, int offset, int length, string name)
+    private static Task CheckAsync(ArrivingBytes bundle, int offset, int length, string name, int maxSide)
     {
-        var crcs = Run(() => PictureCheck.Decode(bundle.Open(offset, length), length, name, inflateRows: false));
-        var rows = Run(() => PictureCheck.Decode(bundle.Open(offset, length), length, name, checkCrcs: false));
+        var crcs = Run(() => Decode(bundle, offset, length, name, maxSide, crcs: true));
+        var rows = Run(() => Decode(bundle, offset, length, name, maxSide, crcs: false));
         return BothAsync(crcs, rows);
 
         static async Task BothAsync(Task crcs, Task rows)
@@ -95,6 +95,14 @@ internal static class StoredPictureChecks
             await crcs.ConfigureAwait(false);
             await rows.ConfigureAwait(false);
         }
+    }
+
+    /// <summary>One of the two halves of the check, once the header's size is within the limit, as for a picture read out of the zip.</summary>
+    private static void Decode(ArrivingBytes bundle, int offset, int length, string name, int maxSide, bool crcs)
+    {
+        if (length >= BundleReader.PngHeaderLength && bundle.WaitFor(offset + BundleReader.PngHeaderLength) >= offset + BundleReader.PngHeaderLength)
+            BundleReader.CheckPngHeader(name, bundle.Buffer.AsSpan(offset, BundleReader.PngHeaderLength), maxSide);
+        PictureCheck.Decode(bundle.Open(offset, length), length, name, checkCrcs: crcs, inflateRows: !crcs);
     }
 
     private static Task Run(Action action) =>
