@@ -9,7 +9,8 @@ namespace LookTwice.Platform.Content;
 internal sealed class ArrivingBytes
 {
     private readonly object _gate = new();
-    private volatile int _arrived;
+    private int _arrived;
+    private int _waiting;
     private bool _ended;
 
     public ArrivingBytes(byte[] buffer, int size)
@@ -35,11 +36,10 @@ internal sealed class ArrivingBytes
     /// <summary>The bytes buffer[0..upTo) have arrived.</summary>
     public void Arrived(int upTo)
     {
-        lock (_gate)
-        {
-            _arrived = upTo;
-            Monitor.PulseAll(_gate);
-        }
+        // The download's own thread pays for a wake-up only when a reader is waiting for bytes.
+        Interlocked.Exchange(ref _arrived, upTo);
+        if (Volatile.Read(ref _waiting) == 0) return;
+        lock (_gate) Monitor.PulseAll(_gate);
     }
 
     /// <summary>No more bytes will come, whether all arrived or not.</summary>
@@ -55,12 +55,20 @@ internal sealed class ArrivingBytes
     /// <summary>Waits until at least count bytes have arrived or the download has ended; returns how many have arrived.</summary>
     public int WaitFor(int count)
     {
-        var arrived = _arrived;
+        var arrived = Volatile.Read(ref _arrived);
         if (arrived >= count) return arrived;
         lock (_gate)
         {
-            while (_arrived < count && !_ended) Monitor.Wait(_gate);
-            return _arrived;
+            Interlocked.Increment(ref _waiting);
+            try
+            {
+                while (Volatile.Read(ref _arrived) < count && !_ended) Monitor.Wait(_gate);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _waiting);
+            }
+            return Volatile.Read(ref _arrived);
         }
     }
 
