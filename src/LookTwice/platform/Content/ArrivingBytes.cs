@@ -9,6 +9,8 @@ namespace LookTwice.Platform.Content;
 internal sealed class ArrivingBytes
 {
     private readonly object _gate = new();
+    // Each waiting reader with the count it waits for, so an arrival wakes only the readers it satisfies.
+    private readonly List<(int Count, ManualResetEventSlim Ready)> _waiters = [];
     private int _arrived;
     private int _waiting;
     private bool _ended;
@@ -36,10 +38,10 @@ internal sealed class ArrivingBytes
     /// <summary>The bytes buffer[0..upTo) have arrived.</summary>
     public void Arrived(int upTo)
     {
-        // The download's own thread pays for a wake-up only when a reader is waiting for bytes.
+        // The download's own thread pays for a wake-up only when a reader waits for these bytes.
         Interlocked.Exchange(ref _arrived, upTo);
         if (Volatile.Read(ref _waiting) == 0) return;
-        lock (_gate) Monitor.PulseAll(_gate);
+        lock (_gate) Wake(upTo);
     }
 
     /// <summary>No more bytes will come, whether all arrived or not.</summary>
@@ -48,28 +50,45 @@ internal sealed class ArrivingBytes
         lock (_gate)
         {
             _ended = true;
-            Monitor.PulseAll(_gate);
+            Wake(int.MaxValue);
         }
     }
 
     /// <summary>Waits until at least count bytes have arrived or the download has ended; returns how many have arrived.</summary>
     public int WaitFor(int count)
     {
-        var arrived = Volatile.Read(ref _arrived);
-        if (arrived >= count) return arrived;
-        lock (_gate)
+        while (true)
         {
-            Interlocked.Increment(ref _waiting);
-            try
+            var arrived = Volatile.Read(ref _arrived);
+            if (arrived >= count) return arrived;
+            using var ready = new ManualResetEventSlim();
+            lock (_gate)
             {
-                while (Volatile.Read(ref _arrived) < count && !_ended) Monitor.Wait(_gate);
+                if (_ended) return Volatile.Read(ref _arrived);
+                _waiters.Add((count, ready));
+                Interlocked.Exchange(ref _waiting, _waiters.Count);
+                // The bytes may have come between the first look and the registration.
+                if (Volatile.Read(ref _arrived) >= count)
+                {
+                    _waiters.RemoveAt(_waiters.Count - 1);
+                    Interlocked.Exchange(ref _waiting, _waiters.Count);
+                    continue;
+                }
             }
-            finally
-            {
-                Interlocked.Decrement(ref _waiting);
-            }
-            return Volatile.Read(ref _arrived);
+            ready.Wait();
         }
+    }
+
+    /// <summary>Under the gate: wakes every reader waiting for no more than upTo bytes.</summary>
+    private void Wake(int upTo)
+    {
+        for (var i = _waiters.Count - 1; i >= 0; i--)
+        {
+            if (_waiters[i].Count > upTo) continue;
+            _waiters[i].Ready.Set();
+            _waiters.RemoveAt(i);
+        }
+        Interlocked.Exchange(ref _waiting, _waiters.Count);
     }
 
     /// <summary>
