@@ -12,9 +12,10 @@ namespace LookTwice.Benchmarks;
 /// the same size that opens and presents one frame, timed the same way in the same run;
 /// (b) the splash's hand-over until the start page has run its start step (its buttons wired) and is
 /// drawn, answering input. On the first start of a run its buttons then appear when the title's 1.2 s
-/// entrance ends; that wait is the page's design, not loading, and is not part of the figure.
-/// The times of (a) are taken here, when the program's line arrives; those of (b) are the program's
-/// own log timestamps. Usage: startup [--runs N]; needs an X display (e.g. under xvfb-run).
+/// entrance ends; that wait is the page's design, not loading, and is not part of the figure;
+/// (c) process start until that start page answers: (a), the splash's designed time on screen, and (b).
+/// The times of (a) and (c) are taken here, when the program's line arrives; those of (b) are the
+/// program's own log timestamps. Usage: startup [--runs N] [--game PATH]; needs an X display (e.g. under xvfb-run).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -36,7 +37,7 @@ public static class StartupBenchmark
         var game = Value(args, "--game") is { Length: > 0 } published ? Path.GetFullPath(published) : Path.Combine(AppContext.BaseDirectory, "LookTwice.Desktop.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "LookTwice.Benchmarks.dll");
 
-        var results = new List<(double Game, double Blank, double HandOver, double Splash)>();
+        var results = new List<(double Game, double Blank, double HandOver, double Splash, double StartPage)>();
         string size = "";
         string window = "";
         for (var run = 1; run <= runs; run++)
@@ -60,9 +61,9 @@ public static class StartupBenchmark
                 if (!blankFirst) blank = TimeBlankWindow(self, size);
                 var handOverToStart = (LogTime(start.Text) - LogTime(handOver.Text)).TotalMilliseconds;
                 var splash = (LogTime(handOver.Text) - LogTime(first.Text)).TotalMilliseconds;
-                results.Add((first.Milliseconds, blank, handOverToStart, splash));
+                results.Add((first.Milliseconds, blank, handOverToStart, splash, start.Milliseconds));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  run {run}{(run == 1 ? " (cold)" : "")}: first frame {first.Milliseconds:0} ms, blank window {blank:0} ms ({first.Milliseconds / blank:0.00}x); hand-over to start page {handOverToStart:0} ms; splash on screen {splash:0} ms"));
+                    $"  run {run}{(run == 1 ? " (cold)" : "")}: first frame {first.Milliseconds:0} ms, blank window {blank:0} ms ({first.Milliseconds / blank:0.00}x); hand-over to start page {handOverToStart:0} ms; splash on screen {splash:0} ms; start page answering {start.Milliseconds:0} ms"));
             }
             finally
             {
@@ -78,6 +79,8 @@ public static class StartupBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  (b) splash hand-over to start page answering: median {handOverMedian:0} ms, max {results.Max(r => r.HandOver):0} ms; target <= 300 ms: {(handOverMedian <= 300 ? "met" : "NOT met")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  splash on screen before the hand-over: median {Median(results.Select(r => r.Splash)):0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  (c) process start to start page answering: median {Median(results.Select(r => r.StartPage)):0} ms, max {results.Max(r => r.StartPage):0} ms"));
         return 0;
     }
 

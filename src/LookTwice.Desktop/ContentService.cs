@@ -11,8 +11,9 @@ namespace LookTwice.Desktop;
 /// <summary>
 /// Points the game's content loader at its origin: the address in <c>ContentAddress</c>, or, when that
 /// is "embedded" (the default), the content server started inside this process on a free loopback
-/// port over the packed levels beside the program. The server starts in the background so the first
-/// frame does not wait for it; a load asked for meanwhile waits for its address.
+/// port over the packed levels beside the program. The server starts in the background, once the task
+/// it is given (the first frame on screen) has completed, so neither the first frame nor the cores it
+/// needs wait for it; a load asked for meanwhile waits for its address.
 /// </summary>
 public sealed class ContentService : IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class ContentService : IDisposable
         _loader = loader;
     }
 
-    public static ContentService Start(EngineContext context)
+    public static ContentService Start(EngineContext context, Task? startAfter = null)
     {
         var configuration = context.Settings.Configuration;
         var address = configuration[AddressSetting] is { Length: > 0 } set ? set.Trim() : Embedded;
@@ -44,6 +45,7 @@ public sealed class ContentService : IDisposable
             var log = context.Log;
             var server = Task.Run(async () =>
             {
+                if (startAfter is not null) await startAfter.ConfigureAwait(false);
                 try
                 {
                     var started = await EmbeddedContentServer.StartAsync(folder, token,

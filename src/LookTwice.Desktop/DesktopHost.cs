@@ -40,11 +40,12 @@ public sealed record DesktopHostOptions
 /// wide, a view of that height as wide as the window), the renderer,
 /// textures, fonts and audio, and the frame loop that feeds SDL's events to the engine in order.
 /// <para>
-/// The loop steps the engine once per display refresh, as always, but draws on demand: a frame is
-/// rasterised and presented only when it shows something new (see <see cref="OnDemandRenderer"/>) or the
-/// window lost its picture. Between unchanged frames the loop sleeps in SDL's event wait until the next
-/// refresh is due, so an idle page costs its engine step and no drawing; an event ends the wait early.
-/// Game time follows the real clock either way, so every timing is what it would be at full rate.
+/// The loop steps the engine once per display refresh but draws on demand: a frame is rasterised and
+/// presented only when it shows something new (see <see cref="OnDemandRenderer"/>) or the window lost its
+/// picture. Between unchanged frames the loop sleeps in SDL's event wait until the next refresh is due
+/// (every other refresh once nothing has changed for two frames), so an idle page costs its engine
+/// steps and no drawing; an event ends the wait early. Game time follows the real clock either way, so
+/// every timing is what it would be at full rate.
 /// </para>
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
@@ -56,9 +57,11 @@ public sealed unsafe class DesktopHost : IDisposable
     private FontLibrary? _fonts;
     private SdlAudioOutput? _audio;
     private bool _announced;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Scene? _drawnScene;
     private long _lastFrame;
     private double _refreshSeconds = 1.0 / 60;
+    private int _unchangedFrames;
 
     private DesktopHost(ILogSink log, DesktopHostOptions options)
     {
@@ -74,6 +77,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public SdlAssetBackend AssetBackend { get; private set; } = null!;
 
     public string RendererName { get; private set; } = "";
+
+    /// <summary>Completes once the first frame is on screen: start-up work the first frame does not need waits for it.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     /// <summary>Fullscreen and the window's placement across runs.</summary>
     public SdlWindowMode WindowMode { get; private set; } = null!;
@@ -153,17 +159,25 @@ public sealed unsafe class DesktopHost : IDisposable
         _lastFrame = now;
         _audio?.Update();
         var scene = context.Scenes.ActiveScene;
+        FrameRenderer.PixelScale = Renderer.PixelScale;
         context.RunFrame(Math.Clamp(seconds, 0, _options.MaxFrameSeconds));
+        if (Renderer.LastRegionLost) FrameRenderer.Invalidate();
         AnnounceSceneDrawn(scene, context);
         if (!_announced)
         {
             _announced = true;
             var (w, h) = WindowSize;
             _log.Write(LogLevel.Information, $"Window up: {w}x{h}, {PixelDensity()}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
+            _firstFrame.TrySetResult();
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
-        else if (!FrameRenderer.LastFramePresented && _options.VSync) WaitForNextRefresh(now);
+        else if (!FrameRenderer.LastFramePresented && _options.VSync) WaitForRefreshes(now, _unchangedFrames++ > 0 ? IdleRefreshes : 1);
+        else
+        {
+            _unchangedFrames = 0;
+            if (!Renderer.LastPresentWaitedForRefresh && _options.VSync) WaitForRefreshes(now, 1);
+        }
         return !context.Device.Application.QuitRequested;
     }
 
@@ -177,10 +191,16 @@ public sealed unsafe class DesktopHost : IDisposable
         return FormattableString.Invariant($"{w}x{h} pixels, pixel density {density:0.##}, display scale {scale:0.##}");
     }
 
-    /// <summary>Without a present, vsync does not pace the loop: sleep until the next refresh or the next event.</summary>
-    private void WaitForNextRefresh(long frameStart)
+    /// <summary>
+    /// Once two frames in a row showed nothing new the loop steps every other refresh, until one shows
+    /// something: a slow pulse or a countdown loses nothing, and an event still ends the wait at once.
+    /// </summary>
+    private const int IdleRefreshes = 2;
+
+    /// <summary>Without a present that waits for vsync, nothing paces the loop: sleep for so many refreshes or until the next event.</summary>
+    private void WaitForRefreshes(long frameStart, int refreshes)
     {
-        var left = _refreshSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        var left = refreshes * _refreshSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0.001) SDL3.SDL_WaitEventTimeout(null, (int)(left * 1000));
     }
 
@@ -252,10 +272,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Open()
     {
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, _options.Title);
-        // The click that brings the window to the front is a tap like any other.
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        if (!StartVideo(_options.Title))
             throw new InvalidOperationException($"SDL could not start video: {SDL3.SDL_GetError()}");
         var (width, height) = DefaultWindowSize();
         _window = SDL3.SDL_CreateWindow(_options.Title, width, height,
@@ -273,10 +290,26 @@ public sealed unsafe class DesktopHost : IDisposable
         _fonts = new FontLibrary(FontLibrary.DefaultDirectory, _log);
         Renderer = new SdlRenderer(_renderer, _fonts);
         Renderer.SetViewSize(EngineContext.ReferenceResolution);
+        Renderer.ShowRegionsWith(SubRectPresenter.TryCreate(_window, _renderer, RendererName));
         FrameRenderer = new OnDemandRenderer(Renderer);
         _refreshSeconds = RefreshSeconds();
         AssetBackend = new SdlAssetBackend(_renderer, _options.DecodeAhead);
     }
+
+    /// <summary>
+    /// Starts SDL's video and events (the display connection and its libraries); a program may call it early,
+    /// before it knows its settings, and <see cref="Create"/> then finds it started. False when it fails.
+    /// </summary>
+    public static bool StartVideo(string title)
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, title);
+        // The click that brings the window to the front is a tap like any other.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        return SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS);
+    }
+
+    /// <summary>Ends what <see cref="StartVideo"/> started, for a program that stops before it creates a host.</summary>
+    public static void StopVideo() => SDL3.SDL_Quit();
 
     /// <summary>The window's display refresh period; 60 Hz when the display does not say.</summary>
     private double RefreshSeconds()

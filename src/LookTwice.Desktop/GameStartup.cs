@@ -22,17 +22,20 @@ public static class GameStartup
 
     /// <summary>
     /// The pictures (full paths) of the splash and the menu scene when the game opens as usual: the
-    /// splash's are needed for the first frame, the menu's by the hand-over about 1.5 s later.
-    /// Nothing when a setting opens another scene or a level.
+    /// splash's are needed for the first frame, the menu's (those the splash does not have) by the
+    /// hand-over about 1.5 s later. Nothing when a setting opens another scene or a level.
     /// </summary>
-    public static IEnumerable<string> FirstPictures(GameSettings settings)
+    public static (IReadOnlyList<string> Splash, IReadOnlyList<string> Menu) FirstPictures(GameSettings settings)
     {
-        if (!string.IsNullOrWhiteSpace(settings.Configuration["Level"]) || !string.IsNullOrWhiteSpace(settings.Configuration["Scene"])) return [];
-        return new SceneDefinition[] { new SplashScene(), new MainScene() }
-            .SelectMany(scene => scene.Preload)
+        if (!string.IsNullOrWhiteSpace(settings.Configuration["Level"]) || !string.IsNullOrWhiteSpace(settings.Configuration["Scene"])) return ([], []);
+        var splash = Pictures(new SplashScene(), settings).ToList();
+        return (splash, Pictures(new MainScene(), settings).Except(splash).ToList());
+    }
+
+    private static IEnumerable<string> Pictures(SceneDefinition scene, GameSettings settings) =>
+        scene.Preload
             .Where(name => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             .Select(name => Path.GetFullPath(Path.Combine(settings.ContentRoot, name)));
-    }
 
     public static void Configure(EngineContext context, DesktopHost host)
     {

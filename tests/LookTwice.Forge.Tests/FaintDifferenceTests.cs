@@ -61,6 +61,24 @@ public class FaintDifferenceTests
             { "a label reads another word", (size, _) => { var t = Make("milk bottle", size, Light, Dark, new SKColor(70, 120, 200)); return Change(DifferenceKind.TextChanged, t, t with { Label = "SOY" }); } },
             { "a clock is turned", (size, faint) => { var t = Make(faint ? "wall mirror" : "station clock", size, Light, Dark, Dark); return Change(DifferenceKind.Rotated, t, t with { Angle = 28 }); } },
             { "a shadow grows longer", (size, _) => { var t = Make("barrel", size, new SKColor(170, 110, 60), Dark, Dark) with { ShadowLength = 0.2f }; return Change(DifferenceKind.ShadowChanged, t, t with { ShadowLength = 1f }); } },
+            {
+                "a boat's reflection is gone", (size, _) =>
+                {
+                    var boat = Make("sailing dinghy", size, Light, new SKColor(200, 80, 70), Dark);
+                    boat = boat with { Reflection = new Reflection(new SKRect(0, boat.Bottom, Levels.Themes.Theme.Width, Levels.Themes.Theme.Height), new SKColor(60, 120, 170)) };
+                    var mirrored = Reflection.Bounds(boat);
+                    var radius = MathF.Sqrt(mirrored.Width * mirrored.Width + mirrored.Height * mirrored.Height) / 2 + 8;
+                    return new Difference(DifferenceKind.ReflectionChanged, boat, boat with { Reflection = boat.Reflection with { Hidden = true } },
+                        new SKPoint(mirrored.MidX, mirrored.MidY), radius);
+                }
+            },
+            {
+                "a bus's number changes its digits", (size, _) =>
+                {
+                    var bus = Make("double bus", size, new SKColor(200, 80, 70), Light, Light) with { Label = "42" };
+                    return Change(DifferenceKind.TextChanged, bus, bus with { Label = Signs.ChangeText(bus, new Rng(3)) });
+                }
+            },
             { "a coffee pot is flipped", (size, _) => { var t = Make("coffee pot", size, Light, Dark, Dark); return Change(DifferenceKind.Flipped, t, t with { Flip = true }); } },
             {
                 "two neighbours swap places", (size, faint) =>

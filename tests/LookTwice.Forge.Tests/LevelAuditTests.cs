@@ -1,5 +1,6 @@
 using LookTwice.Content;
 using LookTwice.Forge.Audit;
+using LookTwice.Forge.Levels;
 using SkiaSharp;
 
 namespace LookTwice.Forge.Tests;
@@ -115,5 +116,22 @@ public class LevelAuditTests
 
         Assert.True(result.Breaks(AuditRule.Unreadable), result.ToString());
         Assert.Contains("PictureBottom", result.ToString());
+    }
+
+    [Fact]
+    public void A_generated_level_notes_each_spots_kind_for_the_check_and_a_note_that_does_not_match_is_ignored()
+    {
+        using var temp = new TempDirectory();
+        var level = LevelGenerator.Generate(4);
+        level.WriteTo(temp.Path);
+        var folder = Path.Combine(temp.Path, "Level4");
+        Assert.Equal(level.Differences.Select(d => d.Kind), LevelAudit.CheckFolder(folder).Kinds!);
+
+        File.WriteAllText(Path.Combine(folder, DifferenceNotes.FileName), "HitA1 Removed\n");
+        Assert.Null(LevelAudit.CheckFolder(folder).Kinds);
+        File.Delete(Path.Combine(folder, DifferenceNotes.FileName));
+        var result = LevelAudit.CheckFolder(folder);
+        Assert.True(result.Passed, result.ToString());
+        Assert.Null(result.Kinds);
     }
 }

@@ -53,14 +53,14 @@ public class LevelGeneratorTests
         var rho = DifficultyEstimate.RankCorrelation(Enumerable.Range(1, 200).Select(l => (double)l).ToList(), sums);
         Assert.True(rho >= 0.85, $"rank correlation {rho:0.000}");
         var (index, share) = DifficultyEstimate.LargestJump(sums);
-        Assert.True(share <= MaxJump, $"level {index + 1} is {share:P0} away from its neighbours' median");
+        Assert.True(Math.Abs(share) <= MaxJump, $"level {index + 1} is {share:P0} away from its neighbours' mean");
         // Later levels are harder in the details, not only in the count: the mean per difference rises too.
         double PerDifference(int from, int to) => Shipped.Value.Audits.Skip(from - 1).Take(to - from + 1).SelectMany(r => r.Difficulty).Average(d => d.Score);
         Assert.True(PerDifference(176, 200) > PerDifference(1, 25) * 1.15, $"{PerDifference(1, 25):0.00} vs {PerDifference(176, 200):0.00}");
     }
 
-    /// <summary>How far one level's difficulty sum may stray from the median of its neighbours.</summary>
-    private const double MaxJump = 0.45;
+    /// <summary>How far one level's difficulty sum may stray from the mean of its neighbours.</summary>
+    private const double MaxJump = 0.4;
 
     [Fact]
     public void Themes_rotate_without_neighbours_or_overuse_and_no_two_levels_share_a_backdrop()
@@ -87,14 +87,13 @@ public class LevelGeneratorTests
     [Fact]
     public void Early_levels_change_whole_objects_and_late_ones_mostly_details()
     {
-        DifferenceKind[] whole = [DifferenceKind.Removed, DifferenceKind.Added, DifferenceKind.Recoloured, DifferenceKind.Resized, DifferenceKind.Moved];
         double WholeShare(int from, int to)
         {
             var kinds = Enumerable.Range(from, to - from + 1).SelectMany(l => Made[l].Differences).Select(d => d.Kind).ToList();
-            return kinds.Count(whole.Contains) / (double)kinds.Count;
+            return kinds.Count(DifferenceKinds.IsWholeObject) / (double)kinds.Count;
         }
         Assert.True(WholeShare(1, 10) >= 0.7, $"{WholeShare(1, 10):P0} whole-object changes in levels 1-10");
-        Assert.True(WholeShare(151, 200) <= 0.4, $"{WholeShare(151, 200):P0} whole-object changes in levels 151-200");
+        Assert.True(WholeShare(151, 200) <= 0.15, $"{WholeShare(151, 200):P0} whole-object changes in levels 151-200");
         Assert.Equal(Enum.GetValues<DifferenceKind>().Order(), Made.Values.SelectMany(g => g.Differences).Select(d => d.Kind).Distinct().Order());
     }
 

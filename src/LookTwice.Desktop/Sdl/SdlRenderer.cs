@@ -14,11 +14,14 @@ namespace LookTwice.Desktop.Sdl;
 /// texture holds premultiplied alpha, so tints are premultiplied too. Texts are rasterised by SkiaSharp
 /// at the size they cover on the real screen and kept in a cache of textures.
 /// <para>
-/// A whole frame is drawn straight into the window. Where frames change in one place only (a pulsing
-/// button), they are drawn into a view texture of the letterboxed view's pixel size that keeps the
-/// frame, and only the changed region is redrawn before the texture is copied to the window
-/// (<see cref="TryBeginRegion"/>). The copy costs a full-screen pass, so a run of whole frames (a
-/// scroll) goes back to the window.
+/// Everything is drawn in the target's own pixels (<see cref="ViewPixels"/>, SDL's logical view is set
+/// aside while drawing and kept for input), with each clip edge rounded on its own, so a clip that
+/// crosses a redrawn region ends on the same pixel as in a whole frame. A whole frame is drawn straight
+/// into the window. Where frames change in one place only (a pulsing button), only that region is drawn
+/// again (<see cref="TryBeginRegion"/>): where the driver can show part of the window
+/// (<see cref="SubRectPresenter"/>), into the window's back buffer and shown alone; elsewhere into a view
+/// texture that keeps the frame, copied whole to the window, a full-screen pass, so a run of whole frames
+/// (a scroll) goes back to the window.
 /// </para>
 /// </summary>
 public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDisposable
@@ -41,6 +44,11 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     private bool _viewHoldsFrame;
     private bool _wholeFrameIntoView;
     private bool _drawingIntoView;
+    private bool _windowHoldsFrame;
+    private bool _logicalViewAside;
+    private ViewPixels _pixels = new(1, 1);
+    private RectI? _regionOnWindow;
+    private SubRectPresenter? _subRect;
 
     internal SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
     {
@@ -63,7 +71,9 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         ViewSize = size;
         SDL3.SDL_SetRenderTarget(_renderer, null);
         SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)size.X, (int)size.Y, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        _logicalViewAside = false;
         _viewHoldsFrame = false;
+        _windowHoldsFrame = false;
     }
 
     /// <summary>Real screen pixels per reference pixel (the letterbox's scale).</summary>
@@ -73,6 +83,15 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     /// <summary>How long the last present took (the GPU's, or a software GL's, share of the frame).</summary>
     public double LastPresentMilliseconds { get; private set; }
+
+    /// <summary>Whether the last present waited for the display's refresh; a region shown on its own does not.</summary>
+    public bool LastPresentWaitedForRefresh { get; private set; }
+
+    /// <summary>The last frame was a region that could not be shown (the window changed size): draw the next one whole.</summary>
+    public bool LastRegionLost { get; private set; }
+
+    /// <summary>Region frames are shown on their own where the window allows it.</summary>
+    internal void ShowRegionsWith(SubRectPresenter? presenter) => _subRect = presenter;
 
     /// <summary>How many texts were rasterised (cache misses) since start.</summary>
     public long TextRasterizations { get; private set; }
@@ -84,15 +103,18 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         // A region frame was asked for but the view texture held no frame: this whole frame fills it.
         _drawingIntoView = _wholeFrameIntoView;
         _wholeFrameIntoView = false;
+        _windowHoldsFrame = !_drawingIntoView;
         if (_drawingIntoView)
         {
             EnsureViewTexture();
+            SDL3.SDL_SetRenderTarget(_renderer, _view);
+            _pixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
             Fill(ViewRect, clear);
             _viewHoldsFrame = true;
             return;
         }
         _viewHoldsFrame = false;
-        SDL3.SDL_SetRenderTarget(_renderer, null);
+        DrawOnWindow();
         SDL3.SDL_SetRenderClipRect(_renderer, null);
         // Bars outside the 9:16 view stay black; the view itself takes the camera's background.
         SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
@@ -103,6 +125,14 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
     public bool TryBeginRegion(Color clear, RectI region)
     {
         UpdatePixelScale();
+        if (_subRect is not null)
+        {
+            if (!_windowHoldsFrame) return false;
+            _clips.Clear();
+            DrawOnWindow();
+            _regionOnWindow = BeginRegion(region, clear);
+            return true;
+        }
         if (EnsureViewTexture() || !_viewHoldsFrame)
         {
             _wholeFrameIntoView = true;
@@ -110,20 +140,54 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         }
         _drawingIntoView = true;
         _clips.Clear();
-        // Clips belong to the target they are set on.
         SDL3.SDL_SetRenderTarget(_renderer, _view);
-        ApplyClip(_clips.Push(region));
-        // The clip may round outwards to whole pixels; a larger fill still clears every pixel it lets through,
-        // or what is redrawn there would be blended over the last frame again and again.
-        Fill(new SDL_FRect { x = region.X - 2, y = region.Y - 2, w = region.Width + 4, h = region.Height + 4 }, clear);
+        _pixels = new ViewPixels(_viewSize.Width / ViewSize.X, _viewSize.Height / ViewSize.Y);
+        BeginRegion(region, clear);
         return true;
+    }
+
+    /// <summary>Clips the target to every pixel the region reaches and clears them; returns those pixels.</summary>
+    private RectI BeginRegion(RectI region, Color clear)
+    {
+        var pixels = _clips.Push(_pixels.Covering(region));
+        ApplyClip(pixels);
+        // Every pixel of the region is cleared, or what is redrawn there would be blended over the last frame again and again.
+        FillPixels(new SDL_FRect { x = pixels.X, y = pixels.Y, w = pixels.Width, h = pixels.Height }, clear);
+        return pixels;
+    }
+
+    /// <summary>Draws into the window in its pixels: the letterboxed view's place taken from SDL's logical view, which is then set aside.</summary>
+    private void DrawOnWindow()
+    {
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        RestoreLogicalView();
+        SDL_FRect shown;
+        SDL3.SDL_GetRenderLogicalPresentationRect(_renderer, &shown);
+        _pixels = new ViewPixels(shown.w / ViewSize.X, shown.h / ViewSize.Y, shown.x, shown.y);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, 0, 0, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_DISABLED);
+        _logicalViewAside = true;
+    }
+
+    /// <summary>Puts SDL's logical view back on the window, which input conversion and the view texture's copy rely on.</summary>
+    private void RestoreLogicalView()
+    {
+        if (!_logicalViewAside) return;
+        _logicalViewAside = false;
+        SDL3.SDL_SetRenderTarget(_renderer, null);
+        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)ViewSize.X, (int)ViewSize.Y, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
     }
 
     private SDL_FRect ViewRect => new() { x = 0, y = 0, w = ViewSize.X, h = ViewSize.Y };
 
     private void Fill(SDL_FRect rect, Color clear)
     {
-        if (_drawingIntoView) SDL3.SDL_SetRenderTarget(_renderer, _view);
+        var (min, max) = (_pixels.Map(new Vector2(rect.x, rect.y)), _pixels.Map(new Vector2(rect.x + rect.w, rect.y + rect.h)));
+        FillPixels(new SDL_FRect { x = min.X, y = min.Y, w = max.X - min.X, h = max.Y - min.Y }, clear);
+    }
+
+    /// <summary>Fills a rectangle of the target's pixels.</summary>
+    private void FillPixels(SDL_FRect rect, Color clear)
+    {
         if (_clips.Current is null) SDL3.SDL_SetRenderClipRect(_renderer, null);
         SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetRenderDrawColor(_renderer, ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
@@ -142,11 +206,6 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         if (_view == null) throw new InvalidOperationException($"SDL could not make the view texture: {SDL3.SDL_GetError()}");
         SDL3.SDL_SetTextureBlendMode(_view, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL3.SDL_SetTextureScaleMode(_view, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
-        // The texture's own logical view, so the engine draws into it in view pixels as into the window.
-        SDL3.SDL_SetRenderTarget(_renderer, _view);
-        SDL3.SDL_SetRenderLogicalPresentation(_renderer, (int)ViewSize.X, (int)ViewSize.Y,
-            SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_STRETCH);
-        SDL3.SDL_SetRenderTarget(_renderer, null);
         return true;
     }
 
@@ -200,25 +259,39 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
         return cached;
     }
 
-    public void PushClip(RectI rect) => ApplyClip(_clips.Push(rect));
+    public void PushClip(RectI rect) => ApplyClip(_clips.Push(_pixels.Clip(rect)));
 
     public void PopClip() => ApplyClip(_clips.Pop());
 
     public void EndFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        if (_drawingIntoView)
+        LastPresentWaitedForRefresh = _regionOnWindow is null;
+        LastRegionLost = false;
+        if (_regionOnWindow is { } region)
         {
-            SDL3.SDL_SetRenderTarget(_renderer, null);
-            SDL3.SDL_SetRenderClipRect(_renderer, null);
-            // Bars outside the 9:16 view stay black.
-            SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-            SDL3.SDL_RenderClear(_renderer);
-            var view = ViewRect;
-            SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
-            _drawingIntoView = false;
+            LastRegionLost = !_subRect!.TryPresent(region);
+            _windowHoldsFrame &= !LastRegionLost;
         }
-        SDL3.SDL_RenderPresent(_renderer);
+        else
+        {
+            RestoreLogicalView();
+            if (_drawingIntoView)
+            {
+                SDL3.SDL_SetRenderTarget(_renderer, null);
+                SDL3.SDL_SetRenderClipRect(_renderer, null);
+                // Bars outside the 9:16 view stay black.
+                SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+                SDL3.SDL_RenderClear(_renderer);
+                var view = ViewRect;
+                SDL3.SDL_RenderTexture(_renderer, _view, null, &view);
+            }
+            SDL3.SDL_RenderPresent(_renderer);
+            _subRect?.NoteFullPresent();
+        }
+        RestoreLogicalView();
+        _drawingIntoView = false;
+        _regionOnWindow = null;
         LastPresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var now = _clock.Elapsed.TotalSeconds;
         if (now - _lastEviction >= 1)
@@ -259,6 +332,11 @@ public sealed unsafe class SdlRenderer : IRegionRenderer, ITextMeasurer, IDispos
 
     private void Render(SdlTexture texture, Span<SDL_Vertex> vertices)
     {
+        foreach (ref var v in vertices)
+        {
+            var p = _pixels.Map(new Vector2(v.position.x, v.position.y));
+            v.position = new SDL_FPoint { x = p.X, y = p.Y };
+        }
         fixed (SDL_Vertex* v = vertices)
         fixed (int* i = QuadIndices)
             SDL3.SDL_RenderGeometry(_renderer, texture.Pointer, v, 4, i, 6);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using LookTwice.Content;
 using LookTwice.Forge.Cli;
+using LookTwice.Forge.Levels;
 
 namespace LookTwice.Forge.Audit;
 
@@ -19,7 +20,8 @@ public static partial class CheckCommand
         foreach (var result in results)
         {
             (result.Passed ? Console.Out : Console.Error).WriteLine(result);
-            foreach (var d in result.Difficulty) Console.WriteLine($"  {d}");
+            for (var i = 0; i < result.Difficulty.Count; i++)
+                Console.WriteLine(result.Kinds is { } kinds && i < kinds.Count ? $"  {kinds[i]} {result.Difficulty[i]}" : $"  {result.Difficulty[i]}");
             if (result.Difficulty.Count > 0) Console.WriteLine($"  sum of difficulty: {result.DifficultySum:0.0}");
         }
         PrintCurve(folders, results);
@@ -37,17 +39,21 @@ public static partial class CheckCommand
     {
         var numbered = folders.Select((f, i) => (Number: LevelNumber().Match(Path.GetFileName(f)), Result: results[i]))
             .Where(x => x.Number.Success && x.Result.Difficulty.Count > 0)
-            .Select(x => (Level: int.Parse(x.Number.Groups[1].Value), Sum: x.Result.DifficultySum, x.Result.Differences))
+            .Select(x => (Level: int.Parse(x.Number.Groups[1].Value), Sum: x.Result.DifficultySum, x.Result.Differences, x.Result.Kinds))
             .OrderBy(x => x.Level)
             .ToList();
         if (numbered.Count < 2) return;
         foreach (var band in numbered.GroupBy(x => (x.Level - 1) / BandSize))
+        {
+            var noted = band.SelectMany(x => x.Kinds ?? []).ToList();
+            var mix = noted.Count == 0 ? "" : $", whole-object changes {noted.Count(DifferenceKinds.IsWholeObject) / (double)noted.Count:P0} (of {noted.Count} noted)";
             Console.WriteLine($"levels {band.Key * BandSize + 1}-{band.Key * BandSize + BandSize}: {band.Min(x => x.Differences)}-{band.Max(x => x.Differences)} differences " +
-                              $"(mean {band.Average(x => x.Differences):0.0}), mean difficulty {band.Average(x => x.Sum):0.0}");
+                              $"(mean {band.Average(x => x.Differences):0.0}), mean difficulty {band.Average(x => x.Sum):0.0}{mix}");
+        }
         var rho = DifficultyEstimate.RankCorrelation(numbered.Select(x => (double)x.Level).ToList(), numbered.Select(x => x.Sum).ToList());
         var (index, share) = DifficultyEstimate.LargestJump(numbered.Select(x => x.Sum).ToList());
         Console.WriteLine($"difficulty: rank correlation of level sum with level number {rho:0.000} (Spearman, {numbered.Count} levels); " +
-                          $"largest jump {share:P0} from its neighbours' median, at Level{numbered[Math.Max(0, index)].Level}");
+                          $"largest jump {share:+0%;-0%} against the mean of its {DifficultyEstimate.JumpNeighbours} neighbours on each side, at Level{numbered[Math.Max(0, index)].Level}");
     }
 
     /// <summary>A level folder stands for itself; any other folder for the level folders inside it, in level order.</summary>

@@ -88,21 +88,24 @@ public static class DifficultyEstimate
         return ranks;
     }
 
+    /// <summary>How many levels on each side a level's sum is held against for a sudden jump.</summary>
+    public const int JumpNeighbours = 2;
+
     /// <summary>
-    /// The largest step of a level's sum away from the median of its neighbours (three on each
-    /// side), as a share of that median: a level much harder or easier than those around it.
+    /// A sudden jump: the largest rise or fall of a level's sum against the mean of its neighbours
+    /// (<see cref="JumpNeighbours"/> on each side, fewer at the ends), as a signed share of that mean.
     /// </summary>
     public static (int Index, double Share) LargestJump(IReadOnlyList<double> sums)
     {
         var worst = (Index: -1, Share: 0.0);
         for (var i = 0; i < sums.Count; i++)
         {
-            var around = Enumerable.Range(i - 3, 7).Where(j => j != i && j >= 0 && j < sums.Count).Select(j => sums[j]).Order().ToArray();
-            if (around.Length == 0) continue;
-            var median = around.Length % 2 == 1 ? around[around.Length / 2] : (around[around.Length / 2 - 1] + around[around.Length / 2]) / 2;
-            if (median <= 0) continue;
-            var share = Math.Abs(sums[i] - median) / median;
-            if (share > worst.Share) worst = (i, share);
+            var around = Enumerable.Range(i - JumpNeighbours, 2 * JumpNeighbours + 1).Where(j => j != i && j >= 0 && j < sums.Count).Select(j => sums[j]).ToList();
+            if (around.Count == 0) continue;
+            var mean = around.Average();
+            if (mean <= 0) continue;
+            var share = (sums[i] - mean) / mean;
+            if (Math.Abs(share) > Math.Abs(worst.Share)) worst = (i, share);
         }
         return worst;
     }

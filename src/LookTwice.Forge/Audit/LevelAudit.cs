@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using LookTwice.Content;
 using LookTwice.Forge.Imaging;
+using LookTwice.Forge.Levels;
 
 namespace LookTwice.Forge.Audit;
 
@@ -34,6 +35,9 @@ public sealed record AuditResult(string Level, int Differences, IReadOnlyList<Au
     public IReadOnlyList<DifferenceDifficulty> Difficulty { get; init; } = [];
 
     public double DifficultySum => Difficulty.Sum(d => d.Score);
+
+    /// <summary>The kind of change at each spot, when the level carries a note of them (generated levels do).</summary>
+    public IReadOnlyList<DifferenceKind>? Kinds { get; init; }
 
     public bool Breaks(AuditRule rule) => Findings.Any(f => f.Rule == rule);
 
@@ -96,7 +100,8 @@ public static partial class LevelAudit
             }
         }
         var result = Check(document, top, bottom);
-        return result with { Level = label, Findings = [.. findings, .. result.Findings] };
+        var kinds = DifferenceNotes.Read(folder);
+        return result with { Level = label, Findings = [.. findings, .. result.Findings], Kinds = kinds?.Count == result.Differences ? kinds : null };
     }
 
     /// <summary>Audits a level from its document and decoded pictures (either may be missing).</summary>

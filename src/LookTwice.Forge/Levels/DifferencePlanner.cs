@@ -21,6 +21,14 @@ public enum DifferenceKind
     Rotated,
     Swapped,
     ShadowChanged,
+    ReflectionChanged,
+}
+
+public static class DifferenceKinds
+{
+    /// <summary>Whole objects changing; every other kind changes a detail of an object that stays.</summary>
+    public static bool IsWholeObject(DifferenceKind kind) =>
+        kind is DifferenceKind.Removed or DifferenceKind.Added or DifferenceKind.Recoloured or DifferenceKind.Resized or DifferenceKind.Moved or DifferenceKind.Flipped;
 }
 
 /// <summary>
@@ -32,6 +40,9 @@ public sealed record Difference(DifferenceKind Kind, Thing? Before, Thing? After
     public Thing? PartnerBefore { get; init; }
 
     public Thing? PartnerAfter { get; init; }
+
+    /// <summary>Its estimated difficulty, as <c>forge check</c> scores it, once measured.</summary>
+    public double Score { get; init; }
 
     public IEnumerable<Thing> Touched => new[] { Before, After, PartnerBefore, PartnerAfter }.OfType<Thing>();
 }
@@ -47,16 +58,22 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
     /// <summary>Space between two spots' touch squares, in pixels: spots read as separate, and the two-photo maker can tell them apart.</summary>
     public const float SpotGap = 20f;
 
+    /// <summary>How far a difference's score may stray from what the level still needs per difference, at first.</summary>
+    private const double ScoreTolerance = 1.5;
+
     private readonly List<Difference> _chosen = [];
     private readonly HashSet<Thing> _used = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Chooses up to <paramref name="count"/> differences. <paramref name="measure"/> sees each
-    /// candidate, renders it and returns it with its spot fitted to what changed, or null when the
-    /// change is too faint to be fair; it is given the test of whether a fitted spot still fits,
-    /// so it can stop before its costlier checks.
+    /// candidate, renders it and returns it with its spot fitted to what changed and its score, or
+    /// null when the change is too faint to be fair; it is given the test of whether a fitted spot
+    /// still fits, so it can stop before its costlier checks. The chosen scores aim at
+    /// <paramref name="targetSum"/> (the further the attempts go, the looser), so neighbouring
+    /// levels are about as hard as the curve says, and whole-object changes stay within the
+    /// level's share of them.
     /// </summary>
-    public IReadOnlyList<Difference> Plan(int count, Func<Difference, Func<Difference, bool>, Difference?> measure)
+    public IReadOnlyList<Difference> Plan(int count, double targetSum, Func<Difference, Func<Difference, bool>, Difference?> measure)
     {
         // Only kinds of change some object here can take: a scene without signs gets no text change.
         var weights = difficulty.KindWeights
@@ -64,21 +81,46 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
             .Where(w => w.Kind == DifferenceKind.Added || scene.Things.Any(t => !t.Fixed && Suits(t, w.Kind)))
             .ToList();
         if (weights.Count == 0) return _chosen;
-        for (var attempt = 0; attempt < count * 60 && _chosen.Count < count; attempt++)
+        var attempts = count * 60;
+        var maxWhole = difficulty.MaxWholeObject(count);
+        // Candidates measured but set aside for their score: one may suit the level later, unmeasured.
+        var spares = new List<Difference>();
+        for (var attempt = 0; attempt < attempts && _chosen.Count < count; attempt++)
         {
+            // Running short of attempts, the level takes what it can get: any score, and two more whole objects.
+            var strict = attempt < attempts * 9 / 10;
+            var wholeAllowed = maxWhole + (strict ? 0 : 2);
+            var wholeLeft = wholeAllowed - _chosen.Count(c => DifferenceKinds.IsWholeObject(c.Kind));
+            var wanted = (targetSum - _chosen.Sum(c => c.Score)) / (count - _chosen.Count);
+            var tolerance = ScoreTolerance + 4.0 * attempt / attempts;
+            var spare = spares.Where(d => (wholeLeft > 0 || !DifferenceKinds.IsWholeObject(d.Kind)) && SpotFits(d) && !d.Touched.Any(_used.Contains))
+                .MinBy(d => Math.Abs(d.Score - wanted));
+            if (spare is not null && (!strict || Math.Abs(spare.Score - wanted) <= tolerance))
+            {
+                spares.Remove(spare);
+                Take(spare, weights);
+                continue;
+            }
             var kind = rng.Weighted(weights);
+            if (DifferenceKinds.IsWholeObject(kind) && wholeLeft <= 0) continue;
             var proposed = Propose(kind);
-            // Drawing a candidate costs far more than this: skip one whose smallest spot could not fit.
-            if (proposed is null || !SpotFits(proposed with { Radius = difficulty.MinSpotDiameter / 2 })) continue;
+            // Drawing a candidate costs far more than this: skip one whose likely spot could not fit.
+            if (proposed is null || !SpotFits(proposed with { Radius = LikelyRadius(proposed.Radius) })) continue;
             var candidate = measure(proposed, SpotFits);
             if (candidate is null || !SpotFits(candidate)) continue;
-            _chosen.Add(candidate);
-            foreach (var t in candidate.Touched) _used.Add(t);
-            // Variety: the same kind of change twice in a row is less likely.
-            var i = weights.FindIndex(w => w.Kind == kind);
-            weights[i] = (kind, weights[i].Weight * 0.45);
+            if (strict && Math.Abs(candidate.Score - wanted) > tolerance) spares.Add(candidate);
+            else Take(candidate, weights);
         }
         return _chosen;
+    }
+
+    private void Take(Difference d, List<(DifferenceKind Kind, double Weight)> weights)
+    {
+        _chosen.Add(d);
+        foreach (var t in d.Touched) _used.Add(t);
+        // Variety: the same kind of change twice in a row is less likely.
+        var i = weights.FindIndex(w => w.Kind == d.Kind);
+        weights[i] = (d.Kind, weights[i].Weight * 0.45);
     }
 
     public static IEnumerable<Thing> Apply(IEnumerable<Thing> things, IReadOnlyList<Difference> differences)
@@ -110,9 +152,10 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
             DifferenceKind.PatternChanged => Make(kind, target, ChangePattern(target)),
             DifferenceKind.CountChanged => Make(kind, target, target with { Count = ChangeCount(target) }),
             DifferenceKind.ShapeChanged => Make(kind, target, target with { Stretch = target.Stretch == 0 ? (rng.Chance(0.5) ? 1 : -1) : 0 }),
-            DifferenceKind.TextChanged => Make(kind, target, target with { Label = rng.Pick(target.Kind.Labels.Where(l => l != target.Label).ToList()) }),
+            DifferenceKind.TextChanged => Make(kind, target, target with { Label = Signs.ChangeText(target, rng) }),
             DifferenceKind.Rotated => Make(kind, target, target with { Angle = target.Angle + (rng.Chance(0.5) ? 1 : -1) * rng.Range(22, 34) }),
             DifferenceKind.ShadowChanged => Make(kind, target, target with { ShadowLength = target.ShadowLength < 0.6f ? 1f : 0.2f }),
+            DifferenceKind.ReflectionChanged => ChangeReflection(target),
             DifferenceKind.Swapped => Swap(target),
             DifferenceKind.Removed => Make(kind, target, null),
             DifferenceKind.Recoloured => Make(kind, target, target with { Main = Recolour(target.Main, target.MainChoices) }),
@@ -126,7 +169,11 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
 
     private Thing? PickTarget(DifferenceKind kind)
     {
-        var pool = scene.Things.Where(t => !t.Fixed && !_used.Contains(t) && Suits(t, kind)).ToList();
+        // Objects whose smallest spot would not fit among the chosen ones are no use: skipping them
+        // here keeps the attempts for candidates that can be taken.
+        var pool = scene.Things.Where(t => !t.Fixed && !_used.Contains(t) && Suits(t, kind) &&
+                                           SpotFits(new Difference(kind, t, t, new SKPoint(t.X, t.Y), LikelyRadius(t.Size))) &&
+                                           ChangeSizes.CanReach(t, kind, Math.Max(LevelGenerator.CandidateMinChanged, difficulty.MinChange), LevelGenerator.CandidateMinContrast)).ToList();
         if (pool.Count == 0) return null;
         // Words, shadows and parts only read on the larger objects of a picture.
         var preference = kind is DifferenceKind.TextChanged or DifferenceKind.ShadowChanged or DifferenceKind.PartMissing
@@ -143,9 +190,10 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
         DifferenceKind.PatternChanged => t.Kind.Patterned,
         DifferenceKind.CountChanged => t.Kind.Counts.Max > t.Kind.Counts.Min,
         DifferenceKind.ShapeChanged => t.Kind.Stretchy,
-        DifferenceKind.TextChanged => t.Kind.Labels.Count > 1,
+        DifferenceKind.TextChanged => Signs.HasText(t),
         DifferenceKind.Rotated => t.Kind.Tilts || t.Kind.Turns,
         DifferenceKind.ShadowChanged => t.Kind.CastsShadow,
+        DifferenceKind.ReflectionChanged => Reflection.Visible(t),
         DifferenceKind.Recoloured => t.Kind.Recolourable,
         DifferenceKind.Reshaped => t.Kind.Details > 1,
         DifferenceKind.Flipped => t.Kind.Flippable,
@@ -190,6 +238,24 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
         if (t.Count <= min) return t.Count + 1;
         if (t.Count >= max) return t.Count - 1;
         return t.Count + (rng.Chance(0.5) ? 1 : -1);
+    }
+
+    /// <summary>The reflection alone changes: it is gone, lacks a part the object keeps, or is veiled more or less by the water.</summary>
+    private Difference ChangeReflection(Thing target)
+    {
+        var r = target.Reflection!;
+        var parts = Enumerable.Range(0, 4).Select(i => 1 << i).Where(bit => (target.Kind.OptionalParts & bit) != 0 && target.Has(bit)).ToList();
+        var changed = rng.Int(0, 3) switch
+        {
+            0 => r with { Hidden = true },
+            1 when parts.Count > 0 => r with { Missing = rng.Pick(parts) },
+            _ => r with { Veil = r.Veil < 0.6f ? 0.85f : 0.2f },
+        };
+        var mirrored = Reflection.Bounds(target);
+        var after = target with { Reflection = changed };
+        var centre = new SKPoint(mirrored.MidX, mirrored.MidY);
+        var radius = Math.Max(MathF.Sqrt(mirrored.Width * mirrored.Width + mirrored.Height * mirrored.Height) / 2 + difficulty.SpotMargin, difficulty.MinSpotDiameter / 2);
+        return new Difference(DifferenceKind.ReflectionChanged, target, after, centre, radius);
     }
 
     /// <summary>Two neighbours standing on the same line change places.</summary>
@@ -258,6 +324,12 @@ public sealed class DifferencePlanner(Scene scene, Difficulty difficulty, Rng rn
         var t = (r - r1) / d;
         return (new SKPoint(c1.X + (c2.X - c1.X) * t, c1.Y + (c2.Y - c1.Y) * t), r);
     }
+
+    /// <summary>
+    /// The spot a change of an object this large usually gets once fitted to its pixels: most
+    /// changes cover most of the object. A candidate whose likely spot does not fit is not drawn.
+    /// </summary>
+    private float LikelyRadius(float radius) => Math.Max(difficulty.MinSpotDiameter / 2, radius * 0.85f);
 
     private bool SpotFits(Difference d)
     {

@@ -64,11 +64,24 @@ public sealed record Difficulty(double T)
         (DifferenceKind.PatternChanged, Ramp(1.8f)),
         (DifferenceKind.CountChanged, Ramp(2f)),
         (DifferenceKind.ShapeChanged, Ramp(1.6f)),
-        (DifferenceKind.TextChanged, Ramp(2f)),
+        (DifferenceKind.TextChanged, Ramp(3f)),
         (DifferenceKind.Rotated, Ramp(1.2f)),
         (DifferenceKind.Swapped, Ramp(1.0f)),
         (DifferenceKind.ShadowChanged, Ramp(1.0f)),
+        (DifferenceKind.ReflectionChanged, Ramp(2.4f)),
     ];
+
+    /// <summary>
+    /// How many differences of a level may change whole objects: all of them in the first pack,
+    /// then fewer, until from about level 110 on none need to and the rest live in details.
+    /// </summary>
+    public int MaxWholeObject(int count) => (int)(count * Math.Clamp(1 - (T - 0.12) * 2.4, 0.1, 1));
+
+    /// <summary>What one difference scores on average (see the audit's estimate): about 4.5 on level 1, 7.8 on level 200.</summary>
+    public double TargetScore => 4.5 + 3.3 * T;
+
+    /// <summary>The point of the ramp whose differences score <paramref name="perDifference"/> on average.</summary>
+    public static Difficulty ForScore(double perDifference) => new(Math.Clamp((perDifference - 4.5) / 3.3, 0, 1));
 
     /// <summary>A detail kind's weight: a trickle in the first levels, full from the last third on.</summary>
     private float Ramp(float full) => full * (float)Math.Clamp(0.08 + T * 1.5, 0, 1);

@@ -25,6 +25,7 @@ public sealed record GeneratedLevel(int Level, LevelDocument Document, byte[] To
         LevelFolder.WriteAtomically(Path.Combine(folder, LevelLayout.TopPictureFile), TopPng);
         LevelFolder.WriteAtomically(Path.Combine(folder, LevelLayout.BottomPictureFile), BottomPng);
         LevelFolder.Write(folder, Document);
+        DifferenceNotes.Write(folder, Differences);
     }
 }
 
@@ -45,14 +46,15 @@ public static class LevelGenerator
 
     // Candidates must clear the audit's limits with room to spare: a difference the audit only
     // just accepts is one a player only just sees.
-    private const int CandidateMinChanged = LevelAudit.MinChangedPixels * 2;
-    private const int CandidateMinContrast = LevelAudit.MinContrastPixels * 3 / 2;
+    public const int CandidateMinChanged = LevelAudit.MinChangedPixels * 2;
+    public const int CandidateMinContrast = LevelAudit.MinContrastPixels * 3 / 2;
 
     /// <summary>Makes a level; <paramref name="kinds"/> limits the kinds of difference (all when null).</summary>
     public static GeneratedLevel Generate(int level, ulong seed = DefaultSeed, IReadOnlySet<DifferenceKind>? kinds = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
-        var difficulty = Difficulty.ForLevel(level);
+        var ramp = Difficulty.ForLevel(level);
+        var difficulty = Curve.For(level, seed);
         var (theme, layout) = ThemeBook.ForLevel(level);
         string? lastProblem = null;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
@@ -62,9 +64,9 @@ public static class LevelGenerator
             using var top = SceneRenderer.Render(scene, scene.Things, Width, Height);
             var topRaster = Raster.FromBitmap(top);
 
-            var wanted = difficulty.DifferenceCount(rng.Fork(2));
+            var wanted = ramp.DifferenceCount(rng.Fork(2));
             var planner = new DifferencePlanner(scene, difficulty, rng.Fork(3), Width, Height, kinds);
-            var differences = planner.Plan(wanted, (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
+            var differences = planner.Plan(wanted, wanted * difficulty.TargetScore, (d, fits) => Measure(scene, topRaster, d, difficulty, fits));
             if (differences.Count < wanted)
             {
                 lastProblem = $"found {differences.Count} of {wanted} differences";
@@ -120,13 +122,18 @@ public static class LevelGenerator
     /// </summary>
     private static Difference? Measure(Scene scene, Raster top, Difference d, Difficulty difficulty, Func<Difference, bool> fits)
     {
-        const int border = 8;
         var touched = d.Touched.ToList();
-        var region = Clip(touched.Min(t => t.X - t.Size) - border, touched.Min(t => t.Y - t.Size) - border,
-            touched.Max(t => t.X + t.Size) + border, touched.Max(t => t.Y + t.Size) + border);
+        var reach = Clip(touched.Min(t => t.Extent.Left) - Reach, touched.Min(t => t.Extent.Top) - Reach,
+            touched.Max(t => t.Extent.Right) + Reach, touched.Max(t => t.Extent.Bottom) + Reach);
+        var region = Clip(reach.Left - Border, reach.Top - Border, reach.Right + Border, reach.Bottom + Border);
         using var patch = SceneRenderer.RenderRegion(scene, DifferencePlanner.Apply(scene.Things, [d]), region);
         var after = Raster.FromBitmap(patch);
         var before = Crop(top, region);
+        // A window's drawing differs from the whole picture's by a level here and there where it
+        // cuts other objects; only the changed objects' own reach can really change.
+        for (var y = 0; y < region.Height; y++)
+            for (var x = 0; x < region.Width; x++)
+                if (!reach.Contains(region.Left + x, region.Top + y)) after.Pixels[y * region.Width + x] = before[y * region.Width + x];
         var changed = PixelCompare.ChangedBounds(before, after.Pixels, region.Width, region.Height);
         if (changed is not var (l, t, r, b)) return null;
         var centre = new SKPoint(region.Left + (l + r + 1) / 2f, region.Top + (t + b + 1) / 2f);
@@ -151,8 +158,16 @@ public static class LevelGenerator
         if (d.Kind is DifferenceKind.Flipped or DifferenceKind.Rotated && d.Before is { } turned &&
             tally.Contrasted[0] < MinTurnShare * MathF.PI * turned.Size * turned.Size)
             return null;
-        return fitted;
+        var score = DifficultyEstimate.Of("", new Raster(spotRegion.Width, spotRegion.Height, beforeSpot), new Raster(spotRegion.Width, spotRegion.Height, afterSpot),
+            new Disc(centre.X - spotRegion.Left, centre.Y - spotRegion.Top, radius)).Score;
+        return fitted with { Score = score };
     }
+
+    /// <summary>How far past a changed object's extent its drawing (outline, antialiasing) may reach, in pixels.</summary>
+    private const int Reach = 4;
+
+    /// <summary>The window drawn round that reach, so objects the window cuts lie outside it.</summary>
+    private const int Border = 12;
 
     /// <summary>A flipped or turned object must change at least this share of its circle in lightness.</summary>
     public const float MinTurnShare = 0.12f;

@@ -47,13 +47,14 @@ public static class LevelsCommand
         var clock = Stopwatch.StartNew();
         var lastReport = TimeSpan.Zero;
         // The photo levels take several times as long as a drawn one: started first and handed out one
-        // level at a time, they do not leave one worker finishing alone at the end.
-        var order = Enumerable.Range(from, total).OrderBy(level => PhotoPack.PhotoFor(level) is null).ToArray();
+        // level at a time, they do not leave one worker finishing alone at the end. Their drawn
+        // neighbours wait for them (see Curve), so they come last.
+        var order = Enumerable.Range(from, total).OrderBy(level => PhotoPack.PhotoFor(level) is null).ThenBy(Curve.NearPhoto).ToArray();
         var work = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
         {
             var started = Stopwatch.GetTimestamp();
-            if (PhotoPack.PhotoFor(level) is not null) PhotoPack.Make(level, seed).WriteTo(outDir);
+            if (PhotoPack.PhotoFor(level) is not null) Curve.Photo(level, seed).WriteTo(outDir);
             else
             {
                 var generated = LevelGenerator.Generate(level, seed);

@@ -90,6 +90,7 @@ public static class Placer
                 Pattern = kind.Patterned && rng.Chance(0.6) ? rng.Int(1, 4) : 0,
                 PatternCount = rng.Int(2, 6),
                 Label = kind.Labels.Count > 0 ? rng.Pick(kind.Labels) : "",
+                Reflection = zone.Water?.For(zone, size),
             };
             var (kindOf, look) = (thing.Kind, thing.Look);
             if (existing.Count(t => t.Kind == kindOf && t.Look == look) >= MaxCopies) continue;

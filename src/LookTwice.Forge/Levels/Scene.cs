@@ -98,7 +98,20 @@ public sealed record Thing(
     /// <summary>Length of the cast shadow in the light's direction, in local radii; 0 draws none.</summary>
     public float ShadowLength { get; init; } = 0.35f;
 
+    /// <summary>How the object shows in water or glass below its base; none when null.</summary>
+    public Reflection? Reflection { get; init; }
+
     public bool Has(int part) => (Missing & part) == 0;
+
+    /// <summary>Everything the object draws: its circle, and its reflection where it has one.</summary>
+    public SKRect Extent
+    {
+        get
+        {
+            var circle = new SKRect(X - Size, Y - Size, X + Size, Y + Size);
+            return Levels.Reflection.Bounds(this) is { IsEmpty: false } mirrored ? SKRect.Union(circle, mirrored) : circle;
+        }
+    }
 
     /// <summary>What a player sees of it apart from where it stands: two things alike here look like copies.</summary>
     public string Look => $"{Kind.Name}|{Main}|{Second}|{Accent}|{Detail}|{Flip}|{Missing}|{Pattern}|{PatternCount}|{Count}|{Label}";
@@ -137,6 +150,20 @@ public sealed record Zone(
 
     /// <summary>Whether an extra object may appear here as a difference.</summary>
     public bool AllowsAdditions { get; init; } = true;
+
+    /// <summary>Objects here stand at a water line (or before glass, or on a wet street) and show in it; none when null.</summary>
+    public Water? Water { get; init; }
+}
+
+/// <summary>
+/// Water below a zone's line, <see cref="Depth"/> pixels deep: what stands on the line shows in it.
+/// It is given relative to the zone, so it moves with the zone when a layout mirrors or reframes it.
+/// </summary>
+public sealed record Water(float Depth, SKColor Tint)
+{
+    /// <summary>The reflection of an object <paramref name="size"/> large standing on the zone's line.</summary>
+    public Reflection For(Zone zone, float size) =>
+        new(new SKRect(zone.Area.Left - size, zone.Area.Top, zone.Area.Right + size, zone.Area.Bottom + Depth), Tint);
 }
 
 /// <summary>A composed picture: a fixed backdrop, the objects on it, and an optional overlay in front.</summary>
@@ -187,7 +214,7 @@ public static class SceneRenderer
     public static SKBitmap Render(Scene scene, IEnumerable<Thing> things, int width, int height) =>
         RenderRegion(scene, things, new SKRectI(0, 0, width, height));
 
-    /// <summary>Draws only a window of the picture (the same pixels the full picture has there).</summary>
+    /// <summary>Draws only a window of the picture (the same pixels the full picture has there, to a level or so where the window cuts an object).</summary>
     public static SKBitmap RenderRegion(Scene scene, IEnumerable<Thing> things, SKRectI region)
     {
         var bitmap = new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
@@ -195,12 +222,14 @@ public static class SceneRenderer
         canvas.Translate(-region.Left, -region.Top);
         canvas.DrawImage(scene.BackdropImage(Theme.Width, Theme.Height), 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
         using var ink = new Ink(canvas);
-        // Every object stays inside its circle, so objects whose circle misses the window are skipped.
-        var visible = things.Where(t =>
-            t.X + t.Size >= region.Left - 1 && t.X - t.Size <= region.Right + 1 &&
-            t.Y + t.Size >= region.Top - 1 && t.Y - t.Size <= region.Bottom + 1);
+        // Every object stays inside its extent, so objects whose extent misses the window are skipped.
+        var visible = things.Where(t => t.Extent is var e &&
+            e.Right >= region.Left - 1 && e.Left <= region.Right + 1 && e.Bottom >= region.Top - 1 && e.Top <= region.Bottom + 1);
         foreach (var thing in visible.OrderBy(t => t.Layer).ThenBy(t => t.Bottom).ThenBy(t => t.X))
+        {
+            Reflection.Draw(ink, thing);
             DrawThing(ink, thing);
+        }
         scene.Overlay?.Invoke(ink);
         canvas.Flush();
         return bitmap;

@@ -11,6 +11,14 @@ namespace MORVAL;
 /// </summary>
 public static class PictureArrangement
 {
+    /// <summary>
+    /// The wide view's bands, in reference pixels. The header is one row; the footer holds its buttons
+    /// beside the banner strip rather than above it, drawn large enough to read and hit on a desktop.
+    /// Up to a window about twice as wide as tall the pictures fill the width, so the bands cost them nothing.
+    /// </summary>
+    public const float WideHeaderHeight = 150;
+    public const float WideFooterHeight = 250;
+
     /// <summary>The shown frames (world rectangles) and the scale from a level's frame to its shown one.</summary>
     public static (RectF[] Shown, float Fit) Arrange(IReadOnlyList<RectF> frames, Vector2 viewCentre, Vector2 screenSize)
     {
@@ -18,9 +26,9 @@ public static class PictureArrangement
         var unitsPerPixel = (float)(1 / LevelLayout.PixelsPerUnit);
         var gap = LevelLayout.PictureGap * unitsPerPixel;
         var width = screenSize.X * unitsPerPixel - gap * (frames.Count + 1);
-        var height = (screenSize.Y - LevelLayout.HeaderHeight - LevelLayout.FooterHeight) * unitsPerPixel - 2 * gap;
+        var height = (screenSize.Y - WideHeaderHeight - WideFooterHeight) * unitsPerPixel - 2 * gap;
         var fit = MathF.Min(width / frames.Sum(f => f.Width), height / frames.Max(f => f.Height));
-        var centreY = viewCentre.Y + (LevelLayout.FooterHeight - LevelLayout.HeaderHeight) / 2f * unitsPerPixel;
+        var centreY = viewCentre.Y + (WideFooterHeight - WideHeaderHeight) / 2f * unitsPerPixel;
         var x = viewCentre.X - (frames.Sum(f => f.Width) * fit + gap * (frames.Count - 1)) / 2;
         var shown = new RectF[frames.Count];
         for (var i = 0; i < frames.Count; i++)

@@ -76,6 +76,39 @@ public static class GamePage
         /// <summary>Over the foot of the bottom picture, just above the footer.</summary>
         public static readonly Placement ZoomHint = new(0, -700, 1000, 72);
         public const float ZoomHintFont = 34;
+
+        /// <summary>
+        /// The wide view: the same pieces, larger, as a desktop window shows the whole view small. The
+        /// header is one row: hearts at the left end, the star row in the middle, level number and balance
+        /// at the right end. The footer is one row beside the banner strip: home, settings and the hint
+        /// from the left end, pause and coins from the right. Positions are from the band's centre or the
+        /// end a piece hangs from, in reference pixels of the view (the footer's whatever its row's scale).
+        /// </summary>
+        public static class Wide
+        {
+            public const float HeaderHeight = PictureArrangement.WideHeaderHeight;
+            public const float FooterHeight = PictureArrangement.WideFooterHeight;
+            public const float HeaderScale = 1.3f;
+            public static readonly Placement HeartsFromLeft = new(248, 0, 320, 64);
+            public static readonly Placement Stars = new(0, 0, 1000, 64);
+            // Narrow enough that ten stars and "Level 100" keep apart at the least wide view.
+            public static readonly Placement LevelNumberFromRight = new(-524, 0, 300, 70);
+            public static readonly Vector2 CounterFromRight = new(-177, 0);
+
+            public const float ButtonRowScale = 1.3f;
+            /// <summary>
+            /// The footer buttons' centres, left to right: home, settings, search, pause, coins. x from the
+            /// nearer end (negative: from the right), y from the band's middle, the search button lowered
+            /// so its price stays in the band.
+            /// </summary>
+            public static readonly Vector2[] Buttons = [new(110, 0), new(291, 0), new(493, -6), new(-378, 0), new(-154, 0)];
+
+            public const float OverPictureScale = 1.5f;
+            /// <summary>From the page's top right corner, under the header.</summary>
+            public static readonly Vector2 ZoomReset = new(-205, -(HeaderHeight + 80));
+            /// <summary>From the page's bottom edge, above the footer.</summary>
+            public static readonly Vector2 ZoomHint = new(0, FooterHeight + 80);
+        }
     }
 
     private static readonly Color HeaderColor = Color.FromHex(0xFFF4E0);
@@ -94,35 +127,38 @@ public static class GamePage
             StarSpotSprites = [SceneArt.Sprite(context, ArtNames.StarSlotEmpty), SceneArt.Sprite(context, ArtNames.StarSlotFound)],
         };
 
-        // Header: hearts, level number and balance on the first row, the star row under them.
-        var header = Band(context, page, "Header", top: true, Layout.HeaderHeight);
-        UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts)
-            .AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
-        UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "", Layout.LevelNumberFont, SceneArt.Ink);
-        BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
-        UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars)
-            .AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
+        // Header: hearts, level number and balance on the first row, the star row under them; one row in a wide view.
+        var header = Band(context, page, "Header", top: true, Layout.HeaderHeight, Layout.Wide.HeaderHeight);
+        var hearts = UiKit.Box(header, GamePageViewHandler.HeartsNode, Layout.Hearts);
+        hearts.AddComponent(new HorizontalLayout { Spacing = Layout.HeartSpacing, ChildAlignment = TextAlign.MiddleLeft });
+        InWideHeader(hearts, LeftEnd, Layout.Wide.HeartsFromLeft);
+        var levelNumber = UiKit.Label(header, nameof(GamePageViewHandler.LevelNumTxt), Layout.LevelNumber, "", Layout.LevelNumberFont, SceneArt.Ink);
+        InWideHeader(levelNumber.Node, RightEnd, Layout.Wide.LevelNumberFromRight);
+        var balance = BalanceCounter(context, header, nameof(GamePageViewHandler.CoinsCounter), Layout.CounterInHeader, SceneArt.Ink);
+        InWideHeader(balance, RightEnd, new Placement(Layout.Wide.CounterFromRight, Layout.BalanceSize));
+        var stars = UiKit.Box(header, GamePageViewHandler.StarsNode, Layout.Stars);
+        stars.AddComponent(new HorizontalLayout { Spacing = Layout.StarSpacing, ChildAlignment = TextAlign.MiddleCenter });
+        InWideHeader(stars, UiKit.Centre, Layout.Wide.Stars);
 
         // Footer: the five buttons, the search button raised in the middle, in a row above the
-        // banner strip, which takes the bottom of the band. The row spans the band, so in a wide view
-        // home and settings keep to the left end and pause and coins to the right, as far in from the
-        // ends as in the tall view, with the search button in the middle.
-        var footer = Band(context, page, "Footer", top: false, Layout.FooterHeight);
+        // banner strip, which takes the bottom of the band. The row spans the band. A wide view has
+        // the band's middle for the banner strip and room at the ends, so its row stands beside the
+        // strip, larger: home, settings and the hint at the left end, pause and coins at the right.
+        var footer = Band(context, page, "Footer", top: false, Layout.FooterHeight, Layout.Wide.FooterHeight);
         var row = UiKit.Box(footer, "Buttons", new Vector2(0, (Layout.FooterHeight - Layout.ButtonRowHeight) / 2), Vector2.Zero);
-        var half = 0.5f / Layout.ButtonRowScale;
-        row.Rect!.AnchorMin = new Vector2(0.5f - half, 0.5f);
-        row.Rect.AnchorMax = new Vector2(0.5f + half, 0.5f);
-        row.Rect.SizeOffset = new Vector2(0, Layout.ButtonRowDepth);
-        row.LocalScale = new Vector3(Layout.ButtonRowScale, Layout.ButtonRowScale, 1);
+        SpanBand(row, Layout.ButtonRowScale);
+        ViewShapePlacement.AddTo(row, SpanBand(RectPlacement.Of(row) with { Position = Vector2.Zero }, Layout.Wide.ButtonRowScale));
         var round = new Vector2(Layout.RoundButtonSize, Layout.RoundButtonSize);
         AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Homebtn), ArtNames.IconHome, Vector2.Zero, round), 0);
         AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Settingbtn), ArtNames.IconSettings, Vector2.Zero, round), 1);
-        SearchButton(context, row, level);
+        InWideRow(SearchButton(context, row, level), 2);
         AtRowEnd(SceneArt.Button(context, row, nameof(GamePageViewHandler.Pausebtn), ArtNames.IconPause, Vector2.Zero, round), 3)
             .AddComponent(new KeyShortcut { Key = Key.P });
         AtRowEnd(CoinsButton(context, row), 4);
 
+        // Over the pictures; a wide view draws them larger, as it draws its bands.
         var reset = UiKit.Box(page, ZoomResetName, Vector2.One, Layout.ZoomReset.Position, Layout.ZoomReset.Size);
+        ViewShapePlacement.AddTo(reset, RectPlacement.At(Vector2.One, Layout.Wide.ZoomReset, Layout.ZoomReset.Size, Layout.Wide.OverPictureScale));
         SceneArt.Picture(context, reset, ArtNames.ButtonGrey, touchTarget: true);
         UiKit.Label(reset, "Text", new Placement(0, 2, 200, 60), "Reset zoom", Layout.ZoomResetFont, Color.White);
         reset.AddComponent<Button>();
@@ -131,16 +167,21 @@ public static class GamePage
         SceneArt.Picture(context, hint, ArtNames.White).Color = Color.Black.WithAlpha(0.6f);
         UiKit.Label(hint, "Text", new Placement(0, 0, 980, 64), "Wheel: zoom  ·  Right-drag: pan  ·  Double right-click: reset",
             Layout.ZoomHintFont, Color.White);
+        ViewShapePlacement.AddTo(hint, RectPlacement.At(new Vector2(0.5f, 0), Layout.Wide.ZoomHint, Layout.ZoomHint.Size, Layout.Wide.OverPictureScale));
         hint.SetActive(false);
 
         // The overlay dims the whole page and blocks its two bands, so no button can be pressed under
         // it; the pictures stay open to presses, since a hint waits for a tap on its spot.
         var disable = UiKit.Fill(page, GamePageViewHandler.DisableBGNode);
         SceneArt.Picture(context, disable, ArtNames.White).Color = Color.Black.WithAlpha(0.2f);
-        foreach (var (name, top, height) in new[] { ("HeaderBlock", true, Layout.HeaderHeight), ("FooterBlock", false, Layout.FooterHeight) })
+        foreach (var (name, top, height, wideHeight) in new[]
+                 {
+                     ("HeaderBlock", true, Layout.HeaderHeight, Layout.Wide.HeaderHeight),
+                     ("FooterBlock", false, Layout.FooterHeight, Layout.Wide.FooterHeight),
+                 })
         {
             var y = top ? 1f : 0f;
-            var block = FullWidth(UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
+            var block = FullWidth(UiKit.Box(disable, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height, wideHeight);
             SceneArt.Picture(context, block, ArtNames.White, touchTarget: true).Color = Color.Black.WithAlpha(0f);
         }
         disable.SetActive(false);
@@ -149,12 +190,16 @@ public static class GamePage
     }
 
     /// <summary>
-    /// The header's balance for a popup over the level, in the same place on the canvas (the header
-    /// hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
+    /// The header's balance for a popup over the level, in the same place on the canvas in either view
+    /// (the header hangs from the top edge). Its pill is over the dimmed page, not the light header, so its total is white.
     /// </summary>
-    public static Node PopupCounter(EngineContext context, Node page, string name) =>
-        BalanceCounter(context, page, name,
+    public static Node PopupCounter(EngineContext context, Node page, string name)
+    {
+        var counter = BalanceCounter(context, page, name,
             new Vector2(Layout.CounterInHeader.X, LevelLayout.ReferenceHeight / 2 - Layout.HeaderHeight / 2 + Layout.CounterInHeader.Y), Color.White);
+        var wide = Layout.Wide.CounterFromRight + new Vector2(0, -Layout.Wide.HeaderHeight / 2);
+        return ViewShapePlacement.AddTo(counter, RectPlacement.At(Vector2.One, wide, Layout.BalanceSize, Layout.Wide.HeaderScale));
+    }
 
     /// <summary>The header's balance: pill, coin and the total in "Num".</summary>
     private static Node BalanceCounter(EngineContext context, Node parent, string name, Vector2 position, Color ink)
@@ -167,10 +212,10 @@ public static class GamePage
     }
 
     /// <summary>A full-width band at the top or bottom of the screen with a soft edge toward the pictures.</summary>
-    private static Node Band(EngineContext context, Node page, string name, bool top, float height)
+    private static Node Band(EngineContext context, Node page, string name, bool top, float height, float wideHeight)
     {
         var y = top ? 1f : 0f;
-        var band = FullWidth(UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height);
+        var band = FullWidth(UiKit.Box(page, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero), y, height, wideHeight);
         SceneArt.Picture(context, band, ArtNames.White, touchTarget: true).Color = HeaderColor;
         // The edge is on the band's side toward the pictures.
         var edge = FullWidth(UiKit.Box(band, "Edge", Vector2.Zero, Vector2.Zero), 1 - y, Layout.BandEdgeHeight);
@@ -178,8 +223,11 @@ public static class GamePage
         return band;
     }
 
-    /// <summary>Stretches a node across its parent's width, hung from its top (y 1) or standing on its bottom (y 0): a wide view widens it.</summary>
-    private static Node FullWidth(Node node, float y, float height)
+    /// <summary>
+    /// Stretches a node across its parent's width, hung from its top (y 1) or standing on its bottom
+    /// (y 0): a wide view widens it, and gives it its own height when one is given.
+    /// </summary>
+    private static Node FullWidth(Node node, float y, float height, float? wideHeight = null)
     {
         var rect = node.Rect!;
         rect.AnchorMin = new Vector2(0, y);
@@ -187,8 +235,29 @@ public static class GamePage
         rect.Pivot = new Vector2(0.5f, y);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeOffset = new Vector2(0, height);
+        if (wideHeight is { } h) ViewShapePlacement.AddTo(node, RectPlacement.Of(node) with { SizeOffset = new Vector2(0, h) });
         return node;
     }
+
+    private static readonly Vector2 LeftEnd = new(0, 0.5f);
+    private static readonly Vector2 RightEnd = new(1, 0.5f);
+
+    /// <summary>A header piece's place in the wide view's one row: from the band's centre or the end it hangs from, larger.</summary>
+    private static void InWideHeader(Node node, Vector2 anchor, Placement at) =>
+        ViewShapePlacement.AddTo(node, RectPlacement.At(anchor, at.Position, at.Size, Layout.Wide.HeaderScale));
+
+    /// <summary>The footer's row, drawn at a scale and spanning the band's width in its own units.</summary>
+    private static RectPlacement SpanBand(RectPlacement row, float scale)
+    {
+        var half = 0.5f / scale;
+        return row with
+        {
+            AnchorMin = new Vector2(0.5f - half, 0.5f), AnchorMax = new Vector2(0.5f + half, 0.5f),
+            SizeOffset = new Vector2(0, Layout.ButtonRowDepth), Scale = scale,
+        };
+    }
+
+    private static void SpanBand(Node row, float scale) => SpanBand(RectPlacement.Of(row), scale).ApplyTo(row);
 
     /// <summary>
     /// Hangs a footer button from the row's nearer end at its tall-view column's distance from that
@@ -201,7 +270,15 @@ public static class GamePage
         var fromEnd = x < 0 ? x + LevelLayout.ReferenceWidth / 2f : x - LevelLayout.ReferenceWidth / 2f;
         button.Rect!.AnchorMin = button.Rect.AnchorMax = new Vector2(end, 0.5f);
         button.Rect.AnchoredPosition = new Vector2(fromEnd / Layout.ButtonRowScale, 0);
-        return button;
+        return InWideRow(button, column);
+    }
+
+    /// <summary>Hangs a footer button from the wide row's nearer end at its wide place.</summary>
+    private static Node InWideRow(Node button, int column)
+    {
+        var at = Layout.Wide.Buttons[column];
+        var end = at.X < 0 ? RightEnd : LeftEnd;
+        return ViewShapePlacement.AddTo(button, new RectPlacement(end, end, UiKit.Centre, at / Layout.Wide.ButtonRowScale, button.Rect!.SizeOffset));
     }
 
     /// <summary>A detached icon template for a row the page fills.</summary>
@@ -213,7 +290,7 @@ public static class GamePage
         return node;
     }
 
-    private static void SearchButton(EngineContext context, Node footer, LevelManager level)
+    private static Node SearchButton(EngineContext context, Node footer, LevelManager level)
     {
         var node = UiKit.Button(footer, nameof(GamePageViewHandler.Searchbtn), Layout.Search, face: null);
         node.AddComponent(new KeyShortcut { Key = Key.H });
@@ -243,6 +320,7 @@ public static class GamePage
             n.LocalScale = new Vector3(pulse, pulse, 1);
             if (n.FindChild("Glow")?.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.55f + 0.45f * MathF.Sin(t * MathF.PI));
         }));
+        return node;
     }
 
     /// <summary>The coin button: the balance on a pill with a plus, saying it opens the coins page.</summary>

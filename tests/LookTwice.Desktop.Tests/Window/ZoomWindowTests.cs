@@ -1,4 +1,5 @@
 using System.Numerics;
+using LookTwice.Content;
 using SkiaSharp;
 
 namespace LookTwice.Desktop.Tests.Window;
@@ -37,13 +38,15 @@ public sealed class ZoomWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         Assert.True(apartZoomed < 2 * apartWhole + 4, $"zoomed, the pictures no longer compare: {apartZoomed:0.0} against {apartWhole:0.0} unzoomed");
 
         // Four notches take the view from 5 units to 3: 5/3 times, the point under the wheel kept.
-        var pair = level.Children.First(c => c.Name == "HitB3");
         var bottomCentre = LevelWindow.At(level.Children.First(c => c.Name == "PictureBottom"));
         var topCentre = LevelWindow.At(level.Children.First(c => c.Name == "PictureTop"));
         var magnification = 5f / 3f;
         var pan = (anchor - topCentre) * (1 - 1 / magnification);
-        play.ClickWorld(bottomCentre + (LevelWindow.At(pair) - bottomCentre - pan) * magnification);
-        play.Game.WaitForLine("IsEnabledHitB3", timeoutSeconds: 5);
+        Vector2 Zoomed(LevelChild spot) => bottomCentre + (LevelWindow.At(spot) - bottomCentre - pan) * magnification;
+        // The difference nearest the middle of the zoomed picture: one near its edge is out of view.
+        var pair = level.Spots.Where(c => c.Name.StartsWith("HitB", StringComparison.Ordinal)).MinBy(c => (Zoomed(c) - bottomCentre).Length())!;
+        play.ClickWorld(Zoomed(pair));
+        play.Game.WaitForLine($"IsEnabled{pair.Name}", timeoutSeconds: 5);
         Assert.Equal(0, play.WrongTaps);
         play.Finish();
     }

@@ -43,14 +43,14 @@ public sealed class OnDemandRendererTests : IDisposable
         public void EndFrame() { }
     }
 
-    private sealed record Frame(Color Clear, Texture? Texture, Quad Quad, Color Tint, string Text, RectI? Clip);
+    private sealed record Frame(Color Clear, Texture? Texture, Quad Quad, Color Tint, string Text, RectI? Clip, float TextScale = 1);
 
     private static void Draw(IRenderer r, Frame f)
     {
         r.BeginFrame(f.Clear);
         if (f.Clip is { } clip) r.PushClip(clip);
         r.DrawQuad(f.Texture, f.Quad, f.Tint);
-        r.DrawText(new TextDraw(f.Text, "Font", 40, Color.White, TextAlign.MiddleCenter, true, new Vector2(100, 50), Matrix3x2.Identity));
+        r.DrawText(new TextDraw(f.Text, "Font", 40, Color.White, TextAlign.MiddleCenter, true, new Vector2(100, 50), Matrix3x2.CreateScale(f.TextScale)));
         if (f.Clip is not null) r.PopClip();
         r.EndFrame();
     }
@@ -102,6 +102,35 @@ public sealed class OnDemandRendererTests : IDisposable
         Assert.Equal(3, backend.Presented);
     }
 
+    /// <summary>Changes too small to see on their own, each made twice: the first waits, the two add up to a visible one.</summary>
+    public static TheoryData<string, float> SmallChanges => new()
+    {
+        { "move", 1f }, { "move", 0.5f }, { "text scale", 1f }, { "colour", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallChanges))]
+    public void A_change_too_small_to_see_waits_until_it_adds_up(string change, float pixelScale)
+    {
+        var backend = new CountingRenderer();
+        var frames = new OnDemandRenderer(backend) { PixelScale = pixelScale };
+        // 0.4 screen pixels a step (in view pixels at this scale), a text grown by 0.4 pixels at its far
+        // corner, 0.4 of an 8-bit step.
+        var step = 0.4f / pixelScale;
+        Frame Changed(int steps) => change switch
+        {
+            "move" => Still with { Quad = Quad.FromRect(steps * step, 0, 10, 10) },
+            "text scale" => Still with { TextScale = 1 + steps * 0.4f / 100 },
+            _ => Still with { Tint = new Color(1, 1, 1, 1 - steps * 0.4f / 255) },
+        };
+        Draw(frames, Still);
+        Draw(frames, Changed(1));
+        Assert.False(frames.LastFramePresented);
+        Draw(frames, Changed(2));
+        Assert.True(frames.LastFramePresented);
+        Assert.Equal(2, backend.Presented);
+    }
+
     [Fact]
     public void A_picture_loaded_anew_into_the_same_texture_is_presented()
     {
@@ -132,17 +161,19 @@ public sealed class OnDemandRendererTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 500, 500, true)]
-    [InlineData(600, 600, 100, 100, true)]
-    [InlineData(105, 0, 500, 500, false)]
-    public void A_clip_that_cuts_through_the_changed_region_makes_a_whole_frame(int x, int y, int width, int height, bool region)
+    [InlineData(0, 0, 500, 500)]
+    [InlineData(600, 600, 100, 100)]
+    [InlineData(105, 0, 500, 500)]
+    public void An_item_under_a_clip_redraws_only_its_region_wherever_the_clip_lies(int x, int y, int width, int height)
     {
         var backend = new RegionBackend();
         var frames = new OnDemandRenderer(backend);
         var clipped = Still with { Quad = Quad.FromRect(100, 200, 10, 10), Text = "", Clip = new RectI(x, y, width, height) };
         Draw(frames, clipped);
         Draw(frames, clipped with { Quad = Quad.FromRect(102, 200, 10, 10) });
-        Assert.Equal(region, backend.Frames[^1] is not null);
+        // Inside the clip, outside it, and with the clip's edge through the region: the backend keeps the
+        // clip's edge where a whole frame has it.
+        Assert.Equal(new RectI(98, 198, 16, 14), backend.Frames[^1]);
     }
 
     [Fact]

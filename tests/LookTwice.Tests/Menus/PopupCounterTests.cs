@@ -1,3 +1,4 @@
+using LookTwice.Platform;
 using LookTwice.Platform.Core;
 using LookTwice.Scenes;
 using MORVAL;
@@ -22,9 +23,12 @@ public sealed class PopupCounterTests
     [InlineData(Route.GamePage, DailyGiftPage.PageName)]
     [InlineData(Route.GamePage, StorePage.PageName)]
     [InlineData(Route.GamePage, GameOverPage.PageName)]
-    public void The_popup_counter_covers_the_counter_of_the_page_it_opens_from(Route route, string pageName)
+    [InlineData(Route.GamePage, StorePage.PageName, true)] // the wide header moves and enlarges its balance
+    [InlineData(Route.GamePage, GameOverPage.PageName, true)]
+    public void The_popup_counter_covers_the_counter_of_the_page_it_opens_from(Route route, string pageName, bool wide = false)
     {
         using var menu = new PopupMenuHost(route == Route.GamePage ? GameScene.SceneName : MainScene.SceneName);
+        if (wide) menu.Host.Context.ResizeScreen(EngineContext.ScreenFor(1200, 600));
         var own = Walk(menu, route);
         var page = menu.Page<PageViewHandler>(pageName);
         page.ShowUI();

@@ -25,4 +25,26 @@ public class SystemReachabilityTests
         Assert.Equal(NetworkReachability.NotReachable, reachability.Current);
         Assert.Equal(2, reads);
     }
+
+    [Fact]
+    public void A_read_begun_ahead_is_the_first_answer_and_the_next_read_waits_its_second()
+    {
+        var now = TimeSpan.Zero;
+        var state = NetworkReachability.ReachableViaCarrierDataNetwork;
+        var reads = 0;
+        var reachability = new SystemReachability(() => { Interlocked.Increment(ref reads); return state; }, () => now);
+
+        reachability.ReadAhead();
+        reachability.ReadAhead();
+        now = TimeSpan.FromSeconds(0.5);
+        Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, reachability.Current);
+        state = NetworkReachability.NotReachable;
+        now += TimeSpan.FromSeconds(0.9);
+        Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, reachability.Current);
+        Assert.Equal(1, reads);
+
+        now += TimeSpan.FromSeconds(0.1);
+        Assert.Equal(NetworkReachability.NotReachable, reachability.Current);
+        Assert.Equal(2, reads);
+    }
 }

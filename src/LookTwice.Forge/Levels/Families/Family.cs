@@ -113,14 +113,25 @@ internal static class Family
         });
         var b = raw.TightBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
+        // A long word in a wide, low box is set condensed, up to 1.8 times as tall as it would be,
+        // as a sign painter would: letters a few pixels tall cannot carry a change.
         var scale = MathF.Min(box.Width / b.Width, box.Height / b.Height);
+        var height = MathF.Min(box.Height / b.Height, scale * Condensed);
         var m = SKMatrix.CreateTranslation(-b.MidX, -b.MidY)
-            .PostConcat(SKMatrix.CreateScale(ink.Mirrored ? -scale : scale, scale))
+            .PostConcat(SKMatrix.CreateScale(ink.Mirrored ? -scale : scale, height))
             .PostConcat(SKMatrix.CreateTranslation(box.MidX, box.MidY));
         using var path = new SKPath(raw);
         path.Transform(m);
         ink.Flat(path, colour);
+        // Sign-painter's weight: thin strokes vanish at picture scale, and a changed word must show.
+        ink.Stroke(path, colour, scale * 100 * TextWeight);
     }
+
+    /// <summary>How much taller than its width allows a label's letters may be set.</summary>
+    private const float Condensed = 1.8f;
+
+    /// <summary>Extra stroke round the letters, as a share of the font size.</summary>
+    private const float TextWeight = 0.14f;
 
     /// <summary>Ink that reads on <paramref name="background"/>: dark on light, light on dark.</summary>
     public static SKColor TextOn(SKColor background) => Colour.LStar(background) > 55 ? new SKColor(40, 34, 52) : new SKColor(252, 248, 236);

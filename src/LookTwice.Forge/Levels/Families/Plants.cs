@@ -128,7 +128,7 @@ internal static class Plants
         }
         if (s.Labels is not null && t.Has(PartC))
         {
-            var tag = new SKRect(10, potTop - 30, 52, potTop - 8);
+            var tag = new SKRect(6, potTop - 36, 64, potTop - 6);
             ink.Box(tag.Left, tag.Top, tag.Width, tag.Height, 3, Kinds.Cream);
             Text(ink, t.Label, SKRect.Inflate(tag, -4, -4), new SKColor(40, 34, 52));
         }

@@ -71,8 +71,8 @@ internal static class Vessels
         ink.Gloss(body, -widest * 0.45f, bodyTop + height * 0.35f, widest * 0.22f, height * 0.25f, 120);
         if (s.Labels is not null && t.Has(PartC))
         {
-            var w = profile.Where(p => p.Item1 > bodyTop + height * 0.4f).Min(p => p.W) * 0.78f;
-            var label = new SKRect(-w, bodyTop + height * 0.4f, w, bodyTop + height * 0.76f);
+            var w = profile.Where(p => p.Item1 > bodyTop + height * 0.36f).Min(p => p.W) * 0.84f;
+            var label = new SKRect(-w, bodyTop + height * 0.36f, w, bodyTop + height * 0.8f);
             ink.Box(label.Left, label.Top, label.Width, label.Height, 5, t.Accent);
             Text(ink, t.Label, SKRect.Inflate(label, -label.Width * 0.08f, -label.Height * 0.14f), TextOn(t.Accent));
         }

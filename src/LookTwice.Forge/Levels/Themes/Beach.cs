@@ -102,7 +102,8 @@ public sealed class Beach : Theme
         Zone[] zones =
         [
             new(Area(70, 50, 970, horizon - 80), [(Kinds.Cloud, 3), (Kinds.Bird, 2), (Kinds.Sun, 0.5)], 30, 48, 4, colours),
-            new(Area(60, 0, 980, horizon + 70), [(Kinds.SailBoat, 1)], 34, 48, 3, colours) { OnLine = true },
+            new(Area(60, 0, 980, horizon + 70), [(Kinds.SailBoat, 1)], 34, 48, 3, colours)
+                { OnLine = true, Water = new(shore - horizon - 70, Colour.Mix(Hex(p.SeaFar), Hex(p.SeaNear), 0.5)) },
             new(Area(60, shore + 50, 980, 700), [(Kinds.Parasol, 1.3), (Kinds.PalmTree, 1), (Kinds.Sandcastle, 1.2), (Kinds.BeachBall, 1.2),
                 (Kinds.Seashell, 1), (Kinds.Starfish, 1), (Kinds.Crab, 1), (Kinds.Bucket, 1)], 34, 60, 14, colours) { FarScale = 0.75f, Layer = 1 },
         ];

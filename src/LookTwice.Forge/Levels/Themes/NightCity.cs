@@ -78,13 +78,15 @@ public sealed class NightCity : Theme
             [Kinds.Car] = (Hex(0x2A2C3E), Hex(0xFFD36E)),
         });
 
+        // The street is wet: lamps and the far cars show in it.
+        var wetRoad = new Water(Height, Hex(p.Road));
         Zone[] zones =
         [
             new(Area(80, 40, 960, 200), [(Kinds.Moon, 0.7), (Kinds.Star5, 2), (Kinds.Cloud, 1)], 28, 44, 4, colours),
             new(Area(50, 0, 990, Walk + 4), [(Kinds.Building, 1)], 86, 104, 6, colours) { OnLine = true, AllowsAdditions = false },
             new(Area(40, 0, 1000, RoadTop - 8), [(Kinds.StreetLamp, 1.5), (Kinds.RoundTree, 1)], 46, 62, 4, colours)
-                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true },
-            new(Area(80, 0, 960, 680), [(Kinds.Car, 1)], 46, 58, 2, colours) { OnLine = true, Layer = 2 },
+                { OnLine = true, Layer = 1, InFrontOfLowerLayers = true, Water = wetRoad },
+            new(Area(80, 0, 960, 680), [(Kinds.Car, 1)], 46, 58, 2, colours) { OnLine = true, Layer = 2, Water = wetRoad },
             new(Area(80, 0, 960, 770), [(Kinds.Car, 1)], 50, 62, 2, colours) { OnLine = true, Layer = 3 },
         ];
         return (Backdrop, null, zones);

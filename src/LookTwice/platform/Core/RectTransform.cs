@@ -56,15 +56,26 @@ public sealed class RectTransform
 
     public Node Node => _node ?? throw new InvalidOperationException("rect transform is not attached");
 
-    /// <summary>The rectangle's size after anchoring.</summary>
+    /// <summary>
+    /// The rectangle's size after anchoring. Kept until a layout input changes anywhere: every input it
+    /// depends on (anchors, sizes, the parent) counts in <see cref="LayoutInputs.Version"/>, and the draw
+    /// and hit walks ask every node each frame, each asking its parents again.
+    /// </summary>
     public Vector2 Size
     {
         get
         {
+            var version = LayoutInputs.Version;
+            if (version == _sizeVersion) return _size;
             var parent = ParentRect;
-            return parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeOffset;
+            _size = parent is null ? RootSize : (AnchorMax - AnchorMin) * parent.Size + SizeOffset;
+            _sizeVersion = version;
+            return _size;
         }
     }
+
+    private Vector2 _size;
+    private long _sizeVersion = -1;
 
     /// <summary>Sets the size so that it holds whatever the anchors are.</summary>
     public void SetSize(Vector2 size)
@@ -115,7 +126,11 @@ public sealed class RectTransform
         RootSize = RootSize,
     };
 
-    internal void Attach(Node node) => _node = node;
+    internal void Attach(Node node)
+    {
+        _node = node;
+        _sizeVersion = -1;
+    }
 
     private RectTransform? ParentRect => _node?.Parent?.Rect;
 

@@ -46,6 +46,7 @@ public sealed class SystemReachability : IReachability
     private readonly Func<TimeSpan> _now;
     private NetworkReachability _last;
     private TimeSpan? _readAt;
+    private Task<NetworkReachability>? _ahead;
 
     public SystemReachability() : this(ReadInterfaces, () => Stopwatch.GetElapsedTime(StartedAt))
     {
@@ -60,12 +61,22 @@ public sealed class SystemReachability : IReachability
 
     private static readonly long StartedAt = Stopwatch.GetTimestamp();
 
+    /// <summary>Begins the first read on a worker (at start-up, before anything asks), so the first frame does not list the interfaces itself.</summary>
+    public void ReadAhead() => _ahead ??= Task.Run(_read);
+
     public NetworkReachability Current
     {
         get
         {
             var now = _now();
-            if (_readAt is not { } at || now - at >= MaxAge)
+            if (_ahead is { } ahead)
+            {
+                // The read begun ahead is the first one: it counts as read now, as a read here would.
+                _ahead = null;
+                _last = ahead.GetAwaiter().GetResult();
+                _readAt = now;
+            }
+            else if (_readAt is not { } at || now - at >= MaxAge)
             {
                 _last = _read();
                 _readAt = now;

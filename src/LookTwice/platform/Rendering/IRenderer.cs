@@ -52,7 +52,8 @@ public interface IRegionRenderer : IRenderer
 {
     /// <summary>
     /// Starts a frame that redraws only a region of the last one (screen pixels, y down): the region is
-    /// cleared and the frame's drawing is clipped to it; the rest stays as it was. False, with nothing
+    /// cleared and the frame's drawing is clipped to it; the rest stays as it was. A clip of the frame that
+    /// crosses the region ends on the same pixels as in a whole frame. False, with nothing
     /// started, when the last frame is not kept (the window was resized); draw a whole frame then.
     /// </summary>
     bool TryBeginRegion(Color clear, RectI region);
@@ -62,7 +63,12 @@ public interface IRegionRenderer : IRenderer
 }
 
 /// <summary>A rectangle in whole screen pixels, origin top left, y down.</summary>
-public readonly record struct RectI(int X, int Y, int Width, int Height);
+public readonly record struct RectI(int X, int Y, int Width, int Height)
+{
+    /// <summary>The rectangle between its left, top, right and bottom edges; empty where they cross.</summary>
+    public static RectI FromEdges(int left, int top, int right, int bottom) =>
+        new(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+}
 
 /// <summary>Measures text the way the backend will draw it; layouts use it to size to content.</summary>
 public interface ITextMeasurer

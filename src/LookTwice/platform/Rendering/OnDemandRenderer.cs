@@ -9,7 +9,10 @@ namespace LookTwice.Platform.Rendering;
 /// last handed on, or when the backend's picture was lost (<see cref="Invalidate"/>: the window was
 /// exposed, resized or restored). A frame that shows nothing new costs its recording, not a rasterised
 /// and presented screen. Texts, pictures, positions, colours and clips are all part of the comparison,
-/// so any visible change (a tween, an animation, a scroll, a new text) is presented. When only a few
+/// so any visible change (a tween, an animation, a scroll, a new text) is presented. A change too small
+/// to see on its own (an item moved by less than half a screen pixel, a colour by less than half of an
+/// 8-bit step) waits until it adds up, so a slow pulse is presented at the rate its pixels change,
+/// not at the display's. When only a few
 /// items changed and the backend keeps its last frame (<see cref="IRegionRenderer"/>), only the part of
 /// the screen they cover, before and after, is drawn again.
 /// </summary>
@@ -25,11 +28,20 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
     /// <summary>Room around a changed item for filtering that reaches past its edges, in screen pixels.</summary>
     private const float RegionPadding = 2f;
 
+    /// <summary>A move shorter than this, in real screen pixels, is not shown on its own.</summary>
+    private const float UnseenMove = 0.5f;
+
+    /// <summary>A colour change smaller than this in every channel is not shown on its own: under half an 8-bit step.</summary>
+    private const float UnseenColorChange = 0.5f / 255;
+
     /// <summary>Whether the last frame was handed to the backend.</summary>
     public bool LastFramePresented { get; private set; }
 
     /// <summary>The view's size in screen pixels, which bounds a redrawn region.</summary>
     public Vector2 ViewSize { get; set; } = EngineContext.ReferenceResolution;
+
+    /// <summary>Real screen pixels per view pixel: how far a move of one view pixel goes on the screen.</summary>
+    public float PixelScale { get; set; } = 1f;
 
     public long FramesPresented { get; private set; }
 
@@ -59,7 +71,7 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
 
     public void EndFrame()
     {
-        LastFramePresented = _invalid || !SameAsShown();
+        LastFramePresented = _invalid || !LooksAsShown();
         if (!LastFramePresented)
         {
             FramesSkipped++;
@@ -88,13 +100,42 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         (_shown, _recording) = (_recording, _shown);
     }
 
-    private bool SameAsShown()
+    private bool LooksAsShown()
     {
         if (_recording.Count != _shown.Count) return false;
         for (var i = 0; i < _recording.Count; i++)
-            if (!_recording[i].Equals(_shown[i])) return false;
+            if (!LooksTheSame(_recording[i], _shown[i])) return false;
         return true;
     }
+
+    /// <summary>Whether an item would draw what was shown but for a move or colour change too small to see.</summary>
+    private bool LooksTheSame(in DrawCommand now, in DrawCommand was)
+    {
+        if (now.Equals(was)) return true;
+        if (now.Kind != was.Kind || !Close(now.Color, was.Color)) return false;
+        var reach = UnseenMove / MathF.Max(PixelScale, 1e-3f);
+        if (now.Kind == DrawKind.Quad)
+        {
+            var (q, p) = (now.Quad, was.Quad);
+            return now with { Quad = p, Color = was.Color } == was && q.UvMin == p.UvMin && q.UvMax == p.UvMax
+                && Near(q.TopLeft, p.TopLeft, reach) && Near(q.TopRight, p.TopRight, reach)
+                && Near(q.BottomRight, p.BottomRight, reach) && Near(q.BottomLeft, p.BottomLeft, reach);
+        }
+        if (now.Kind != DrawKind.Text || now.Text with { Color = was.Text.Color, BoxToScreen = was.Text.BoxToScreen } != was.Text
+            || !Close(now.Text.Color, was.Text.Color)) return false;
+        // Where the text's drawn box lands: its far corners move most when it scales.
+        var box = target is IRegionRenderer regions ? regions.TextBounds(now.Text) : new RectF(0, 0, now.Text.BoxSize.X, now.Text.BoxSize.Y);
+        Span<Vector2> corners = [new(box.X, box.Y), new(box.Right, box.Y), new(box.Right, box.Top), new(box.X, box.Top)];
+        foreach (var c in corners)
+            if (!Near(Vector2.Transform(c, now.Text.BoxToScreen), Vector2.Transform(c, was.Text.BoxToScreen), reach)) return false;
+        return true;
+    }
+
+    private static bool Near(Vector2 a, Vector2 b, float reach) => MathF.Abs(a.X - b.X) < reach && MathF.Abs(a.Y - b.Y) < reach;
+
+    private static bool Close(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < UnseenColorChange && MathF.Abs(a.G - b.G) < UnseenColorChange
+        && MathF.Abs(a.B - b.B) < UnseenColorChange && MathF.Abs(a.A - b.A) < UnseenColorChange;
 
     /// <summary>
     /// The screen region that covers every item that differs from the frame shown, where it was and where
@@ -121,28 +162,7 @@ public sealed class OnDemandRenderer(IRenderer target) : IRenderer
         if (max.X <= min.X || max.Y <= min.Y || (max.X - min.X) * (max.Y - min.Y) > MaxRegionShare * view.X * view.Y) return null;
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
-        var region = new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
-        return CutByAClip(region) ? null : region;
-    }
-
-    /// <summary>
-    /// Whether a clip of the frame cuts through the region. The backend turns each clip into whole pixels
-    /// on its own, so a clip's part of the region could end a pixel short of the region, leaving a line
-    /// of the last frame; a region inside every clip it meets has none.
-    /// </summary>
-    private bool CutByAClip(RectI region)
-    {
-        foreach (var c in _recording)
-        {
-            if (c.Kind != DrawKind.PushClip) continue;
-            var clip = c.Clip;
-            var inside = region.X >= clip.X && region.Y >= clip.Y
-                && region.X + region.Width <= clip.X + clip.Width && region.Y + region.Height <= clip.Y + clip.Height;
-            var apart = region.X >= clip.X + clip.Width || clip.X >= region.X + region.Width
-                || region.Y >= clip.Y + clip.Height || clip.Y >= region.Y + region.Height;
-            if (!inside && !apart) return true;
-        }
-        return false;
+        return new RectI(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
     }
 
     private bool Touches(in DrawCommand c, RectI region)

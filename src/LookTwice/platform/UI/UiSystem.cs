@@ -29,6 +29,8 @@ public sealed class UiSystem
     private readonly EngineContext _context;
 
     private bool _pressing;
+    private bool _hoverTested;
+    private (Vector2 Point, bool Present) _hoverPointer;
     private Vector2 _pressPoint;
     private Button? _pressedButton;
     private ScrollBar? _draggedBar;
@@ -154,6 +156,7 @@ public sealed class UiSystem
         {
             CancelPress();
             Hover(null);
+            _hoverTested = false;
             return;
         }
         var point = input.PointerPosition;
@@ -169,7 +172,22 @@ public sealed class UiSystem
 
         if (input.ScrollDelta != Vector2.Zero)
             FindInAncestors<ScrollView>(HitTest(point)?.Node)?.Scroll(input.ScrollDelta);
-        Hover(_pressing || !input.HasPointer ? null : PressableAt(point));
+        if (!HoverUnchanged(input)) Hover(_pressing || !input.HasPointer ? null : PressableAt(point));
+    }
+
+    /// <summary>
+    /// Whether the hovered button is still the one found last frame without looking again: the pointer
+    /// neither moved nor left, its buttons did nothing, and a renderer that draws on demand showed nothing new, so what lies
+    /// under the pointer is what lay there. Looking walks every node on the page, each frame of an idle one.
+    /// </summary>
+    private bool HoverUnchanged(InputState input)
+    {
+        var unchanged = _hoverTested && !_pressing && (input.PointerPosition, input.HasPointer) == _hoverPointer && input.ScrollDelta == Vector2.Zero
+            && !input.WasPressed(PointerButton.Left) && !input.WasReleased(PointerButton.Left)
+            && _context.Renderer is OnDemandRenderer { LastFramePresented: false };
+        _hoverTested = true;
+        _hoverPointer = (input.PointerPosition, input.HasPointer);
+        return unchanged;
     }
 
     /// <summary>The button under the pointer while nothing is held: it lightens, and the pointer becomes a hand.</summary>

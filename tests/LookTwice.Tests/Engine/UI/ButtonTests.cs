@@ -90,6 +90,35 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Drawn_on_demand_the_hover_follows_a_button_that_slides_under_a_still_pointer()
+    {
+        using var ui = new UiFixture();
+        ui.Host.Context.Renderer = new OnDemandRenderer(ui.Renderer);
+        var a = UiFixture.AddButton(ui.CanvasNode, "A", new Vector2(-200, 0), new Vector2(200, 200), []);
+        var pointer = ui.Host.Context.Device.Pointer;
+        ui.Host.Step();
+
+        // The pointer's first position is a move onto the button, however still the picture is.
+        ui.Host.Player.MoveTo(PointOf("A"));
+        ui.Host.Step(3);
+        Assert.True(a.IsHovered);
+
+        // Frames that show nothing new keep it; the button sliding away is shown, and the hover goes with it.
+        a.Node.Rect!.AnchoredPosition = new Vector2(200, 0);
+        ui.Host.Step(3);
+        Assert.False(a.IsHovered);
+        Assert.Equal(PointerShape.Arrow, pointer.Shape);
+        a.Node.Rect!.AnchoredPosition = new Vector2(-200, 0);
+        ui.Host.Step(3);
+        Assert.True(a.IsHovered);
+
+        // The pointer leaving the window, with no move on the way out, lets it go as well.
+        ui.Host.Player.LeaveWindow();
+        ui.Host.Step(3);
+        Assert.False(a.IsHovered);
+    }
+
+    [Fact]
     public void Under_the_pointer_a_button_lightens_and_the_pointer_is_a_hand_until_it_leaves()
     {
         using var ui = new UiFixture();
