@@ -15,9 +15,9 @@ public static class ImageDecoder
     }
 
     /// <summary>Decodes an encoded picture held in memory.</summary>
-    public static DecodedImage DecodePremultiplied(byte[] encoded)
+    public static DecodedImage DecodePremultiplied(ReadOnlyMemory<byte> encoded)
     {
-        using var data = SKData.CreateCopy(encoded);
+        using var data = SKData.CreateCopy(encoded.Span);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("an in-memory picture is not a readable image");
         return Decode(codec, "an in-memory picture");
     }

@@ -27,7 +27,7 @@ public sealed unsafe class SdlAssetBackend : IAssetBackend
         return SdlTexture.FromPremultipliedRgba(_renderer, image.Width, image.Height, image.Rgba);
     }
 
-    public object DecodeTexture(byte[] encoded, out int width, out int height)
+    public object DecodeTexture(ReadOnlyMemory<byte> encoded, out int width, out int height)
     {
         var image = ImageDecoder.DecodePremultiplied(encoded);
         width = image.Width;

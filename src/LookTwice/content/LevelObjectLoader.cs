@@ -89,34 +89,27 @@ public static class LevelObjectLoader
 
 /// <summary>
 /// The shipped level objects indexed by level number (index 0 belongs to no level). Each is read
-/// from the content folder the first time it is asked for, so a scene start reads one level, not all.
+/// from the content folder when it is asked for, so a scene start reads one level, not all; only the
+/// latest is kept, so a long run holds one level's template, not one for every level it played.
 /// </summary>
-public sealed class LevelObjectList : IReadOnlyList<Node?>
+public sealed class LevelObjectList(AssetStore assets, int shippedLevels) : IReadOnlyList<Node?>
 {
-    private readonly AssetStore _assets;
-    private readonly Node?[] _built;
-    private readonly bool[] _tried;
+    private int _latest;
+    private Node? _latestObject;
 
-    public LevelObjectList(AssetStore assets, int shippedLevels)
-    {
-        _assets = assets;
-        _built = new Node?[shippedLevels + 1];
-        _tried = new bool[shippedLevels + 1];
-    }
-
-    public int Count => _built.Length;
+    public int Count => shippedLevels + 1;
 
     public Node? this[int index]
     {
         get
         {
-            if (index <= 0 || index >= _built.Length) return null;
-            if (!_tried[index])
+            if (index <= 0 || index >= Count) return null;
+            if (_latest != index)
             {
-                _tried[index] = true;
-                _built[index] = LevelObjectLoader.Load(_assets, index);
+                _latest = index;
+                _latestObject = LevelObjectLoader.Load(assets, index);
             }
-            return _built[index];
+            return _latestObject;
         }
     }
 

@@ -29,59 +29,61 @@ public static class PictureCheck
             (int)Math.Min(int.MaxValue, BinaryPrimitives.ReadUInt32BigEndian(png[20..])));
     }
 
-    public static void Decode(byte[] png, string name)
-    {
-        var (width, height) = Size(png, name);
-        if (png.Length < 33 || BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(8)) != 13) throw Damaged(name, "its header is not 13 bytes");
-        var header = new Header(width, height, png[24], png[25], png[26], png[27], png[28]);
-        header.Check(name);
+    public static void Decode(byte[] png, string name) => Decode(new MemoryStream(png, writable: false), png.Length, name);
 
-        var idat = new List<(int Offset, int Length)>();
-        var at = Signature.Length;
+    /// <summary>
+    /// The same check reading the picture once from its start, so it can follow bytes still arriving;
+    /// length is the picture's size in bytes. The chunks' CRCs and the rows can be checked by two
+    /// readers at once, one passing false for inflateRows and the other for checkCrcs; the picture
+    /// decodes when both pass, and where both fail the CRC's reason is the one to give.
+    /// </summary>
+    public static void Decode(Stream png, long length, string name, bool checkCrcs = true, bool inflateRows = true)
+    {
+        // The signature and the whole IHDR chunk: 8 + 4 + 4 + 13 + 4 bytes.
+        Span<byte> head = stackalloc byte[33];
+        var got = png.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        var (width, height) = Size(head[..got], name);
+        if (got < 33 || BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13) throw Damaged(name, "its header is not 13 bytes");
+        var header = new Header(width, height, head[24], head[25], head[26], head[27], head[28]);
+        header.Check(name);
+        if (checkCrcs && Crc32.HashToUInt32(head[12..29]) != BinaryPrimitives.ReadUInt32BigEndian(head[29..]))
+            throw Damaged(name, "its IHDR chunk fails its CRC");
+
+        var chunks = new ChunkReader(png, length, 33, name, checkCrcs);
         var sawPalette = false;
-        var ended = false;
-        string? previous = null;
-        while (!ended)
+        var sawData = false;
+        while (chunks.Next() is var type && type != "IEND")
         {
-            if (at + 12 > png.Length) throw Damaged(name, "it ends inside a chunk");
-            var length = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at));
-            if (length > png.Length - at - 12) throw Damaged(name, "a chunk runs past the end of the file");
-            var type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
-            var data = at + 8;
-            var stored = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(data + (int)length));
-            if (Crc32.HashToUInt32(png.AsSpan(at + 4, 4 + (int)length)) != stored)
-                throw Damaged(name, $"its {type} chunk fails its CRC");
-            if (previous is null && type != "IHDR") throw Damaged(name, "IHDR is not its first chunk");
             switch (type)
             {
-                case "IHDR" when previous is not null:
+                case "IHDR":
                     throw Damaged(name, "it has a second IHDR");
                 case "PLTE":
                     sawPalette = true;
                     break;
+                case "IDAT" when sawData:
+                    throw Damaged(name, "its image data is split by other chunks");
                 case "IDAT":
-                    if (idat.Count > 0 && previous != "IDAT") throw Damaged(name, "its image data is split by other chunks");
-                    idat.Add((data, (int)length));
-                    break;
-                case "IEND":
-                    ended = true;
-                    break;
+                    sawData = true;
+                    // The run of IDAT chunks is inflated as it is read; the chunk after it comes back as the next one.
+                    if (inflateRows) InflateRows(new ImageDataStream(chunks), header, name);
+                    chunks.SkipImageData();
+                    continue;
             }
-            previous = type;
-            at = data + (int)length + 4;
+            chunks.SkipRest();
         }
+        chunks.SkipRest();
         if (header.ColourType == 3 && !sawPalette) throw Damaged(name, "it has a palette colour type and no palette");
-        if (idat.Count == 0) throw Damaged(name, "it has no image data");
-        InflateRows(png, idat, header, name);
+        if (!sawData) throw Damaged(name, "it has no image data");
     }
 
     /// <summary>Inflates the image data and walks its rows: each starts with a filter byte 0 to 4, and nothing is missing or left over.</summary>
-    private static void InflateRows(byte[] png, List<(int Offset, int Length)> idat, Header header, string name)
+    private static void InflateRows(ImageDataStream data, Header header, string name)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
         try
         {
-            using var inflate = new ZLibStream(new ChunkStream(png, idat), CompressionMode.Decompress);
+            using var inflate = new ZLibStream(data, CompressionMode.Decompress, leaveOpen: true);
             // Bytes still to skip in the current row after its filter byte, then rows left in the pass.
             long rowRemaining = 0;
             var passes = header.Passes().GetEnumerator();
@@ -96,6 +98,8 @@ public static class PictureCheck
                 }
                 catch (InvalidDataException e)
                 {
+                    // A damaged chunk says so by its CRC before its bytes fail to inflate.
+                    data.CheckCurrentChunk();
                     throw Damaged(name, "its image data does not inflate (" + e.Message + ")");
                 }
                 if (read == 0) break;
@@ -110,17 +114,28 @@ public static class PictureCheck
                     }
                     while (rowsLeft == 0)
                     {
-                        if (!passes.MoveNext()) throw Damaged(name, "its image data is longer than its rows");
+                        if (!passes.MoveNext())
+                        {
+                            data.CheckCurrentChunk();
+                            throw Damaged(name, "its image data is longer than its rows");
+                        }
                         (rowsLeft, rowBytes) = passes.Current;
                     }
-                    if (buffer[i] > 4) throw Damaged(name, $"a row has the unknown filter {buffer[i]}");
+                    if (buffer[i] > 4)
+                    {
+                        data.CheckCurrentChunk();
+                        throw Damaged(name, $"a row has the unknown filter {buffer[i]}");
+                    }
                     i++;
                     rowsLeft--;
                     rowRemaining = rowBytes;
                 }
             }
             if (rowRemaining > 0 || rowsLeft > 0 || passes.MoveNext())
+            {
+                data.CheckCurrentChunk();
                 throw Damaged(name, "its image data ends before its last row");
+            }
         }
         finally
         {
@@ -166,27 +181,115 @@ public static class PictureCheck
         private long RowBytesOf(long columns) => (columns * BitsPerPixel + 7) / 8;
     }
 
-    /// <summary>The IDAT chunks' data read as one stream, without copying it out of the file.</summary>
-    private sealed class ChunkStream(byte[] png, List<(int Offset, int Length)> chunks) : Stream
+    /// <summary>
+    /// Reads a PNG's chunks one after another from a stream: each chunk's length is checked against
+    /// the bytes left, and its CRC once its data has been read.
+    /// </summary>
+    private sealed class ChunkReader(Stream png, long length, long at, string name, bool checkCrcs)
     {
-        private int _chunk;
-        private int _within;
+        private readonly Crc32 _crc = new();
+        private readonly byte[] _skip = new byte[8192];
+        private string? _pending;
+        private long _left;
+
+        public string Type { get; private set; } = "";
+
+        /// <summary>Bytes of the current chunk's data not read yet.</summary>
+        public long Left => _left;
+
+        /// <summary>The next chunk's type, its length checked; one handed back by the image data comes first.</summary>
+        public string Next()
+        {
+            if (_pending is { } pending)
+            {
+                _pending = null;
+                return pending;
+            }
+            return ReadHeader();
+        }
+
+        /// <summary>Reads up to buffer's length of the current chunk's data.</summary>
+        public int ReadData(Span<byte> buffer)
+        {
+            var n = png.Read(buffer[..(int)Math.Min(buffer.Length, _left)]);
+            if (n == 0) throw Damaged(name, "it ends inside a chunk");
+            if (checkCrcs) _crc.Append(buffer[..n]);
+            _left -= n;
+            at += n;
+            return n;
+        }
+
+        /// <summary>Reads what is left of the current chunk and checks its CRC.</summary>
+        public void SkipRest()
+        {
+            while (_left > 0) ReadData(_skip);
+            Span<byte> stored = stackalloc byte[4];
+            ReadExactly(stored);
+            if (checkCrcs && _crc.GetCurrentHashAsUInt32() != BinaryPrimitives.ReadUInt32BigEndian(stored))
+                throw Damaged(name, $"its {Type} chunk fails its CRC");
+        }
+
+        /// <summary>Ends the current IDAT chunk; true when the next chunk is IDAT too, else that chunk is kept for <see cref="Next"/>.</summary>
+        public bool NextImageData()
+        {
+            SkipRest();
+            var type = ReadHeader();
+            if (type == "IDAT") return true;
+            _pending = type;
+            return false;
+        }
+
+        /// <summary>Reads and checks whatever of the IDAT run the inflater left.</summary>
+        public void SkipImageData()
+        {
+            if (_pending is not null) return;
+            while (NextImageData())
+            {
+            }
+        }
+
+        private string ReadHeader()
+        {
+            if (at + 12 > length) throw Damaged(name, "it ends inside a chunk");
+            Span<byte> header = stackalloc byte[8];
+            ReadExactly(header);
+            var chunkLength = BinaryPrimitives.ReadUInt32BigEndian(header);
+            if (chunkLength > length - at - 4) throw Damaged(name, "a chunk runs past the end of the file");
+            Type = System.Text.Encoding.ASCII.GetString(header[4..]);
+            _crc.Reset();
+            _crc.Append(header[4..]);
+            _left = chunkLength;
+            return Type;
+        }
+
+        private void ReadExactly(Span<byte> buffer)
+        {
+            if (png.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false) < buffer.Length) throw Damaged(name, "it ends inside a chunk");
+            at += buffer.Length;
+        }
+    }
+
+    /// <summary>The data of a run of IDAT chunks read as one stream, each chunk's CRC checked as its end is reached.</summary>
+    private sealed class ImageDataStream(ChunkReader chunks) : Stream
+    {
+        private bool _ended;
 
         public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
 
         public override int Read(Span<byte> buffer)
         {
-            while (_chunk < chunks.Count && _within == chunks[_chunk].Length)
+            while (!_ended && chunks.Left == 0)
             {
-                _chunk++;
-                _within = 0;
+                if (!chunks.NextImageData()) _ended = true;
             }
-            if (_chunk == chunks.Count) return 0;
-            var (offset, length) = chunks[_chunk];
-            var n = Math.Min(buffer.Length, length - _within);
-            png.AsSpan(offset + _within, n).CopyTo(buffer);
-            _within += n;
-            return n;
+            return _ended || buffer.Length == 0 ? 0 : chunks.ReadData(buffer);
+        }
+
+        /// <summary>Reads the rest of the chunk being inflated, so its CRC is the reason given when it is damaged.</summary>
+        public void CheckCurrentChunk()
+        {
+            if (!_ended) chunks.SkipRest();
+            _ended = true;
         }
 
         public override bool CanRead => true;

@@ -75,6 +75,30 @@ public sealed class AdsManagerTests
         Assert.Equal(1, scene.Requests(AdFormat.Rewarded));
     }
 
+    /// <summary>
+    /// A long run asks for ads at every level: the network keeps only its latest requests and ad
+    /// objects, and the debug panel still tells each format's newest state, however old it is.
+    /// </summary>
+    [Fact]
+    public void The_network_remembers_its_latest_requests_and_each_formats_newest_state_over_a_long_run()
+    {
+        using var scene = new AdsScene();
+        scene.Host.StepSeconds(2);
+        var bannerState = scene.Primary.StateOf(AdFormat.Banner);
+        const int loads = AdNetwork.RecordsKept * 3;
+        for (var i = 0; i < loads; i++)
+            scene.Primary.LoadInterstitial("unit-" + i, new AdRequest(), (ad, _) => ad?.Destroy());
+        scene.Host.StepSeconds(2);
+
+        Assert.Equal(AdNetwork.RecordsKept, scene.Primary.Requests.Count);
+        Assert.Equal(AdNetwork.RecordsKept, scene.Primary.Records.Count);
+        Assert.Equal([.. Enumerable.Range(loads - AdNetwork.RecordsKept, AdNetwork.RecordsKept).Select(i => "unit-" + i)],
+            scene.Primary.Requests.Select(r => r.AdUnitId));
+        Assert.Equal(bannerState, scene.Primary.StateOf(AdFormat.Banner));
+        Assert.NotEqual("not requested", bannerState);
+        Assert.Equal("destroyed", scene.Primary.StateOf(AdFormat.Interstitial));
+    }
+
     [Fact]
     public void Showing_through_LoadRewardedAd_pays_the_action_once_and_reloads_on_close()
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text;
 using LookTwice.Content;
 using LookTwice.Platform.Content;
@@ -122,9 +124,52 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         };
         var entries = TestBundles.LevelEntries(54);
         entries[2] = (LevelLayout.BottomPictureFile, picture);
-        var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries), Limits));
-        Assert.Contains("the picture 'bottom.png'", refused.Message, StringComparison.Ordinal);
-        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        // Deflated, the picture is decoded once out of the zip; stored, as the packer stores it, while its bytes arrive.
+        foreach (var compression in new[] { CompressionLevel.Fastest, CompressionLevel.NoCompression })
+        {
+            var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(TestBundles.Zip(entries, compression), Limits));
+            Assert.Contains("the picture 'bottom.png'", refused.Message, StringComparison.Ordinal);
+            Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// A bundle read while it arrives in small pieces: its stored pictures are decoded as they come,
+    /// handed over as the bundle's own bytes without a copy, and a damaged one is refused all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_bundle_arriving_in_pieces_is_read_as_it_comes(bool damaged)
+    {
+        var entries = TestBundles.LevelEntries(54);
+        if (damaged) entries[1] = (LevelLayout.TopPictureFile, TestBundles.GarbageBody(entries[1].Data));
+        var zip = TestBundles.Zip(entries, CompressionLevel.NoCompression);
+        var bytes = new ArrivingBytes(zip, zip.Length);
+        var checks = BundleReader.StartChecks(bytes, Limits);
+        await Task.Run(() =>
+        {
+            for (var sent = 0; sent < zip.Length;)
+            {
+                sent = Math.Min(zip.Length, sent + 997);
+                bytes.Arrived(sent);
+                Thread.Yield();
+            }
+            bytes.End();
+        });
+
+        if (damaged)
+        {
+            var refused = Assert.Throws<LevelFormatException>(() => BundleReader.Read(bytes, checks, Limits));
+            Assert.Contains("the picture 'top.png' is damaged", refused.Message, StringComparison.Ordinal);
+            return;
+        }
+        var read = BundleReader.Read(bytes, checks, Limits);
+        foreach (var (name, picture) in read.Pictures)
+        {
+            Assert.True(MemoryMarshal.TryGetArray(picture, out var slice) && slice.Array == zip, $"{name} was copied out of the bundle");
+            Assert.Equal(entries.Single(e => e.Name == name).Data, picture.ToArray());
+        }
     }
 
     /// <summary>The check follows the format, not one encoder: colour, depth and interlaced pictures of the right length pass.</summary>
@@ -157,7 +202,7 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
     {
         var entries = TestBundles.LevelEntries(54);
         var picture = entries[1].Data;
-        var zip = TestBundles.Zip(entries, System.IO.Compression.CompressionLevel.NoCompression);
+        var zip = TestBundles.Zip(entries, CompressionLevel.NoCompression);
         foreach (var name in new[] { LevelLayout.TopPictureFile, LevelLayout.BottomPictureFile }) zip = TestBundles.DeclaringSize(zip, name, declared);
 
         foreach (var limits in new[] { Limits, Limits with { MaxPictureBytes = picture.Length } })

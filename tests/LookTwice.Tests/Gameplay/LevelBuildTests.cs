@@ -32,6 +32,23 @@ public sealed class LevelBuildTests : IDisposable
         Assert.Equal(new Vector3(LevelHost.SpotScale, LevelHost.SpotScale, 1), spot.LocalScale);
     }
 
+    /// <summary>A long run keeps one level's template, not one for every level it played: the one left behind is let go.</summary>
+    [Fact]
+    public void The_shipped_list_keeps_only_the_latest_level_it_read()
+    {
+        var list = _level.Level.LevelObjects;
+        var first = ReadFirst(list);
+        Assert.NotNull(list[2]);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive, "the list still holds level 1 after level 2 was read");
+        Assert.Same(list[2], list[2]);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference ReadFirst(IReadOnlyList<Node?> levels) => new(levels[1]!);
+    }
+
     /// <summary>A shipped level whose numbers parse but could not be played is refused like a broken folder, with the child at fault.</summary>
     [Theory]
     [InlineData("HitA1", 1e308, 1e308, 0.5, "HitA1 at (1E+308, 1E+308) lies outside PictureTop")]

@@ -10,9 +10,13 @@ namespace LookTwice.Platform.Ads;
 /// </summary>
 public sealed class AdNetwork
 {
+    /// <summary>How many of the latest requests and ad objects the network remembers; a long run asks for one or more per level.</summary>
+    public const int RecordsKept = 64;
+
     private readonly EngineContext _context;
-    private readonly List<AdUnitRecord> _records = [];
-    private readonly List<AdRequestRecord> _requests = [];
+    private readonly RecentItems<AdUnitRecord> _records = new(RecordsKept);
+    private readonly RecentItems<AdRequestRecord> _requests = new(RecordsKept);
+    private readonly Dictionary<AdFormat, AdUnitRecord> _newest = [];
     private readonly List<AdNetwork> _debugPanelAlso = [];
     private AdDebugPanelView? _debugPanel;
     private long _responseCounter;
@@ -48,10 +52,10 @@ public sealed class AdNetwork
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Every load request the network received, in order.</summary>
+    /// <summary>The latest load requests the network received (up to <see cref="RecordsKept"/>), in order.</summary>
     public IReadOnlyList<AdRequestRecord> Requests => _requests;
 
-    /// <summary>Every ad object the network made, newest last.</summary>
+    /// <summary>The latest ad objects the network made (up to <see cref="RecordsKept"/>), newest last.</summary>
     public IReadOnlyList<AdUnitRecord> Records => _records;
 
     /// <summary>The full-screen ad on screen, if any.</summary>
@@ -117,13 +121,13 @@ public sealed class AdNetwork
     public void AlsoListInDebugPanel(AdNetwork other) => _debugPanelAlso.Add(other);
 
     /// <summary>The state of the newest ad object of a format, as the debug panel shows it.</summary>
-    public string StateOf(AdFormat format) =>
-        _records.LastOrDefault(r => r.Format == format) is { } r ? r.Describe() : "not requested";
+    public string StateOf(AdFormat format) => _newest.TryGetValue(format, out var r) ? r.Describe() : "not requested";
 
     internal AdUnitRecord Track(AdFormat format, string adUnitId)
     {
         var record = new AdUnitRecord(format, adUnitId);
         _records.Add(record);
+        _newest[format] = record;
         return record;
     }
 

@@ -12,7 +12,7 @@ public sealed class AssetStore
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _prefetched = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]> _encoded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ReadOnlyMemory<byte>> _encoded = new(StringComparer.Ordinal);
 
     public AssetStore(string contentRoot, IAssetBackend backend)
     {
@@ -55,7 +55,7 @@ public sealed class AssetStore
     /// Registers an encoded picture held in memory under a name: the texture of that name is decoded
     /// from these bytes instead of a file, so it does not depend on any file staying on disk.
     /// </summary>
-    public void RegisterEncoded(string name, byte[] png)
+    public void RegisterEncoded(string name, ReadOnlyMemory<byte> png)
     {
         if (_encoded.ContainsKey(name)) throw new InvalidOperationException($"'{name}' is already registered");
         _encoded[name] = png;

@@ -44,7 +44,7 @@ public interface IAssetBackend
     object LoadTexture(string path, out int width, out int height);
 
     /// <summary>Decodes an encoded picture held in memory into a backend texture; returns its size.</summary>
-    object DecodeTexture(byte[] encoded, out int width, out int height);
+    object DecodeTexture(ReadOnlyMemory<byte> encoded, out int width, out int height);
 
     void UnloadTexture(object handle);
 

@@ -1,4 +1,5 @@
 using LookTwice.Platform.Assets;
+using LookTwice.Platform.Diagnostics;
 
 namespace LookTwice.Platform.Audio;
 
@@ -35,8 +36,8 @@ public sealed class SilentAudioOutput(Time.FrameClock clock) : IAudioOutput
 
     public bool Paused { get; set; }
 
-    /// <summary>Every clip started, in order (for tests).</summary>
-    public List<(AudioChannel Channel, string Clip)> History { get; } = [];
+    /// <summary>The latest clips started, in order (for tests); it does not grow with a long run without a device.</summary>
+    public RecentItems<(AudioChannel Channel, string Clip)> History { get; } = new(256);
 
     public void Play(AudioChannel channel, AudioClip clip, bool loop, float volume)
     {

@@ -9,26 +9,54 @@ namespace LookTwice.Platform.Content;
 /// A checked level bundle: its level document and the encoded pictures it names, and the SHA-256
 /// the catalog vouched for (none for a bundle fetched outside the catalog).
 /// </summary>
-internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<string, byte[]> Pictures, string? Sha256 = null);
+internal sealed record LevelBundle(LevelDocument Document, IReadOnlyDictionary<string, ReadOnlyMemory<byte>> Pictures, string? Sha256 = null);
 
 /// <summary>
 /// Reads a bundle zip as untrusted input. Only plain root entries named level.json or *.png are
 /// accepted, a few of them; every entry is measured by the bytes it actually inflates to, never by
 /// the size the zip declares; a picture's dimensions come from its PNG header before anything else
 /// reads it; every picture is decoded before the bundle is accepted. Any breach is a <see cref="LevelFormatException"/> and nothing of the bundle is kept.
+/// A picture stored uncompressed is not copied out: it stays a slice of the bundle's bytes, checked
+/// while they arrived (<see cref="StoredPictureChecks"/>).
 /// </summary>
 internal static class BundleReader
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private const int PngHeaderLength = 24;
+    internal const int PngHeaderLength = 24;
 
-    public static LevelBundle Read(ArraySegment<byte> zip, ContentLoaderOptions limits)
+    /// <summary>Reads a bundle that is all there.</summary>
+    public static LevelBundle Read(byte[] zip, ContentLoaderOptions limits)
+    {
+        var bytes = ArrivingBytes.Complete(zip);
+        return Read(bytes, StartChecks(bytes, limits), limits);
+    }
+
+    /// <summary>Starts checking the stored pictures of a bundle that may still be arriving.</summary>
+    public static Task<StoredPictures> StartChecks(ArrivingBytes zip, ContentLoaderOptions limits) =>
+        StoredPictureChecks.Start(zip, limits);
+
+    /// <summary>Reads a bundle whose bytes have all arrived, taking the stored pictures' checks started while they came.</summary>
+    public static LevelBundle Read(ArrivingBytes zip, Task<StoredPictures> storedChecks, ContentLoaderOptions limits)
+    {
+        var stored = storedChecks.GetAwaiter().GetResult();
+        try
+        {
+            return ReadArchive(zip, stored, limits);
+        }
+        finally
+        {
+            // Nothing of a bundle goes on running once it is read or refused, checks no entry took included.
+            stored.WaitAll();
+        }
+    }
+
+    private static LevelBundle ReadArchive(ArrivingBytes zip, StoredPictures stored, ContentLoaderOptions limits)
     {
         ZipArchive archive;
         try
         {
-            archive = new ZipArchive(new MemoryStream(zip.Array!, zip.Offset, zip.Count, writable: false), ZipArchiveMode.Read);
+            archive = new ZipArchive(new MemoryStream(zip.Buffer, 0, zip.Size, writable: false), ZipArchiveMode.Read);
         }
         catch (InvalidDataException e)
         {
@@ -41,9 +69,9 @@ internal static class BundleReader
                 throw new LevelFormatException($"the bundle has {archive.Entries.Count} entries; at most {limits.MaxBundleEntries} are allowed");
 
             string? json = null;
-            var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var pictures = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
             // A picture whose header reads but whose body does not would open as a blank level: each
-            // is decoded on a worker as soon as it is out of the zip, while the next one is read.
+            // is decoded on a worker, a stored one as it arrived, any other as soon as it is out of the zip.
             var checks = new List<(string Name, Task Check)>();
             try
             {
@@ -59,9 +87,17 @@ internal static class BundleReader
                     else if (name.EndsWith(".png", StringComparison.Ordinal))
                     {
                         if (pictures.ContainsKey(name)) throw new LevelFormatException($"the bundle holds {name} twice");
-                        var png = Inflate(entry, limits.MaxPictureBytes, header => CheckPngHeader(name, header, limits.MaxPictureSide));
-                        pictures[name] = png;
-                        checks.Add((name, Task.Run(() => PictureCheck.Decode(png, name))));
+                        if (stored.ByName.TryGetValue(name, out var slice) && Matches(entry, slice))
+                        {
+                            pictures[name] = Slice(zip.Buffer, slice, name, limits);
+                            checks.Add((name, slice.Check));
+                        }
+                        else
+                        {
+                            var png = Inflate(entry, limits.MaxPictureBytes, header => CheckPngHeader(name, header, limits.MaxPictureSide));
+                            pictures[name] = png;
+                            checks.Add((name, Task.Run(() => PictureCheck.Decode(png, name))));
+                        }
                     }
                     else
                     {
@@ -85,7 +121,7 @@ internal static class BundleReader
             if (json is null) throw new LevelFormatException($"the bundle has no {LevelLayout.LevelFileName}");
             AwaitChecks(checks);
             var document = LevelFolder.Parse(json, "bundle " + LevelLayout.LevelFileName);
-            var named = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var named = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
             foreach (var child in document.Children)
             {
                 if (child.Picture is not { } picture) continue;
@@ -95,7 +131,7 @@ internal static class BundleReader
             }
             if (!document.Children.Any(c => c.IsSpot))
                 throw new LevelFormatException($"{document.Name}: the level has no spots");
-            LevelCheck.Check(document, picture => PictureCheck.Size(named[picture], picture));
+            LevelCheck.Check(document, picture => PictureCheck.Size(named[picture].Span, picture));
             return new LevelBundle(document, named);
         }
     }
@@ -114,6 +150,20 @@ internal static class BundleReader
                 if (check.Exception?.InnerException is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
             }
         }
+    }
+
+    /// <summary>The central directory's entry is the stored picture the walk found: of the same size, stored size and CRC.</summary>
+    private static bool Matches(ZipArchiveEntry entry, StoredPicture slice) =>
+        entry.Length == slice.Length && entry.CompressedLength == slice.Length
+        && entry.Crc32 == slice.Crc32;
+
+    /// <summary>A stored picture's bytes as they lie in the bundle, held to the same limits as one inflated from it.</summary>
+    private static ReadOnlyMemory<byte> Slice(byte[] zip, StoredPicture slice, string name, ContentLoaderOptions limits)
+    {
+        if (slice.Length > limits.MaxPictureBytes) throw new LevelFormatException($"the bundle entry '{name}' is larger than {limits.MaxPictureBytes} bytes");
+        if (slice.Length < PngHeaderLength) throw new LevelFormatException($"the bundle entry '{name}' is too short to be a PNG picture");
+        CheckPngHeader(name, zip.AsSpan(slice.Offset, PngHeaderLength), limits.MaxPictureSide);
+        return zip.AsMemory(slice.Offset, slice.Length);
     }
 
     private static void CheckEntryName(string name)
@@ -172,7 +222,7 @@ internal static class BundleReader
         }
     }
 
-    private static void CheckPngHeader(string name, ReadOnlySpan<byte> header, int maxSide)
+    internal static void CheckPngHeader(string name, ReadOnlySpan<byte> header, int maxSide)
     {
         if (!header[..8].SequenceEqual(PngSignature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
             throw new LevelFormatException($"the picture '{name}' is not a PNG file");

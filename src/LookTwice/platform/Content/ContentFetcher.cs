@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Threading.Channels;
 using System.Net;
-using System.Security.Cryptography;
 
 namespace LookTwice.Platform.Content;
 
@@ -59,26 +57,14 @@ internal sealed class ContentFetcher : IDisposable
     }
 
     /// <summary>
-    /// Receives a body of a known size straight into buffer[0..size), SHA-256 hashing what has arrived
-    /// on another thread meanwhile. More bytes than size fail the request. Returns how many came and
-    /// the hash, which may still be finishing the last bytes: the caller awaits it before the buffer
-    /// goes back to its owner.
+    /// Receives a body of a known size straight into target's buffer, telling target as each read
+    /// arrives, so readers behind it work meanwhile; target ends when this returns, whether all came
+    /// or not. More bytes than target's size fail the request. Returns how many came.
     /// </summary>
-    public async Task<(int Received, Task<byte[]> Sha256)> DownloadAsync(Uri address, Action<HttpRequestMessage>? decorate, byte[] buffer, int size,
+    public async Task<int> DownloadAsync(Uri address, Action<HttpRequestMessage>? decorate, ArrivingBytes target,
         Action<float> progress, CancellationToken cancel)
     {
-        var arrived = Channel.CreateUnbounded<int>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
-        var hashing = Task.Run(async () =>
-        {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            var hashed = 0;
-            await foreach (var upTo in arrived.Reader.ReadAllAsync(CancellationToken.None).ConfigureAwait(false))
-            {
-                hash.AppendData(buffer, hashed, upTo - hashed);
-                hashed = upTo;
-            }
-            return hash.GetHashAndReset();
-        }, CancellationToken.None);
+        var size = target.Size;
         var received = 0;
         try
         {
@@ -87,25 +73,22 @@ internal sealed class ContentFetcher : IDisposable
                 var extra = new byte[1];
                 while (true)
                 {
-                    var room = buffer.AsMemory(received, Math.Min(LargeReadSize, size - received));
+                    var room = target.Buffer.AsMemory(received, Math.Min(LargeReadSize, size - received));
                     var read = room.Length > 0 ? await body.ReadAsync(room).ConfigureAwait(false) : await body.ReadAsync(extra).ConfigureAwait(false);
                     if (read == 0) break;
                     if (room.Length == 0) throw new ContentLoadException($"{address.AbsolutePath} sent more than {size} bytes");
                     received += read;
-                    arrived.Writer.TryWrite(received);
+                    target.Arrived(received);
                     progress((float)(received / (double)size));
                 }
                 return received;
             }, cancel).ConfigureAwait(false);
         }
-        catch
+        finally
         {
-            arrived.Writer.TryComplete();
-            await ((Task)hashing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            throw;
+            target.End();
         }
-        arrived.Writer.TryComplete();
-        return (received, hashing);
+        return received;
     }
 
     /// <summary>

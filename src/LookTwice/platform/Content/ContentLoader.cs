@@ -161,47 +161,43 @@ public sealed class ContentLoader : IDisposable
             return kept with { Sha256 = entry.Sha256 };
         }
 
-        // The body arrives straight into a buffer of the catalog's size, hashed on the way. The bytes
-        // checked are the ones parsed and the ones written to the cache, so nothing is read back. Each
-        // download has a buffer of its own: one kept between loads would hold the largest bundle seen
-        // for the rest of the run, and allocating it costs little beside the transfer.
+        // The body arrives straight into a buffer of the catalog's size. While it comes in, it is
+        // hashed, written to the partial file and its stored pictures decoded, each on a thread
+        // following the arrival, so little is left once the last byte is there; the bytes checked are
+        // the ones parsed and the ones cached, so nothing is read back. Each download has a buffer of
+        // its own: one kept between loads would hold the largest bundle seen for the rest of the run.
         var size = (int)entry.Size;
-        var buffer = GC.AllocateUninitializedArray<byte>(size);
+        var bytes = new ArrivingBytes(GC.AllocateUninitializedArray<byte>(size), size);
         var partial = cached + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
-        Task<byte[]>? hashing = null;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var file = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var hashing = bytes.Follow(hash.AppendData);
+        var writing = bytes.Follow(file.Write);
+        var checks = BundleReader.StartChecks(bytes, Options);
+        Task<LevelBundle>? read = null;
         try
         {
-            (var received, hashing) = await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, buffer, size, handle.Report, cancel)
+            var received = await _fetcher.DownloadAsync(new Uri(baseAddress, entry.Bundle), decorate, bytes, handle.Report, cancel)
                 .ConfigureAwait(false);
-            var bytes = new ArraySegment<byte>(buffer, 0, size);
-            // The partial file is written and the bundle read while the hash finishes; the file goes
-            // into place only once the hash matches and the read has passed.
-            var write = File.WriteAllBytesAsync(partial, bytes, cancel);
-            var read = received == size ? Task.Run(() => BundleReader.Read(bytes, Options), cancel) : null;
-            var matches = received == size && Convert.ToHexStringLower(await hashing.ConfigureAwait(false)) == entry.Sha256;
-            if (!matches || read is null)
-            {
-                await Task.WhenAll(write, read ?? Task.CompletedTask).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            // The bundle is read while the hash finishes; the file goes into place only once the hash
+            // matches and the read has passed.
+            read = received == size ? Task.Run(() => BundleReader.Read(bytes, checks, Options), CancellationToken.None) : null;
+            await hashing.ConfigureAwait(false);
+            if (read is null || Convert.ToHexStringLower(hash.GetHashAndReset()) != entry.Sha256)
                 throw new LevelFormatException($"the bundle of '{key}' is {received} bytes or does not match the catalog's SHA-256");
-            }
-            LevelBundle bundle;
-            try
-            {
-                bundle = await read.ConfigureAwait(false);
-            }
-            catch
-            {
-                await write.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-                throw;
-            }
-            await write.ConfigureAwait(false);
+            var bundle = await read.ConfigureAwait(false);
+            await writing.ConfigureAwait(false);
+            await file.DisposeAsync().ConfigureAwait(false);
             File.Move(partial, cached, overwrite: true);
             return bundle with { Sha256 = entry.Sha256 };
         }
         finally
         {
-            // The hash may still be reading the buffer when a load fails.
-            if (hashing is not null) await ((Task)hashing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            // The readers behind the download may still be at the buffer when a load fails: nothing of it goes on running.
+            bytes.End();
+            await Task.WhenAll(hashing, writing, checks, read ?? Task.CompletedTask).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (checks.IsCompletedSuccessfully) checks.Result.WaitAll();
+            await file.DisposeAsync().ConfigureAwait(false);
             if (File.Exists(partial)) TryDelete(partial);
         }
     }

@@ -58,8 +58,13 @@ public sealed class MemoryLogSink : ILogSink
         lock (_gate) _lines.Add((level, message));
     }
 
+    /// <summary>Forgets every line, and the room they took: a long run that clears often keeps no storage of its busiest stretch.</summary>
     public void Clear()
     {
-        lock (_gate) _lines.Clear();
+        lock (_gate)
+        {
+            _lines.Clear();
+            _lines.TrimExcess();
+        }
     }
 }

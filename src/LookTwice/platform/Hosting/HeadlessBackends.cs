@@ -17,10 +17,10 @@ public sealed class HeadlessAssetBackend : IAssetBackend
         return path;
     }
 
-    public object DecodeTexture(byte[] encoded, out int width, out int height)
+    public object DecodeTexture(ReadOnlyMemory<byte> encoded, out int width, out int height)
     {
         if (encoded.Length < 24) throw new InvalidDataException("a picture too short to be a PNG file");
-        ReadSize(encoded.AsSpan(0, 24), "in-memory picture", out width, out height);
+        ReadSize(encoded.Span[..24], "in-memory picture", out width, out height);
         return encoded;
     }
 
