@@ -16,9 +16,9 @@ public static class GroundPieces
     private const float W = Theme.Width;
     private const float H = Theme.Height;
 
-    public static Furnishing Lay(Grounds grounds, PlaceSpec spec, float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
+    public static Furnishing Lay(Grounds grounds, PlaceLook look, float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
     {
-        var ground = new SKColor(spec.Ground | 0xFF000000u);
+        var ground = new SKColor(look.Ground | 0xFF000000u);
         Action<Ink> path = shift switch
         {
             0 => ink => Path(ink, ground, horizon, 0.42f, 0.2f, 0.75f, 0.3f),
@@ -27,7 +27,7 @@ public static class GroundPieces
         };
         Furnishing piece = grounds switch
         {
-            Grounds.Stalls => Stalls(spec, horizon, shift, colours),
+            Grounds.Stalls => Stalls(look, horizon, shift, colours),
             Grounds.Quay => Quay(horizon, shift, colours),
             Grounds.Beds => Beds(horizon, shift),
             Grounds.Lake => Lake(horizon, shift),
@@ -36,7 +36,7 @@ public static class GroundPieces
         return new(ink => { path(ink); piece.Draw(ink); }, piece.Zones);
     }
 
-    private static Furnishing Stalls(PlaceSpec spec, float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
+    private static Furnishing Stalls(PlaceLook look, float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
     {
         // Three or four stalls in a row: striped awnings on posts over a wooden counter.
         var count = shift == 1 ? 4 : 3;
@@ -45,7 +45,7 @@ public static class GroundPieces
         var top = horizon + 70;
         var counter = horizon + 210;
         SKColor[] stripes = [new(0xFFE8505B), new(0xFF3C9BD8), new(0xFF5FBF7A), new(0xFFF5B83D)];
-        var wood = new SKColor(spec.Wood | 0xFF000000u);
+        var wood = new SKColor(look.Wood | 0xFF000000u);
         void Draw(Ink ink)
         {
             for (var i = 0; i < count; i++)
@@ -66,7 +66,7 @@ public static class GroundPieces
         var zones = Enumerable.Range(0, count).Select(i =>
         {
             var x = gap + i * (width + gap);
-            return new Zone(new SKRect(x + 20, 0, x + width - 20, counter + 1), KindsOf(spec.Surface), 34, 46, 3, colours) { OnLine = true, Grouped = true, Layer = 1 };
+            return new Zone(new SKRect(x + 20, 0, x + width - 20, counter + 1), KindsOf(look.Surface), 34, 46, 3, colours) { OnLine = true, Grouped = true, Layer = 1 };
         }).ToList();
         return new(Draw, zones);
     }

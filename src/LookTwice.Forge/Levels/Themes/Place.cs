@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace LookTwice.Forge.Levels.Themes;
 
 /// <summary>What a place is made of: its colours, its backdrop's textures and the objects of each band.</summary>
-public sealed record PlaceSpec(
+public sealed record PlaceLook(
     string Name, string Pack, bool Indoor, bool Night,
     uint Back, uint BackLow, uint Ground, uint GroundLow, uint Wood,
     string[] Wall, string[] Shelf, string[] Surface, string[] Floor, string[] Far, string[] Near)
@@ -25,22 +25,22 @@ public sealed record PlaceSpec(
 /// cut by the frame. The layout variant chooses the texture, the window or skyline, where the
 /// table stands and how high the horizon lies, so each use of a place has a backdrop of its own.
 /// </summary>
-public sealed class Place(PlaceSpec spec) : Theme
+public sealed class Place(PlaceLook look) : Theme
 {
-    public override string Name => spec.Name;
+    public override string Name => look.Name;
 
-    public override string Pack => spec.Pack;
+    public override string Pack => look.Pack;
 
-    protected override bool OpenSky => !spec.Indoor;
+    protected override bool OpenSky => !look.Indoor;
 
     protected override (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Design(Rng rng, int variant)
     {
         // Neighbouring variants never share an arrangement, and places start at different ones,
         // so their first pictures are not all laid out alike.
-        var start = variant + spec.Name.Length;
-        var texture = start % Math.Max(1, spec.Textures.Length);
+        var start = variant + look.Name.Length;
+        var texture = start % Math.Max(1, look.Textures.Length);
         var shift = start % 3;
-        return spec.Indoor ? Indoor(texture, shift) : Outdoor(rng, texture, shift);
+        return look.Indoor ? Indoor(texture, shift) : Outdoor(rng, texture, shift);
     }
 
     private Func<Kind, Rng, ThingColours> Colours => FamilyColours;
@@ -49,14 +49,14 @@ public sealed class Place(PlaceSpec spec) : Theme
 
     private (Action<Ink>, Action<Ink>?, IReadOnlyList<Zone>) Indoor(int texture, int shift)
     {
-        var wall = Hex(spec.Back);
+        var wall = Hex(look.Back);
         var floorTop = 560f + shift * 20;
-        var kind = spec.Textures.Length == 0 ? "plain" : spec.Textures[texture];
-        var room = Rooms.Furnish(spec.Room, new Rooms.Frame(spec, floorTop, shift, Colours));
+        var kind = look.Textures.Length == 0 ? "plain" : look.Textures[texture];
+        var room = Rooms.Furnish(look.Room, new Rooms.Frame(look, floorTop, shift, Colours));
 
         void Backdrop(Ink ink)
         {
-            ink.Gradient(new SKRect(0, 0, Width, floorTop), [Colour.Lighter(wall, 0.15), wall, Hex(spec.BackLow)]);
+            ink.Gradient(new SKRect(0, 0, Width, floorTop), [Colour.Lighter(wall, 0.15), wall, Hex(look.BackLow)]);
             WallTexture(ink, kind, wall, floorTop);
             room.Draw(ink);
         }
@@ -64,7 +64,7 @@ public sealed class Place(PlaceSpec spec) : Theme
         Zone[] zones =
         [
             .. room.Zones,
-            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(look.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
         ];
         return (Backdrop, room.Overlay, zones);
     }
@@ -74,18 +74,18 @@ public sealed class Place(PlaceSpec spec) : Theme
         var horizon = 300f + shift * 26;
         var phase = rng.Range(0, 6.28f);
         var sunX = rng.Range(100, 940);
-        var far = spec.Textures.Length == 0 ? "hills" : spec.Textures[texture];
-        var stars = spec.Night ? Scenery.Starfield(rng, horizon - 40, 14, 5) : [];
+        var far = look.Textures.Length == 0 ? "hills" : look.Textures[texture];
+        var stars = look.Night ? Scenery.Starfield(rng, horizon - 40, 14, 5) : [];
         var skyline = Enumerable.Range(0, 16).Select(i => (X: i * 70 + rng.Range(-15, 15), H: rng.Range(60, 150), W: rng.Range(40, 70))).ToArray();
-        var ground = Hex(spec.Ground);
+        var ground = Hex(look.Ground);
         var tufts = Scenery.Tufts(rng, new SKRect(0, horizon + 60, Width, Height - 4), 16, 8);
-        var pieces = GroundPieces.Lay(spec.Grounds, spec, horizon, shift, Colours);
-        var middle = spec.Grounds == Grounds.Quay ? GroundPieces.QuayEdge(horizon, shift) + 40 : horizon + 90;
+        var pieces = GroundPieces.Lay(look.Grounds, look, horizon, shift, Colours);
+        var middle = look.Grounds == Grounds.Quay ? GroundPieces.QuayEdge(horizon, shift) + 40 : horizon + 90;
 
         void Backdrop(Ink ink)
         {
-            Scenery.Sky(ink, Hex(spec.Back), Hex(spec.BackLow), horizon + 40);
-            if (spec.Night)
+            Scenery.Sky(ink, Hex(look.Back), Hex(look.BackLow), horizon + 40);
+            if (look.Night)
             {
                 Scenery.Stars(ink, stars, Hex(0xFFF6D8));
                 ink.Glow(sunX, 110, 90, Hex(0xF6F1D0).WithAlpha(120));
@@ -97,7 +97,7 @@ public sealed class Place(PlaceSpec spec) : Theme
                 ink.FlatCircle(sunX, 100, 44, Hex(0xFFE27A));
             }
             // The far band: low contrast and bluish, so it stays behind.
-            var haze = Colour.Mix(Hex(spec.BackLow), ground, 0.35);
+            var haze = Colour.Mix(Hex(look.BackLow), ground, 0.35);
             switch (far)
             {
                 case "skyline":
@@ -105,7 +105,7 @@ public sealed class Place(PlaceSpec spec) : Theme
                     {
                         ink.FlatRect(x, horizon - h, w, h + 2, haze);
                         for (var wy = horizon - h + 12; wy < horizon - 10; wy += 22)
-                            ink.FlatRect(x + 8, wy, w - 16, 8, Colour.Lighter(haze, spec.Night ? 0.5 : 0.2));
+                            ink.FlatRect(x + 8, wy, w - 16, 8, Colour.Lighter(haze, look.Night ? 0.5 : 0.2));
                     }
                     break;
                 case "mountains":
@@ -117,7 +117,7 @@ public sealed class Place(PlaceSpec spec) : Theme
                     }
                     break;
                 case "sea":
-                    ink.Gradient(new SKRect(0, horizon - 50, Width, horizon + 4), [Colour.Mix(Hex(spec.BackLow), Hex(0x3C8FC8), 0.6), Hex(0x3C8FC8)]);
+                    ink.Gradient(new SKRect(0, horizon - 50, Width, horizon + 4), [Colour.Mix(Hex(look.BackLow), Hex(0x3C8FC8), 0.6), Hex(0x3C8FC8)]);
                     for (var y = horizon - 40f; y < horizon; y += 12)
                         for (var x = (y * 7) % 90; x < Width; x += 90)
                             ink.Line2(x, y, x + 30, y, Colour.Lighter(Hex(0x3C8FC8), 0.4), 2);
@@ -127,18 +127,18 @@ public sealed class Place(PlaceSpec spec) : Theme
                     break;
             }
             // Middle ground with its texture, darker and warmer towards the viewer.
-            Scenery.Hill(ink, horizon + 40, 24, 3, phase + 1, ground, Hex(spec.GroundLow));
+            Scenery.Hill(ink, horizon + 40, 24, 3, phase + 1, ground, Hex(look.GroundLow));
             GroundTexture(ink, tufts, ground);
             pieces.Draw(ink);
         }
 
         Zone[] zones =
         [
-            new(Area(70, 40, 970, horizon - 120), Kinds(spec.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
-            new(Area(40, 0, 1000, horizon + 36), Kinds(spec.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true, Haze = Hex(spec.BackLow), HazeAmount = 0.28f },
-            new(Area(40, middle, 1000, 560), Kinds(spec.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
-            new(Area(40, 560, 1000, 720), Kinds(spec.Surface.Concat(spec.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
-            new(Area(-20, 0, 1060, Height + 40), Kinds(spec.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
+            new(Area(70, 40, 970, horizon - 120), Kinds(look.Wall), 30, 44, 3, Colours) { AllowsAdditions = false },
+            new(Area(40, 0, 1000, horizon + 36), Kinds(look.Far), 50, 66, 6, Colours) { OnLine = true, Grouped = true, Haze = Hex(look.BackLow), HazeAmount = 0.28f },
+            new(Area(40, middle, 1000, 560), Kinds(look.Shelf), 50, 68, 8, Colours) { FarScale = 0.7f, Layer = 1, Grouped = true },
+            new(Area(40, 560, 1000, 720), Kinds(look.Surface.Concat(look.Floor).ToArray()), 62, 86, 9, Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(-20, 0, 1060, Height + 40), Kinds(look.Near), 100, 130, 2, Colours) { OnLine = true, Layer = 3, AllowsAdditions = false },
             .. pieces.Zones,
         ];
         return (Backdrop, null, zones);

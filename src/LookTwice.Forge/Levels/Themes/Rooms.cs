@@ -21,10 +21,10 @@ public static class Rooms
     private const float W = Theme.Width;
     private const float H = Theme.Height;
 
-    public sealed record Frame(PlaceSpec Spec, float FloorTop, int Shift, Func<Kind, Rng, ThingColours> Colours)
+    public sealed record Frame(PlaceLook Look, float FloorTop, int Shift, Func<Kind, Rng, ThingColours> Colours)
     {
-        public SKColor Wall => Hex(Spec.Back);
-        public SKColor Wood => Hex(Spec.Wood);
+        public SKColor Wall => Hex(Look.Back);
+        public SKColor Wood => Hex(Look.Wood);
         public (Kind, double)[] Of(string[] names) => names.Select(n => (Kinds.Named(n), 1.0)).ToArray();
     }
 
@@ -53,7 +53,7 @@ public static class Rooms
         var frontXs = Enumerable.Range(0, 3).Select(i => -30f + i * 400 + f.Shift * 35).ToArray();
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             // The blackboard: a wooden frame, chalk sums and a ledge for the chalk.
             ink.Box(boardX - 14, 60, boardW + 28, 260, 6, f.Wood);
             ink.Gradient(new SKRect(boardX, 74, boardX + boardW, 306), [Hex(0x2F5E4C), Hex(0x264E40)]);
@@ -70,12 +70,12 @@ public static class Rooms
         }
         var zones = new List<Zone>
         {
-            new(Area(boardX, 0, boardX + boardW, 318), f.Of(f.Spec.Shelf), 30, 40, 4, f.Colours) { OnLine = true, Grouped = true },
-            new(Area(sideX + 20, 70, sideX + 220, 300), f.Of(f.Spec.Wall), 40, 52, 2, f.Colours) { AllowsAdditions = false },
-            new(Area(20, 0, 1020, f.FloorTop + 8), f.Of(f.Spec.Floor), 80, 104, 3, f.Colours) { OnLine = true, Layer = 0 },
+            new(Area(boardX, 0, boardX + boardW, 318), f.Of(f.Look.Shelf), 30, 40, 4, f.Colours) { OnLine = true, Grouped = true },
+            new(Area(sideX + 20, 70, sideX + 220, 300), f.Of(f.Look.Wall), 40, 52, 2, f.Colours) { AllowsAdditions = false },
+            new(Area(20, 0, 1020, f.FloorTop + 8), f.Of(f.Look.Floor), 80, 104, 3, f.Colours) { OnLine = true, Layer = 0 },
         };
-        zones.AddRange(backXs.Select(x => new Zone(Area(x + 20, 0, x + 150, backDesks + 2), f.Of(f.Spec.Surface), 40, 52, 3, f.Colours) { OnLine = true, Grouped = true, Layer = 1 }));
-        zones.AddRange(frontXs.Select(x => new Zone(Area(Math.Max(x + 30, 20), 0, Math.Min(x + 230, 1020), frontDesks + 2), f.Of(f.Spec.Surface), 58, 76, 4, f.Colours) { OnLine = true, Grouped = true, Layer = 2 }));
+        zones.AddRange(backXs.Select(x => new Zone(Area(x + 20, 0, x + 150, backDesks + 2), f.Of(f.Look.Surface), 40, 52, 3, f.Colours) { OnLine = true, Grouped = true, Layer = 1 }));
+        zones.AddRange(frontXs.Select(x => new Zone(Area(Math.Max(x + 30, 20), 0, Math.Min(x + 230, 1020), frontDesks + 2), f.Of(f.Look.Surface), 58, 76, 4, f.Colours) { OnLine = true, Grouped = true, Layer = 2 }));
         return new(Draw, zones);
     }
 
@@ -92,8 +92,8 @@ public static class Rooms
         var tableY = H - 110;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
-            if (f.Shift == 1) Window(ink, 380, 70, 260, 300, f.Wood, f.Spec.Night);
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
+            if (f.Shift == 1) Window(ink, 380, 70, 260, 300, f.Wood, f.Look.Night);
             for (var c = 0; c < cases.Length; c++)
             {
                 var x = cases[c];
@@ -121,12 +121,12 @@ public static class Rooms
                 var shelfY = top + 12 + (r + 1) * rowH;
                 var gapLeft = (c + r + f.Shift) % 2 == 0;
                 var area = gapLeft ? Area(x + 20, 0, x + caseW * 0.4f, shelfY + 1) : Area(x + caseW * 0.6f, 0, x + caseW - 20, shelfY + 1);
-                zones.Add(new(area, f.Of(f.Spec.Shelf), 32, 44, 2, f.Colours) { OnLine = true });
+                zones.Add(new(area, f.Of(f.Look.Shelf), 32, 44, 2, f.Colours) { OnLine = true });
             }
         var bare = f.Shift == 2 ? Area(30, 80, 220, 360) : f.Shift == 1 ? Area(660, 80, 700, 200) : Area(322, 60, 368, 120);
-        zones.Add(new(bare, f.Of(f.Spec.Wall), 30, 40, f.Shift == 2 ? 2 : 1, f.Colours) { AllowsAdditions = false });
-        zones.Add(new(Area(tableX + 30, 0, tableX + 450, tableY + 2), f.Of(f.Spec.Surface), 60, 80, 8, f.Colours) { OnLine = true, Grouped = true, Layer = 1 });
-        zones.Add(new(Area(20, f.FloorTop + 20, 1020, f.FloorTop + 70), f.Of(f.Spec.Floor), 80, 100, 3, f.Colours) { FarScale = 0.85f, Layer = 1 });
+        zones.Add(new(bare, f.Of(f.Look.Wall), 30, 40, f.Shift == 2 ? 2 : 1, f.Colours) { AllowsAdditions = false });
+        zones.Add(new(Area(tableX + 30, 0, tableX + 450, tableY + 2), f.Of(f.Look.Surface), 60, 80, 8, f.Colours) { OnLine = true, Grouped = true, Layer = 1 });
+        zones.Add(new(Area(20, f.FloorTop + 20, 1020, f.FloorTop + 70), f.Of(f.Look.Floor), 80, 100, 3, f.Colours) { FarScale = 0.85f, Layer = 1 });
         return new(Draw, zones);
     }
 
@@ -140,7 +140,7 @@ public static class Rooms
         var lowY = H - 40;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             // The pegboard: holes in rows and the painted outlines of the tools that belong there.
             var board = Hex(0xC9A571);
             ink.Box(boardX, 60, boardW, 300, 4, board);
@@ -167,13 +167,13 @@ public static class Rooms
         }
         var zones = new List<Zone>
         {
-            new(Area(boardX + 30, 90, boardX + boardW - 140, 330), f.Of(f.Spec.Wall), 46, 62, 4, f.Colours) { AllowsAdditions = false },
-            new(Area(30, 0, W - 30, benchY + 2), f.Of(f.Spec.Surface), 62, 86, 14, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
-            new(Area(90, 0, W - 90, lowY + 1), f.Of(f.Spec.Floor), 52, 66, 5, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(boardX + 30, 90, boardX + boardW - 140, 330), f.Of(f.Look.Wall), 46, 62, 4, f.Colours) { AllowsAdditions = false },
+            new(Area(30, 0, W - 30, benchY + 2), f.Of(f.Look.Surface), 62, 86, 14, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(90, 0, W - 90, lowY + 1), f.Of(f.Look.Floor), 52, 66, 5, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
         };
         foreach (var (x, w) in shelves)
             foreach (var y in new[] { 170f, 330f })
-                zones.Add(new(Area(x + 20, 0, x + w - 20, y + 1), f.Of(f.Spec.Shelf), 40, 54, w > 300 ? 4 : 2, f.Colours) { OnLine = true, Grouped = true });
+                zones.Add(new(Area(x + 20, 0, x + w - 20, y + 1), f.Of(f.Look.Shelf), 40, 54, w > 300 ? 4 : 2, f.Colours) { OnLine = true, Grouped = true });
         return new(Draw, zones);
     }
 
@@ -188,7 +188,7 @@ public static class Rooms
         var rackX = menuX < 400 ? menuX + 340 : 60f;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             ink.Box(menuX, 50, 280, 200, 6, f.Wood);
             ink.FlatRect(menuX + 12, 62, 256, 176, Hex(0x2E2A30));
             var chalk = Hex(0xF2ECE0);
@@ -212,12 +212,12 @@ public static class Rooms
         var floorSide = counterX > 100 ? Area(20, 0, counterX - 10, H - 20) : Area(counterX + counterW + 10, 0, W - 20, H - 20);
         var zones = new List<Zone>
         {
-            new(Area(menuX + 300, 50, menuX + 330, 110), f.Of(f.Spec.Wall), 30, 40, 1, f.Colours) { AllowsAdditions = false },
-            new(Area(counterX + 20, 0, counterX + counterW - 20, counterTop + 2), f.Of(f.Spec.Shelf), 48, 66, 7, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(menuX + 300, 50, menuX + 330, 110), f.Of(f.Look.Wall), 30, 40, 1, f.Colours) { AllowsAdditions = false },
+            new(Area(counterX + 20, 0, counterX + counterW - 20, counterTop + 2), f.Of(f.Look.Shelf), 48, 66, 7, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
         };
-        zones.AddRange(new[] { 150f, 290f, 410f }.Select(y => new Zone(Area(rackX + 20, 0, rackX + 280, y + 1), f.Of(f.Spec.Surface), 40, 52, 5, f.Colours) { OnLine = true, Grouped = true }));
-        zones.AddRange(shelves.Select(y => new Zone(Area(counterX + 40, 0, counterX + counterW - 40, y + 1), f.Of(f.Spec.Surface), 42, 52, 7, f.Colours) { OnLine = true, Grouped = true, Layer = 1 }));
-        if (floorSide.Width > 120) zones.Add(new(floorSide, f.Of(f.Spec.Floor), 72, 90, 2, f.Colours) { OnLine = true, Layer = 2 });
+        zones.AddRange(new[] { 150f, 290f, 410f }.Select(y => new Zone(Area(rackX + 20, 0, rackX + 280, y + 1), f.Of(f.Look.Surface), 40, 52, 5, f.Colours) { OnLine = true, Grouped = true }));
+        zones.AddRange(shelves.Select(y => new Zone(Area(counterX + 40, 0, counterX + counterW - 40, y + 1), f.Of(f.Look.Surface), 42, 52, 7, f.Colours) { OnLine = true, Grouped = true, Layer = 1 }));
+        if (floorSide.Width > 120) zones.Add(new(floorSide, f.Of(f.Look.Floor), 72, 90, 2, f.Colours) { OnLine = true, Layer = 2 });
         return new(Draw, zones, Glass);
     }
 
@@ -232,7 +232,7 @@ public static class Rooms
         var chestY = f.FloorTop + 40;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             var flags = new[] { Hex(0xE8505B), Hex(0xF5B83D), Hex(0x3C9BD8), Hex(0x5FBF7A) };
             for (var i = 0; i < 14; i++)
             {
@@ -261,11 +261,11 @@ public static class Rooms
         }
         var zones = new List<Zone>();
         for (var r = 0; r < 3; r++)
-            zones.Add(new(Area(cubbyX + 30, 0, cubbyX + columns * cell - 20, cubbyTop + 12 + r * 120 + 104), f.Of(f.Spec.Shelf), 36, 46, 3, f.Colours) { OnLine = true });
+            zones.Add(new(Area(cubbyX + 30, 0, cubbyX + columns * cell - 20, cubbyTop + 12 + r * 120 + 104), f.Of(f.Look.Shelf), 36, 46, 3, f.Colours) { OnLine = true });
         var wallX = cubbyX < 300 ? 560f : cubbyX > 400 ? 80f : 780f;
-        zones.Add(new(Area(wallX, 110, wallX + 220, 300), f.Of(f.Spec.Wall), 38, 50, 2, f.Colours) { AllowsAdditions = false });
-        zones.Add(new(Area(chestX + 30, 0, chestX + 310, chestY + 10), f.Of(f.Spec.Surface), 50, 68, 6, f.Colours) { OnLine = true, Grouped = true, Layer = 1 });
-        zones.Add(new(Area(W / 2 - 260 + f.Shift * 60, H - 110, W / 2 + 260 + f.Shift * 60, H - 40), f.Of(f.Spec.Floor), 64, 84, 6, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true });
+        zones.Add(new(Area(wallX, 110, wallX + 220, 300), f.Of(f.Look.Wall), 38, 50, 2, f.Colours) { AllowsAdditions = false });
+        zones.Add(new(Area(chestX + 30, 0, chestX + 310, chestY + 10), f.Of(f.Look.Surface), 50, 68, 6, f.Colours) { OnLine = true, Grouped = true, Layer = 1 });
+        zones.Add(new(Area(W / 2 - 260 + f.Shift * 60, H - 110, W / 2 + 260 + f.Shift * 60, H - 40), f.Of(f.Look.Floor), 64, 84, 6, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true });
         return new(Draw, zones);
     }
 
@@ -278,7 +278,7 @@ public static class Rooms
         var shelfX = stageX > 200 ? 30f : 780f;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             var curtain = Hex(0xA8324A);
             foreach (var (x, dir) in new[] { (stageX, 1f), (stageX + stageW, -1f) })
             {
@@ -302,11 +302,11 @@ public static class Rooms
         }
         Zone[] zones =
         [
-            new(Area(stageX + 70, 0, stageX + stageW - 70, stageTop + 2), f.Of(f.Spec.Floor), 58, 76, 6, f.Colours) { OnLine = true },
-            new(Area(shelfX + 20, 0, shelfX + 210, 191), f.Of(f.Spec.Shelf), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
-            new(Area(shelfX + 20, 0, shelfX + 210, 341), f.Of(f.Spec.Surface), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
-            new(Area(stageX + 160, 130, stageX + stageW - 160, stageTop - 200), f.Of(f.Spec.Wall), 40, 52, 3, f.Colours),
-            new(Area(40, stageTop + 130, 1000, H - 70), f.Of(f.Spec.Surface), 46, 60, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(stageX + 70, 0, stageX + stageW - 70, stageTop + 2), f.Of(f.Look.Floor), 58, 76, 6, f.Colours) { OnLine = true },
+            new(Area(shelfX + 20, 0, shelfX + 210, 191), f.Of(f.Look.Shelf), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
+            new(Area(shelfX + 20, 0, shelfX + 210, 341), f.Of(f.Look.Surface), 38, 50, 4, f.Colours) { OnLine = true, Grouped = true },
+            new(Area(stageX + 160, 130, stageX + stageW - 160, stageTop - 200), f.Of(f.Look.Wall), 40, 52, 3, f.Colours),
+            new(Area(40, stageTop + 130, 1000, H - 70), f.Of(f.Look.Surface), 46, 60, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
         ];
         return new(Draw, zones);
     }
@@ -320,7 +320,7 @@ public static class Rooms
         var waterBottom = f.FloorTop - 40;
         void Draw(Ink ink)
         {
-            Boards(ink, f.FloorTop, Hex(f.Spec.Ground), Hex(f.Spec.GroundLow));
+            Boards(ink, f.FloorTop, Hex(f.Look.Ground), Hex(f.Look.GroundLow));
             foreach (var (x, w) in tanks)
             {
                 ink.Box(x - 14, tankTop - 14, w + 28, waterBottom - tankTop + 28, 8, Hex(0x3A4656));
@@ -351,10 +351,10 @@ public static class Rooms
         var zones = new List<Zone>();
         foreach (var (x, w) in tanks)
         {
-            zones.Add(new(Area(x + 50, tankTop + 60, x + w - 50, sand - 60), f.Of(f.Spec.Shelf), 40, 54, w > 400 ? 5 : 3, f.Colours) { Grouped = w > 400 });
-            zones.Add(new(Area(x + 40, 0, x + w - 40, sand + 4), f.Of(f.Spec.Surface), 36, 48, w > 400 ? 4 : 2, f.Colours) { OnLine = true, Grouped = true });
+            zones.Add(new(Area(x + 50, tankTop + 60, x + w - 50, sand - 60), f.Of(f.Look.Shelf), 40, 54, w > 400 ? 5 : 3, f.Colours) { Grouped = w > 400 });
+            zones.Add(new(Area(x + 40, 0, x + w - 40, sand + 4), f.Of(f.Look.Surface), 36, 48, w > 400 ? 4 : 2, f.Colours) { OnLine = true, Grouped = true });
         }
-        zones.Add(new(Area(40, f.FloorTop + 50, 1000, H - 60), f.Of(f.Spec.Floor), 72, 92, 6, f.Colours) { FarScale = 0.8f, Layer = 2, Grouped = true });
+        zones.Add(new(Area(40, f.FloorTop + 50, 1000, H - 60), f.Of(f.Look.Floor), 72, 92, 6, f.Colours) { FarScale = 0.8f, Layer = 2, Grouped = true });
         return new(Draw, zones);
     }
 
@@ -379,14 +379,14 @@ public static class Rooms
                     b.LineTo(x + archW - 40, 330);
                     b.Close();
                 });
-                ink.Shape(arch, f.Spec.Night ? Hex(0x2A3A5E) : Hex(0xCFE8F4));
+                ink.Shape(arch, f.Look.Night ? Hex(0x2A3A5E) : Hex(0xCFE8F4));
                 ink.Line2(x + (archW - 40) / 2, 40, x + (archW - 40) / 2, 330, Hex(0x5A6470), 6);
                 for (var y = 120f; y < 330; y += 70) ink.Line2(x, y, x + archW - 40, y, Hex(0x5A6470), 5);
             }
-            ink.Gradient(new SKRect(0, back, W, platformEdge), [Hex(f.Spec.Ground), Hex(f.Spec.GroundLow)]);
-            for (var x = -40f; x < W + 60; x += 90) ink.Line2(x, back, x - 40, platformEdge, Colour.Darker(Hex(f.Spec.Ground), 0.15), 2);
+            ink.Gradient(new SKRect(0, back, W, platformEdge), [Hex(f.Look.Ground), Hex(f.Look.GroundLow)]);
+            for (var x = -40f; x < W + 60; x += 90) ink.Line2(x, back, x - 40, platformEdge, Colour.Darker(Hex(f.Look.Ground), 0.15), 2);
             ink.FlatRect(0, platformEdge - 16, W, 12, Hex(0xF2C230));
-            ink.FlatRect(0, platformEdge, W, 26, Colour.Darker(Hex(f.Spec.GroundLow), 0.3));
+            ink.FlatRect(0, platformEdge, W, 26, Colour.Darker(Hex(f.Look.GroundLow), 0.3));
             ink.FlatRect(0, platformEdge + 26, W, H - platformEdge, Hex(0x6E625A));
             for (var x = 10f; x < W; x += 56) ink.FlatRect(x, platformEdge + 40, 30, 50, Hex(0x5A4636), 3);
             foreach (var y in new[] { platformEdge + 46, platformEdge + 78 })
@@ -398,10 +398,10 @@ public static class Rooms
         }
         Zone[] zones =
         [
-            new(Area(clockX - 20, 250, clockX + 40, 310), f.Of(f.Spec.Wall), 40, 48, 1, f.Colours) { AllowsAdditions = false },
-            new(Area(30, 0, 1010, back + 10), f.Of(f.Spec.Shelf), 60, 78, 5, f.Colours) { OnLine = true },
-            new(Area(30, back + 70, 1010, platformEdge - 70), f.Of(f.Spec.Floor), 54, 72, 6, f.Colours) { FarScale = 0.85f, Layer = 1 },
-            new(Area(30, back + 90, 1010, platformEdge - 40), f.Of(f.Spec.Surface), 40, 54, 8, f.Colours) { FarScale = 0.85f, Layer = 1, Grouped = true },
+            new(Area(clockX - 20, 250, clockX + 40, 310), f.Of(f.Look.Wall), 40, 48, 1, f.Colours) { AllowsAdditions = false },
+            new(Area(30, 0, 1010, back + 10), f.Of(f.Look.Shelf), 60, 78, 5, f.Colours) { OnLine = true },
+            new(Area(30, back + 70, 1010, platformEdge - 70), f.Of(f.Look.Floor), 54, 72, 6, f.Colours) { FarScale = 0.85f, Layer = 1 },
+            new(Area(30, back + 90, 1010, platformEdge - 40), f.Of(f.Look.Surface), 40, 54, 8, f.Colours) { FarScale = 0.85f, Layer = 1, Grouped = true },
         ];
         return new(Draw, zones);
     }
@@ -417,9 +417,9 @@ public static class Rooms
         var rackW = consoleX > 100 ? consoleX - 40 : W - 10 - rackX;
         void Draw(Ink ink)
         {
-            ink.Gradient(new SKRect(0, f.FloorTop, W, H), [Hex(f.Spec.Ground), Hex(f.Spec.GroundLow)]);
-            for (var x = 0f; x < W; x += 52) ink.Line2(x, f.FloorTop, x + (x - W / 2) * 0.4f, H, Colour.Darker(Hex(f.Spec.Ground), 0.3), 2);
-            for (var y = f.FloorTop + 24f; y < H; y += 34 + (y - f.FloorTop) * 0.2f) ink.Line2(0, y, W, y, Colour.Darker(Hex(f.Spec.Ground), 0.3), 2);
+            ink.Gradient(new SKRect(0, f.FloorTop, W, H), [Hex(f.Look.Ground), Hex(f.Look.GroundLow)]);
+            for (var x = 0f; x < W; x += 52) ink.Line2(x, f.FloorTop, x + (x - W / 2) * 0.4f, H, Colour.Darker(Hex(f.Look.Ground), 0.3), 2);
+            for (var y = f.FloorTop + 24f; y < H; y += 34 + (y - f.FloorTop) * 0.2f) ink.Line2(0, y, W, y, Colour.Darker(Hex(f.Look.Ground), 0.3), 2);
             var r = portholes.Length > 3 ? 70f : 88f;
             for (var i = 0; i < portholes.Length; i++)
             {
@@ -453,12 +453,12 @@ public static class Rooms
         }
         var zones = new List<Zone>
         {
-            new(Area(consoleX + 10, 0, consoleX + consoleW - 10, consoleTop + 2), f.Of(f.Spec.Surface), 56, 76, 12, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
-            new(Area(rackX + 20, 0, rackX + rackW - 20, consoleTop + 1), f.Of(f.Spec.Shelf), 44, 58, 3, f.Colours) { OnLine = true, Grouped = true },
-            new(Area(portholes[0] + 100, 60, portholes[1] - 100, 160), f.Of(f.Spec.Wall), 34, 44, 2, f.Colours) { AllowsAdditions = false },
+            new(Area(consoleX + 10, 0, consoleX + consoleW - 10, consoleTop + 2), f.Of(f.Look.Surface), 56, 76, 12, f.Colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(rackX + 20, 0, rackX + rackW - 20, consoleTop + 1), f.Of(f.Look.Shelf), 44, 58, 3, f.Colours) { OnLine = true, Grouped = true },
+            new(Area(portholes[0] + 100, 60, portholes[1] - 100, 160), f.Of(f.Look.Wall), 34, 44, 2, f.Colours) { AllowsAdditions = false },
             // Weightless: an astronaut or a drone drifts in front of the portholes.
             new(Area(60, 70, 980, consoleTop - 140), f.Of(["astronaut", "supply drone", "space probe"]), 44, 58, 3, f.Colours),
-            new(Area(40, f.FloorTop + 50, 1000, H - 60), f.Of(f.Spec.Floor), 66, 86, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
+            new(Area(40, f.FloorTop + 50, 1000, H - 60), f.Of(f.Look.Floor), 66, 86, 10, f.Colours) { FarScale = 0.85f, Layer = 2, Grouped = true },
         };
         return new(Draw, zones);
     }
