@@ -37,4 +37,25 @@ public class PhotoPackTests
         }
         Assert.NotEqual("photo", LevelFolder.Read(Path.Combine(temp.Path, LevelLayout.LevelName(PhotoPack.FirstLevel - 1))).Theme);
     }
+
+    [Fact]
+    public void A_photo_level_whose_edits_come_out_easy_keeps_other_edits_of_the_same_photo_nearer_the_curve()
+    {
+        const int level = 195;
+        var seed = LevelGenerator.DefaultSeed;
+        var target = Difficulty.ForLevel(level).TargetScore;
+        static (int Differences, double PerDifference) Measure(PhotoLevel made)
+        {
+            var audit = LevelAudit.Check(made.Document, made.Top, made.Bottom);
+            Assert.True(audit.Passed, audit.ToString());
+            return (audit.Differences, audit.DifficultySum / audit.Differences);
+        }
+
+        var first = Measure(PhotoPack.Make(level, seed));
+        var kept = Measure(Curve.Photo(level, seed));
+
+        Assert.True(first.PerDifference < Curve.CloseEnough * target, $"the first edits ({first.PerDifference:0.0} per difference) are not short of the curve ({target:0.0})");
+        Assert.True(Math.Abs(kept.PerDifference - target) < Math.Abs(first.PerDifference - target), $"kept {kept.PerDifference:0.0}, first {first.PerDifference:0.0}, curve {target:0.0}");
+        Assert.Equal(first.Differences, kept.Differences);
+    }
 }

@@ -40,11 +40,36 @@ public static class Curve
         return null;
     }
 
+    /// <summary>How many sets of edits a photo level may try to come near the ramp.</summary>
+    private const int PhotoTries = 4;
+
+    /// <summary>Edits that reach this share of the ramp's difficulty per difference are kept without another try.</summary>
+    public const double CloseEnough = 0.85;
+
+    /// <summary>
+    /// A photo's edits come out as hard as the photo allows, often easier than the ramp; where they
+    /// fall well short, other edits of the same photo are tried and those nearest the ramp kept.
+    /// </summary>
     private static (PhotoLevel Level, double PerDifference) Made(int level, ulong seed) =>
         Photos.GetOrAdd((level, seed), key => new Lazy<(PhotoLevel, double)>(() =>
         {
-            var made = PhotoPack.Make(key.Level, key.Seed);
-            var audit = LevelAudit.Check(made.Document, made.Top, made.Bottom);
-            return (made, audit.DifficultySum / Math.Max(1, audit.Differences));
+            var target = Difficulty.ForLevel(key.Level).TargetScore;
+            var best = Attempt(key.Level, key.Seed, 0);
+            for (var attempt = 1; attempt < PhotoTries && best.PerDifference < CloseEnough * target; attempt++)
+            {
+                // Another try's edits may be refused (too few, or unfair to a colour-vision simulation): then it is no choice.
+                (PhotoLevel Level, double PerDifference) made;
+                try { made = Attempt(key.Level, key.Seed, attempt); }
+                catch (PhotoLevelException) { continue; }
+                if (Math.Abs(made.PerDifference - target) < Math.Abs(best.PerDifference - target)) best = made;
+            }
+            return best;
         })).Value;
+
+    private static (PhotoLevel Level, double PerDifference) Attempt(int level, ulong seed, int attempt)
+    {
+        var made = PhotoPack.Make(level, seed, attempt);
+        var audit = LevelAudit.Check(made.Document, made.Top, made.Bottom);
+        return (made, audit.DifficultySum / Math.Max(1, audit.Differences));
+    }
 }

@@ -31,19 +31,24 @@ public static class PhotoPack
             ? Photos[(level - FirstLevel) / Every]
             : null;
 
-    public static PhotoLevel Make(int level, ulong seed)
+    /// <summary>
+    /// Makes the level; another <paramref name="attempt"/> makes other edits of the same photo
+    /// with the same number of differences.
+    /// </summary>
+    public static PhotoLevel Make(int level, ulong seed, int attempt = 0)
     {
         var photo = PhotoFor(level) ?? throw new ArgumentOutOfRangeException(nameof(level), level, "not a photo level");
         var levelSeed = Rng.Mix(seed, (ulong)level);
         var differences = Difficulty.ForLevel(level).DifferenceCount(new Rng(levelSeed));
+        var editSeed = attempt == 0 ? levelSeed : Rng.Mix(levelSeed, (ulong)attempt);
         try
         {
-            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences, levelSeed).Level;
+            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences, editSeed).Level;
         }
         catch (PhotoLevelException e) when (e.Reason == PhotoRefusal.TooFewDifferences)
         {
             // A photo holds fewer fair edits than a drawn scene; one fewer keeps the count within one of its neighbours.
-            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences - 1, levelSeed).Level;
+            return OnePhotoLevelMaker.FromFile(Path.Combine(Folder, photo), level, differences - 1, editSeed).Level;
         }
     }
 }
