@@ -99,6 +99,9 @@ public sealed class Farm : Theme
             new(pond is var (x, _) ? (x < 500 ? Area(430, 500, 980, 690) : Area(60, 500, 610, 690)) : Area(60, 500, 980, 690), [(Kinds.Sheep, 1.5), (Kinds.Pig, 1.3), (Kinds.Chicken, 1.3), (Kinds.HayBale, 0.8), (Kinds.Pumpkin, 1),
                 (Kinds.Sunflower, 1), (Kinds.Tractor, 0.7)], 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
             .. pond is var (dx, dy) ? new[] { new Zone(Area(dx - 140, 0, dx + 140, dy), [(Kinds.Duck, 1)], 30, 40, 3, colours) { OnLine = true, Layer = 1, Water = new(50, Hex(0x5AA8D8)) } } : [],
+            // Along the fence: crates, churns and pails with hens among them.
+            new(Area(60, 0, 980, fenceY + 36), [(Kinds.Named("wooden crate"), 1.2), (Kinds.Named("milk churn"), 1), (Kinds.Named("pail"), 1), (Kinds.Named("hen"), 1), (Kinds.Named("goose"), 0.8)],
+                30, 42, 7, FamilyColours) { OnLine = true, Grouped = true, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }

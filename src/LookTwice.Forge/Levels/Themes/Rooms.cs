@@ -402,6 +402,8 @@ public static class Rooms
             new(Area(30, 0, 1010, back + 10), f.Of(f.Look.Shelf), 60, 78, 5, f.Colours) { OnLine = true },
             new(Area(30, back + 70, 1010, platformEdge - 70), f.Of(f.Look.Floor), 54, 72, 6, f.Colours) { FarScale = 0.85f, Layer = 1 },
             new(Area(30, back + 90, 1010, platformEdge - 40), f.Of(f.Look.Surface), 40, 54, 8, f.Colours) { FarScale = 0.85f, Layer = 1, Grouped = true },
+            // Luggage waiting in piles behind the yellow line.
+            new(Area(30, 0, 1010, platformEdge - 20), f.Of(f.Look.Surface), 38, 50, 7, f.Colours) { OnLine = true, Layer = 2, Grouped = true },
         ];
         return new(Draw, zones);
     }
