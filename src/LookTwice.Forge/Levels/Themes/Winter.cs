@@ -94,7 +94,7 @@ public sealed class Winter : Theme
             new(pond is var (x, _) ? (x < 500 ? Area(470, 500, 980, 690) : Area(60, 500, 570, 690)) : Area(60, 500, 980, 690), [(Kinds.Snowman, 1.5), (Kinds.SnowyPine, 1.3), (Kinds.Sled, 1), (Kinds.GiftBox, 1.2), (Kinds.StreetLamp, 0.8)],
                 36, 62, 12, colours) { FarScale = 0.75f, Layer = 1 },
             // On the green before the houses: snowmen, sledges and parcels in little groups.
-            new(Area(60, 0, 980, 476), [(Kinds.Snowman, 1), (Kinds.Sled, 1.2), (Kinds.GiftBox, 1), (Kinds.StreetLamp, 0.5)], 28, 40, 7, colours) { OnLine = true, Grouped = true, Layer = 1 },
+            new(Area(60, 0, 980, 476), [(Kinds.Snowman, 1), (Kinds.Sled, 1.2), (Kinds.GiftBox, 1), (Kinds.StreetLamp, 0.5)], 30, 42, 5, colours) { OnLine = true, Grouped = true, Layer = 1 },
         ];
         return (Backdrop, null, zones);
     }
