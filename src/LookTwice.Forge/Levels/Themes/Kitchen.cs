@@ -71,8 +71,8 @@ public sealed class Kitchen : Theme
                 ink.Box(x + a.ShelfW / 2 - 20, 96, 8, 30, 3, Hex(0xE8D6B8));
                 ink.Box(x + a.ShelfW / 2 + 12, 96, 8, 30, 3, Hex(0xE8D6B8));
             }
-            Shelf(ink, a.ShelfX, shelfHigh, a.ShelfW, wood);
-            Shelf(ink, a.ShelfX, shelfLow, a.ShelfW, wood);
+            Rooms.Shelf(ink, a.ShelfX, shelfHigh, a.ShelfW, wood);
+            Rooms.Shelf(ink, a.ShelfX, shelfLow, a.ShelfW, wood);
             Hood(ink, a.StoveX, a.Cupboards ? 250 : 300, counter, Colour.Shift(cabinet, -0.1));
             UtensilRail(ink, a.RailX, a.RailW, 430, variant);
             // The counter: a worktop with grain, cupboard doors under it, the oven and the sink set in.
@@ -152,15 +152,6 @@ public sealed class Kitchen : Theme
         ink.FlatRect(x + 149, y + 6, 12, 248, wood);
         ink.FlatRect(x + 6, y + 124, 298, 12, wood);
         ink.Box(x - 22, y + 262, 354, 16, 5, Colour.Shift(wood, 0.05));
-    }
-
-    private static void Shelf(Ink ink, float x, float y, float w, SKColor wood)
-    {
-        ink.Box(x, y, w, 16, 4, wood);
-        Rooms.WoodGrain(ink, new SKRect(x, y, x + w, y + 16), wood);
-        ink.Shadow(x + w / 2, y + 20, w / 2 - 10, 6, 50);
-        foreach (var bx in new[] { x + 30, x + w - 50 })
-            ink.Polygon(Colour.Shift(wood, -0.08), true, new SKPoint(bx, y + 16), new SKPoint(bx + 20, y + 16), new SKPoint(bx, y + 40));
     }
 
     /// <summary>The extractor hood over the stove, its duct running up out of the picture.</summary>

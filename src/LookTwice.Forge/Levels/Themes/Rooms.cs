@@ -484,7 +484,7 @@ public static class Rooms
             ink.Line2(area.Left + 6, y, area.Right - 6, y + ((int)y % 3 - 1) * 1.5f, grain, 1.2f);
     }
 
-    private static void Shelf(Ink ink, float x, float y, float w, SKColor wood)
+    public static void Shelf(Ink ink, float x, float y, float w, SKColor wood)
     {
         ink.Box(x, y, w, 16, 4, wood);
         WoodGrain(ink, new SKRect(x, y, x + w, y + 16), wood);
