@@ -38,7 +38,7 @@ public static class GroundPieces
 
     private static Furnishing Stalls(PlaceLook look, float horizon, int shift, Func<Kind, Rng, ThingColours> colours)
     {
-        // Three or four stalls in a row: striped awnings on posts over a wooden counter.
+        // Three or four stalls in a row: striped awnings on posts over a wooden counter laden with goods.
         var count = shift == 1 ? 4 : 3;
         var width = shift == 1 ? 220f : 270f;
         var gap = (W - count * width) / (count + 1);
@@ -66,7 +66,7 @@ public static class GroundPieces
         var zones = Enumerable.Range(0, count).Select(i =>
         {
             var x = gap + i * (width + gap);
-            return new Zone(new SKRect(x + 20, 0, x + width - 20, counter + 1), KindsOf(look.Surface), 34, 46, 3, colours) { OnLine = true, Grouped = true, Layer = 1 };
+            return new Zone(new SKRect(x + 20, 0, x + width - 20, counter + 1), KindsOf(look.Surface), 32, 44, 5, colours) { OnLine = true, Grouped = true, Layer = 1 };
         }).ToList();
         return new(Draw, zones);
     }
