@@ -171,7 +171,7 @@ public sealed class Kitchen : Theme
         ink.Box(x + 20, counter + 70, StoveW - 40, 100, 8, Hex(0x3A3E4A));
         ink.Box(x + 40, counter + 86, StoveW - 80, 60, 6, Hex(0x5A5048));
         ink.Box(x + 30, counter + 62, StoveW - 60, 8, 4, Hex(0xE8E8EC));
-        // The hob: a dark plate with the rings of two burners.
+        // The hob: a dark plate at the worktop.
         ink.Box(x, counter - 6, StoveW, 10, 3, Hex(0x2E3038));
     }
 

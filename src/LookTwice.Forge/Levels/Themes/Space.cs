@@ -151,7 +151,7 @@ public sealed class Space : Theme
             }
             ink.Line2(wx + 90, y - 30, wx + 90, y + 30, grey, 6);
         }
-        // The deck in perspective: plates with rivets, a railing along its far edge.
+        // The deck in perspective: its plates, a railing along its far edge and a yellow line.
         var metal = Hex(0x7A8498);
         ink.Gradient(new SKRect(0, surface, Width, Height), [Colour.Lighter(metal, 0.1), Colour.Darker(metal, 0.3)]);
         for (var x = -400f; x < Width + 400; x += 90) ink.Line2(Width / 2f + (x - Width / 2f) * 0.45f, surface, x, Height, Colour.Darker(metal, 0.3), 2);
