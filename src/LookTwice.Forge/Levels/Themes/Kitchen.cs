@@ -3,7 +3,10 @@ using SkiaSharp;
 
 namespace LookTwice.Forge.Levels.Themes;
 
-/// <summary>A cosy kitchen: a window, two shelves, a tiled wall and a counter full of things.</summary>
+/// <summary>
+/// A kitchen: a worktop over cupboard doors with an oven under its hood and a sink let in, open
+/// shelves or a wall cupboard, a rail of hanging utensils and a tiled splashback.
+/// </summary>
 public sealed class Kitchen : Theme
 {
     private sealed record Palette(uint Wall, uint Tile, uint Wood, uint Cabinet, uint Sky);
@@ -26,7 +29,7 @@ public sealed class Kitchen : Theme
         (2, ["coffee pot", "sugar bowl", "milk bottle", "fruit pie", "dinner plate", "herb pot"]),
     ];
 
-    /// <summary>Where the window, the stove with its hood, the sink and the shelves stand on the wall.</summary>
+    /// <summary>Where the window (none when WindowX is negative), the stove with its hood, the sink and the shelves stand.</summary>
     private sealed record Arrangement(float WindowX, float SinkX, float StoveX, float ShelfX, float ShelfW, float RailX, float RailW, bool Cupboards, float Counter);
 
     // Three arrangements: the sink under the window with the stove across the room, upper
