@@ -70,8 +70,10 @@ public static class GameplayBenchmark
                 throw new InvalidOperationException("the start gate is not playing after Next");
             // A few frames, so the previous level's pictures are released as in play.
             for (var f = 0; f < 5; f++) host.RunFrame(context, pause);
-            if (build == 5) (memoryAfter5, texturesAfter5) = (Managed(), context.Assets.LoadedTextureBytes);
+            // The benchmark's own log list is not the game's memory: it is emptied before each reading.
+            if (build == 5) { log.Clear(); (memoryAfter5, texturesAfter5) = (Managed(), context.Assets.LoadedTextureBytes); }
         }
+        log.Clear();
         var memoryAfter100 = Managed();
         var texturesAfter100 = context.Assets.LoadedTextureBytes;
         times.Sort();
