@@ -36,15 +36,18 @@ public sealed class SplashScene : SceneDefinition
         public const float ExplainerFont = 36;
     }
 
-    private static readonly string[] Art =
+    private static readonly string[] Logo =
     [
         ArtNames.LogoLensLeft, ArtNames.LogoLensRight, ArtNames.LogoPupil, ArtNames.LogoWordLook,
-        ArtNames.LogoWordTwice, ArtNames.LogoSparkle, .. SharedCanvas.Art,
+        ArtNames.LogoWordTwice, ArtNames.LogoSparkle,
     ];
 
     public override string Name => SceneName;
 
-    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths(Art);
+    public override IReadOnlyList<string> Preload { get; } = SceneArt.TexturePaths([.. Logo, .. SharedCanvas.Art]);
+
+    /// <summary>The logo's pieces on the backdrop; the shared pages' other art follows in the next frames, long before the hand-over shows the loading page.</summary>
+    public override IReadOnlyList<string> FirstFrame { get; } = SceneArt.TexturePaths([.. Logo, ArtNames.Background]);
 
     public override void Build(Scene scene)
     {

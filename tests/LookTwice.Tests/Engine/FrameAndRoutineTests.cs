@@ -179,6 +179,41 @@ public class FrameAndRoutineTests
         Directory.Delete(content, true);
     }
 
+    /// <summary>Loaded at once, a scene is built once the assets of its first frame are in; the rest of its list follows a frame at a time.</summary>
+    [Fact]
+    public void A_scene_loaded_at_once_fetches_its_first_frame_before_it_is_built_and_the_rest_after()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "lt-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(content);
+        var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAADCAYAAAC56t6BAAAAEklEQVR4nGP4z8DwnwEMGBgAAB8BAf8bmCgAAAAASUVORK5CYII=");
+        for (var i = 0; i < 3; i++) File.WriteAllBytes(Path.Combine(content, $"p{i}.png"), png);
+        using var host = new HeadlessHost(contentRoot: content);
+        var assets = host.Context.Assets;
+        bool[] LoadedNow() => [.. Enumerable.Range(0, 3).Select(i => assets.Texture($"p{i}.png").IsLoaded)];
+        bool[]? atBuild = null;
+        host.Context.Scenes.Register(new FirstFrameScene("Splash", ["p0.png", "p1.png", "p2.png"], ["p0.png"], () => atBuild = LoadedNow()));
+
+        host.Context.Scenes.LoadScene("Splash");
+        var afterLoad = LoadedNow();
+        host.Step();
+        var afterOneFrame = LoadedNow();
+        host.Step();
+
+        Assert.Equal([true, false, false], atBuild!);
+        Assert.Equal([true, false, false], afterLoad);
+        Assert.Equal([true, true, false], afterOneFrame);
+        Assert.Equal([true, true, true], LoadedNow());
+        Directory.Delete(content, true);
+    }
+
+    private sealed class FirstFrameScene(string name, IReadOnlyList<string> preload, IReadOnlyList<string> firstFrame, Action built) : SceneDefinition
+    {
+        public override string Name => name;
+        public override IReadOnlyList<string> Preload => preload;
+        public override IReadOnlyList<string> FirstFrame => firstFrame;
+        public override void Build(Scene scene) => built();
+    }
+
     [Fact]
     public void Scene_change_replaces_the_scene_but_keeps_long_lived_objects()
     {

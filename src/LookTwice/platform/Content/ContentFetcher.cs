@@ -11,7 +11,8 @@ namespace LookTwice.Platform.Content;
 /// </summary>
 internal sealed class ContentFetcher : IDisposable
 {
-    private readonly HttpClient _client;
+    // Made by the first request, on a loader's worker: the game's start does not wait for the HTTP stack.
+    private readonly Lazy<HttpClient> _client;
     /// <summary>Reads of a body of unknown size; a bundle of known size is read in larger steps, straight into its buffer.</summary>
     private const int ReadSize = 81920;
     private const int LargeReadSize = 1 << 20;
@@ -23,7 +24,7 @@ internal sealed class ContentFetcher : IDisposable
     {
         _idle = options.IdleTimeout;
         _options = options;
-        _client = new HttpClient(new SocketsHttpHandler
+        _client = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = options.ConnectTimeout,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -32,7 +33,7 @@ internal sealed class ContentFetcher : IDisposable
         {
             // Each wait carries its own idle bound instead of one limit for the whole transfer.
             Timeout = Timeout.InfiniteTimeSpan,
-        };
+        });
     }
 
     /// <summary>A body of unknown size read into memory, refused past maxBytes, with progress against maxBytes when the server sends no length.</summary>
@@ -108,7 +109,7 @@ internal sealed class ContentFetcher : IDisposable
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             decorate?.Invoke(request);
             idle.CancelAfter(_idle);
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+            using var response = await _client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 throw new ContentLoadException(StatusText(response.StatusCode, address));
             var length = response.Content.Headers.ContentLength;
@@ -147,7 +148,10 @@ internal sealed class ContentFetcher : IDisposable
         _ => $"the content service answered {(int)status} for {address.AbsolutePath}",
     };
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
 
     /// <summary>A response body whose every read waits at most the idle timeout and counts towards the minimum rate.</summary>
     private sealed class GuardedBody(Stream body, CancellationTokenSource idle, TimeSpan idleTimeout, RateWindow window, Uri address,

@@ -11,6 +11,13 @@ public abstract class SceneDefinition
     /// <summary>Texture and sound names the scene needs, fetched before it is built.</summary>
     public virtual IReadOnlyList<string> Preload => [];
 
+    /// <summary>
+    /// The part of <see cref="Preload"/> the scene's first frame shows. A scene loaded at once fetches
+    /// only these before it is built and the rest over the frames after, so the first of all scenes
+    /// reaches the screen sooner; a scene loaded over frames fetches all of it first.
+    /// </summary>
+    public virtual IReadOnlyList<string> FirstFrame => Preload;
+
     /// <summary>Creates the scene's root nodes (add them with <see cref="Scene.AddRoot"/>).</summary>
     public abstract void Build(Scene scene);
 }

@@ -42,6 +42,8 @@ public sealed class SceneManager
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneLoadOperation> _pending = [];
+    // Assets of a scene loaded at once that its first frame did not need, fetched over the next frames.
+    private readonly List<string> _later = [];
 
     internal SceneManager(EngineContext context)
     {
@@ -79,13 +81,19 @@ public sealed class SceneManager
         return operation;
     }
 
-    /// <summary>Loads and activates a scene at once (its assets are fetched in this call).</summary>
+    /// <summary>
+    /// Loads and activates a scene at once: the assets its first frame shows are fetched in this call,
+    /// the rest of its preload list over the next frames (see <see cref="SceneDefinition.FirstFrame"/>).
+    /// </summary>
     public Scene LoadScene(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
         var operation = LoadSceneAsync(name, mode);
         _pending.Remove(operation);
-        foreach (var asset in operation.Definition.Preload) _context.Assets.Prefetch(asset);
-        return Activate(operation);
+        var first = operation.Definition.FirstFrame;
+        foreach (var asset in first) _context.Assets.Prefetch(asset);
+        var scene = Activate(operation, first);
+        _later.AddRange(operation.Definition.Preload.Except(first, StringComparer.Ordinal));
+        return scene;
     }
 
     /// <summary>Creates an empty scene under a name and makes it the active one.</summary>
@@ -135,6 +143,7 @@ public sealed class SceneManager
     /// <summary>Advances pending loads by one step each: assets (see <see cref="LoadStepBudget"/>), or the activation.</summary>
     internal void AdvanceLoads()
     {
+        if (_later.Count > 0) FetchLater();
         if (_pending.Count == 0) return;
         foreach (var operation in _pending.ToArray())
         {
@@ -162,7 +171,23 @@ public sealed class SceneManager
         }
     }
 
-    private Scene Activate(SceneLoadOperation operation)
+    /// <summary>Fetches the next of the assets left for later, as many as the step budget allows (always one); nothing holds them after.</summary>
+    private void FetchLater()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var fetched = 0;
+        do
+        {
+            _context.Assets.Prefetch(_later[fetched]);
+            fetched++;
+        } while (fetched < _later.Count && LoadStepBudget is { } budget && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
+        _context.Assets.ReleasePrefetched(_later.Take(fetched));
+        _later.RemoveRange(0, fetched);
+    }
+
+    private Scene Activate(SceneLoadOperation operation) => Activate(operation, operation.Definition.Preload);
+
+    private Scene Activate(SceneLoadOperation operation, IReadOnlyList<string> prefetched)
     {
         if (operation.Mode == SceneLoadMode.Single) UnloadAll();
         var scene = new Scene(operation.Definition.Name, _context);
@@ -171,7 +196,7 @@ public sealed class SceneManager
         operation.Definition.Build(scene);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray()) Lifecycle.ReconcileTree(root);
-        _context.Assets.ReleasePrefetched(operation.Definition.Preload);
+        _context.Assets.ReleasePrefetched(prefetched);
         operation.Progress = 1f;
         operation.IsDone = true;
         Log.Info($"Scene loaded: {scene.Name}");
@@ -181,6 +206,7 @@ public sealed class SceneManager
 
     private void UnloadAll()
     {
+        _later.Clear();
         foreach (var scene in _loaded)
         {
             foreach (var root in scene.RootList.ToArray()) _context.Destroyer.DestroyNow(root);
