@@ -188,7 +188,9 @@ public static class PictureCheck
     private sealed class ChunkReader(Stream png, long length, long at, string name, bool checkCrcs)
     {
         private readonly Crc32 _crc = new();
-        private readonly byte[] _skip = new byte[8192];
+        // CRC-32 runs several times faster over long spans than over short ones: a reader that has
+        // fallen behind arriving bytes catches up in reads this long.
+        private readonly byte[] _skip = GC.AllocateUninitializedArray<byte>(1 << 20);
         private string? _pending;
         private long _left;
 
