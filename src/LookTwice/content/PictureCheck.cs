@@ -189,8 +189,8 @@ public static class PictureCheck
     {
         private readonly Crc32 _crc = new();
         // CRC-32 runs several times faster over long spans than over short ones: a reader that has
-        // fallen behind arriving bytes catches up in reads this long.
-        private readonly byte[] _skip = GC.AllocateUninitializedArray<byte>(1 << 20);
+        // fallen behind arriving bytes catches up in reads up to the picture's size, at most 1 MiB.
+        private readonly byte[] _skip = GC.AllocateUninitializedArray<byte>((int)Math.Clamp(length, 8192, 1 << 20));
         private string? _pending;
         private long _left;
 
