@@ -109,6 +109,25 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
     }
 
     [Fact]
+    public void The_download_page_frees_its_own_art_once_the_level_is_in_and_has_it_again_for_the_next_download()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress);
+        online.Host.Step();
+        var spinner = online.Page.DownLoading_Animation!.GetComponentsInChildren<Image>(includeInactive: true).First().Sprite!.Texture;
+        Play(online, 59);
+        online.Host.Step();
+        Assert.Equal((0, false), (spinner.RefCount, spinner.IsLoaded));
+
+        online.Level.Game.mCurrentLevelSel = 60;
+        online.Level.Level.Levelinit();
+        Assert.True(online.Page.Node.ActiveSelf);
+        Assert.Equal((1, true), (spinner.RefCount, spinner.IsLoaded));
+        online.WaitForLoad();
+        online.Host.Step();
+        Assert.Equal((0, false), (spinner.RefCount, spinner.IsLoaded));
+    }
+
+    [Fact]
     public void Replaying_an_online_level_drops_its_map_entry_and_releases_nothing()
     {
         using var online = new OnlineLevelHost(_origin.BaseAddress);
