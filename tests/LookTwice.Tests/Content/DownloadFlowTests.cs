@@ -135,14 +135,24 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Play(online, 60);
         var first = online.Downloads.mCurrentLevelImageObject!;
         Assert.True(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
+        var assets = online.Host.Context.Assets;
+        var picture = assets.Texture(PictureName(first));
+        // Shown, the pictures are textures only; left, the textures are freed.
+        Assert.False(assets.HoldsEncoded(picture.Name));
+        online.Level.Level.LevelReset();
+        online.Host.Step();
+        assets.UnloadUnused();
+        Assert.False(picture.IsLoaded);
 
         Play(online, 60);
         Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
-        Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(first)));
+        Assert.True(assets.IsRegisteredEncoded(PictureName(first)));
         // The object still held is handed out again, so a replay keeps no second copy of its pictures.
         Assert.Same(first, online.Downloads.mCurrentLevelImageObject);
         Assert.Single(online.CachedFiles);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
+        Assert.Equal((true, LevelLayout.PictureWidth), (picture.IsLoaded, picture.Width));
+        Assert.Equal(LevelLayout.PictureWidthUnits, online.Level.Level.LevelBGImage[0].Bounds.Size.X, 4);
     }
 
     [Fact]
