@@ -66,6 +66,9 @@ public static class DownloadPage
         SceneArt.Button(context, page, nameof(DownloadPageViewHandler.Homebtn), ArtNames.IconHome, Layout.Home.Position, Layout.Home.Size);
 
         var handler = PageBinder.Attach(page, new DownloadPageViewHandler());
+        // On screen only while a level downloads: its own art (spinner, bar) would otherwise stay loaded
+        // through every level played after the first download; it decodes again in about a millisecond.
+        SceneArt.ReleaseArtWhileHidden(page);
         page.SetActive(false);
         return handler;
     }

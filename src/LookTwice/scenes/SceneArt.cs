@@ -47,6 +47,12 @@ public static class SceneArt
         return image;
     }
 
+    /// <summary>Every image of a page seldom on screen gives its texture back while hidden, so the art is freed between showings.</summary>
+    public static void ReleaseArtWhileHidden(Node page)
+    {
+        foreach (var image in page.GetComponentsInChildren<Image>(includeInactive: true)) image.KeepTextureWhileHidden = false;
+    }
+
     /// <summary>An image node at its art's reference size.</summary>
     public static Image Picture(EngineContext context, Node parent, string name, string art, Vector2 position)
     {

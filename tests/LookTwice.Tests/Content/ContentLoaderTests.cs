@@ -260,6 +260,34 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Assert.False(_loader.Release(levelObject));
     }
 
+    /// <summary>
+    /// Decoded, a picture's bytes are given up; once its texture is freed, a load of the same level
+    /// (the object still held) hands them again, and a picture handed nothing draws nothing.
+    /// </summary>
+    [Fact]
+    public void Pictures_are_given_up_once_decoded_and_a_load_of_the_held_level_hands_them_again()
+    {
+        var levelObject = Load(59).Result!;
+        var texture = levelObject.FindChild(LevelLayout.PictureTopName)!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        var assets = _host.Context.Assets;
+        Assert.True(assets.HoldsEncoded(texture.Name));
+        texture.EnsureLoaded();
+        Assert.False(assets.HoldsEncoded(texture.Name));
+        assets.UnloadUnused();
+        Assert.False(texture.IsLoaded);
+
+        Assert.Same(levelObject, Load(59).Result);
+        Assert.True(assets.HoldsEncoded(texture.Name));
+        texture.EnsureLoaded();
+        Assert.Equal((LevelLayout.PictureWidth, LevelLayout.PictureHeight), (texture.Width, texture.Height));
+        Assert.DoesNotContain(_host.LogSink.Errors, e => e.Contains(texture.Name, StringComparison.Ordinal));
+
+        assets.UnloadUnused();
+        texture.EnsureLoaded();
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.Contains(_host.LogSink.Errors, e => e.Contains(texture.Name, StringComparison.Ordinal) && e.Contains("given up", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Cleaning_the_bundle_cache_keeps_only_bundles_the_catalog_lists()
     {

@@ -109,6 +109,25 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
     }
 
     [Fact]
+    public void The_download_page_frees_its_own_art_once_the_level_is_in_and_has_it_again_for_the_next_download()
+    {
+        using var online = new OnlineLevelHost(_origin.BaseAddress);
+        online.Host.Step();
+        var spinner = online.Page.DownLoading_Animation!.GetComponentsInChildren<Image>(includeInactive: true).First().Sprite!.Texture;
+        Play(online, 59);
+        online.Host.Step();
+        Assert.Equal((0, false), (spinner.RefCount, spinner.IsLoaded));
+
+        online.Level.Game.mCurrentLevelSel = 60;
+        online.Level.Level.Levelinit();
+        Assert.True(online.Page.Node.ActiveSelf);
+        Assert.Equal((1, true), (spinner.RefCount, spinner.IsLoaded));
+        online.WaitForLoad();
+        online.Host.Step();
+        Assert.Equal((0, false), (spinner.RefCount, spinner.IsLoaded));
+    }
+
+    [Fact]
     public void Replaying_an_online_level_drops_its_map_entry_and_releases_nothing()
     {
         using var online = new OnlineLevelHost(_origin.BaseAddress);
@@ -116,14 +135,24 @@ public sealed class DownloadFlowTests : IClassFixture<TestOrigin>
         Play(online, 60);
         var first = online.Downloads.mCurrentLevelImageObject!;
         Assert.True(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
+        var assets = online.Host.Context.Assets;
+        var picture = assets.Texture(PictureName(first));
+        // Shown, the pictures are textures only; left, the textures are freed.
+        Assert.False(assets.HoldsEncoded(picture.Name));
+        online.Level.Level.LevelReset();
+        online.Host.Step();
+        assets.UnloadUnused();
+        Assert.False(picture.IsLoaded);
 
         Play(online, 60);
         Assert.False(online.Downloads.DownloadHandlerAsync.ContainsKey(ContentCatalog.KeyOf(60)));
-        Assert.True(online.Host.Context.Assets.IsRegisteredEncoded(PictureName(first)));
+        Assert.True(assets.IsRegisteredEncoded(PictureName(first)));
         // The object still held is handed out again, so a replay keeps no second copy of its pictures.
         Assert.Same(first, online.Downloads.mCurrentLevelImageObject);
         Assert.Single(online.CachedFiles);
         Assert.Equal(2, online.Level.Level.mLevelTotaldifferenceCount);
+        Assert.Equal((true, LevelLayout.PictureWidth), (picture.IsLoaded, picture.Width));
+        Assert.Equal(LevelLayout.PictureWidthUnits, online.Level.Level.LevelBGImage[0].Bounds.Size.X, 4);
     }
 
     [Fact]

@@ -53,7 +53,8 @@ public sealed class AssetStore
 
     /// <summary>
     /// Registers an encoded picture held in memory under a name: the texture of that name is decoded
-    /// from these bytes instead of a file, so it does not depend on any file staying on disk.
+    /// from these bytes instead of a file, so it does not depend on any file staying on disk. Once the
+    /// texture holds the pixels the bytes are given up: keeping them would hold the picture twice.
     /// </summary>
     public void RegisterEncoded(string name, ReadOnlyMemory<byte> png)
     {
@@ -61,7 +62,19 @@ public sealed class AssetStore
         _encoded[name] = png;
     }
 
+    /// <summary>
+    /// Hands a registered picture its bytes again after they were given up, for when its texture is
+    /// freed and shown again (a level loaded anew hands its copy); a name not registered is ignored.
+    /// </summary>
+    public void RestoreEncoded(string name, ReadOnlyMemory<byte> png)
+    {
+        if (_encoded.TryGetValue(name, out var held) && held.IsEmpty) _encoded[name] = png;
+    }
+
     public bool IsRegisteredEncoded(string name) => _encoded.ContainsKey(name);
+
+    /// <summary>Whether a registered picture still holds its encoded bytes (until its texture is decoded from them).</summary>
+    public bool HoldsEncoded(string name) => _encoded.TryGetValue(name, out var png) && !png.IsEmpty;
 
     /// <summary>Forgets an in-memory picture and frees its texture, whoever still refers to it.</summary>
     public void UnregisterEncoded(string name)
@@ -146,9 +159,16 @@ public sealed class AssetStore
         try
         {
             int w, h;
-            texture.Handle = _encoded.TryGetValue(texture.Name, out var png)
-                ? Backend.DecodeTexture(png, out w, out h)
-                : Backend.LoadTexture(PathOf(texture.Name), out w, out h);
+            if (_encoded.TryGetValue(texture.Name, out var png))
+            {
+                if (png.IsEmpty) throw new InvalidDataException("its picture was given up once decoded and not handed again");
+                texture.Handle = Backend.DecodeTexture(png, out w, out h);
+                _encoded[texture.Name] = ReadOnlyMemory<byte>.Empty;
+            }
+            else
+            {
+                texture.Handle = Backend.LoadTexture(PathOf(texture.Name), out w, out h);
+            }
             texture.Width = w;
             texture.Height = h;
         }

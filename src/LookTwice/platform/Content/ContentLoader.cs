@@ -231,11 +231,16 @@ public sealed class ContentLoader : IDisposable
     /// <summary>
     /// Main thread: the pictures go into the asset store under names of this load alone, then the
     /// object is built. A bundle whose object is still held (a level replayed) gives that same
-    /// object, so replays never keep a second copy of its pictures.
+    /// object, so replays never keep a second copy of its pictures; the store gives a picture's bytes
+    /// up once decoded, so this load's copy is handed to any whose texture has been freed since.
     /// </summary>
     private Node BuildLevelObject(LevelBundle bundle)
     {
-        if (bundle.Sha256 is { } held && _liveByHash.TryGetValue(held, out var live)) return live;
+        if (bundle.Sha256 is { } held && _liveByHash.TryGetValue(held, out var live))
+        {
+            foreach (var name in _held[live].Pictures) _assets.RestoreEncoded(name, bundle.Pictures[name[(name.LastIndexOf('/') + 1)..]]);
+            return live;
+        }
         var folder = "online/" + Interlocked.Increment(ref _loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
         var names = new List<string>();
         foreach (var (picture, png) in bundle.Pictures)

@@ -21,7 +21,8 @@ public sealed class HeadlessAssetBackend : IAssetBackend
     {
         if (encoded.Length < 24) throw new InvalidDataException("a picture too short to be a PNG file");
         ReadSize(encoded.Span[..24], "in-memory picture", out width, out height);
-        return encoded;
+        // A handle of its own that keeps none of the bytes, as a backend texture would not.
+        return new object();
     }
 
     private static void ReadSize(ReadOnlySpan<byte> header, string what, out int width, out int height)

@@ -28,7 +28,8 @@ public enum FillMethod
 
 /// <summary>
 /// Shows a sprite (or a plain colour when it has none) in its node's rectangle. Holds a reference on the
-/// sprite's texture while awake, so the asset store keeps it loaded exactly as long as it is shown.
+/// sprite's texture while awake, so a page shown again draws at once; one that lets it go while hidden
+/// (<see cref="KeepTextureWhileHidden"/> off) holds it only while it is active and enabled.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -38,6 +39,7 @@ public sealed class Image : Graphic
     private Sprite? _sprite;
     private TextureHold _texture;
     private float _fillAmount = 1f;
+    private bool _keepTextureWhileHidden = true;
 
     public Sprite? Sprite
     {
@@ -45,7 +47,21 @@ public sealed class Image : Graphic
         set
         {
             _sprite = value;
-            if (Awoken && !IsDestroyed) Retain();
+            UpdateHold();
+        }
+    }
+
+    /// <summary>
+    /// Whether the texture stays held while the image is hidden (the default). Off, hiding gives it
+    /// back, so the store can free it, and showing loads it again: for art seldom on screen.
+    /// </summary>
+    public bool KeepTextureWhileHidden
+    {
+        get => _keepTextureWhileHidden;
+        set
+        {
+            _keepTextureWhileHidden = value;
+            UpdateHold();
         }
     }
 
@@ -78,13 +94,21 @@ public sealed class Image : Graphic
         if (_sprite is not null) Node.Rect?.SetSize(NativeSize);
     }
 
-    protected override void Awake() => Retain();
+    protected override void Awake() => UpdateHold();
+
+    protected override void OnEnable() => UpdateHold();
+
+    protected override void OnDisable() => UpdateHold();
 
     protected override void OnDestroy() => _texture.Release();
 
     protected override void OnCloned(Component source) => _texture.Forget();
 
-    private void Retain() => _texture.Hold(_sprite?.Texture);
+    private void UpdateHold()
+    {
+        if (!Awoken || IsDestroyed) return;
+        _texture.Hold(_keepTextureWhileHidden || EnableNotified ? _sprite?.Texture : null);
+    }
 
     protected internal override void Draw(IRenderer renderer, Matrix3x2 m, Color tint)
     {

@@ -184,6 +184,49 @@ public class UiDrawingTests
         Assert.Equal((0, 1), (first.Texture.RefCount, second.Texture.RefCount));
     }
 
+    /// <summary>
+    /// A page is closed and unused art freed, then it opens again: an image that lets its texture go
+    /// while hidden has it freed and loaded again, and draws it; a default one holds it throughout.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hiding_a_page_frees_its_art_only_where_the_image_lets_it_go(bool keep)
+    {
+        var content = Directory.CreateTempSubdirectory("lt-ui-").FullName;
+        File.WriteAllBytes(Path.Combine(content, "spinner.png"), LookTwice.Tests.Gameplay.LevelHost.Png(6, 4));
+        try
+        {
+            using var ui = new UiFixture(content);
+            var page = UiFixture.Place(ui.CanvasNode, "Page", Vector2.Zero, new Vector2(100, 100));
+            var image = UiFixture.AddImage(page, "Spinner", Vector2.Zero, new Vector2(10, 10));
+            image.KeepTextureWhileHidden = keep;
+            image.Sprite = ui.Host.Context.Assets.Sprite("spinner.png");
+            var texture = image.Sprite.Texture;
+            Assert.Equal((1, true), (texture.RefCount, texture.IsLoaded));
+
+            page.SetActive(false);
+            ui.Host.Context.Assets.UnloadUnused();
+            Assert.Equal(keep ? (1, true) : (0, false), (texture.RefCount, texture.IsLoaded));
+            // A sprite set while hidden is not held either.
+            image.Sprite = ui.Host.Context.Assets.Sprite("spinner.png");
+            Assert.Equal(keep ? 1 : 0, texture.RefCount);
+
+            page.SetActive(true);
+            Assert.Equal((1, true, 6), (texture.RefCount, texture.IsLoaded, texture.Width));
+            ui.Host.Step();
+            Assert.Same(texture, Assert.Single(ui.Renderer.Quads).Texture);
+
+            ui.Host.Context.Destroyer.Destroy(page);
+            ui.Host.Step();
+            Assert.Equal(0, texture.RefCount);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     [Fact]
     public void What_lies_wholly_outside_its_viewport_or_the_screen_is_not_drawn()
     {

@@ -9,9 +9,9 @@ namespace LookTwice.Tests.Engine.UI;
 /// <summary>A headless host with one overlay canvas at the reference size, and helpers to build widgets on it.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture()
+    public UiFixture(string? contentRoot = null)
     {
-        Host = new HeadlessHost(recordDrawing: true);
+        Host = new HeadlessHost(contentRoot, recordDrawing: true);
         Scene = Host.Context.Scenes.CreateScene("T");
         CanvasNode = Node.CreateUI("Canvas");
         Canvas = CanvasNode.AddComponent<Canvas>();
