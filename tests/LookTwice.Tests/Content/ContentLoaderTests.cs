@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using LookTwice.Content;
@@ -328,6 +329,33 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
         Wait(eager.Load(ContentCatalog.KeyOf(59), Authorize));
         Assert.Equal(4, CatalogRequests());
+    }
+
+    [Fact]
+    public async Task A_downloaded_bundle_is_not_kept_alive_by_the_idle_connection_it_came_over()
+    {
+        using var fetcher = new ContentFetcher(Limits);
+        var catalog = ContentCatalog.Parse(Encoding.UTF8.GetString(
+            await fetcher.GetBytesAsync(new Uri(_origin.BaseAddress, ContentCatalog.CatalogFileName), Authorize, Limits.MaxCatalogBytes, CancellationToken.None)));
+        var entry = catalog[ContentCatalog.KeyOf(59)];
+
+        var bundle = Download(fetcher, new Uri(_origin.BaseAddress, entry.Bundle), (int)entry.Size);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The fetcher and its pooled connection live on; the bundle's bytes must not live with them.
+        Assert.False(bundle.IsAlive);
+        GC.KeepAlive(fetcher);
+    }
+
+    /// <summary>Downloads into a buffer of its own and hands back only a weak reference to it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Download(ContentFetcher fetcher, Uri address, int size)
+    {
+        var target = new ArrivingBytes(new byte[size], size);
+        Assert.Equal(size, fetcher.DownloadAsync(address, Authorize, target, _ => { }, CancellationToken.None).GetAwaiter().GetResult());
+        return new WeakReference(target.Buffer);
     }
 
     [Fact]

@@ -16,6 +16,12 @@ internal sealed class ContentFetcher : IDisposable
     /// <summary>Reads of a body of unknown size; a bundle of known size is read in larger steps, straight into its buffer.</summary>
     private const int ReadSize = 81920;
     private const int LargeReadSize = 1 << 20;
+    /// <summary>
+    /// A socket keeps the memory of its last receive until its connection is used again, so a bundle's
+    /// last bytes come through a small buffer of their own: an idle pooled connection would otherwise
+    /// keep the whole bundle alive.
+    /// </summary>
+    private const int TailSize = 64 << 10;
 
     private readonly TimeSpan _idle;
     private readonly ContentLoaderOptions _options;
@@ -71,13 +77,23 @@ internal sealed class ContentFetcher : IDisposable
         {
             await GetAsync(address, decorate, size, async (body, _) =>
             {
-                var extra = new byte[1];
+                var tail = new byte[TailSize];
                 while (true)
                 {
-                    var room = target.Buffer.AsMemory(received, Math.Min(LargeReadSize, size - received));
-                    var read = room.Length > 0 ? await body.ReadAsync(room).ConfigureAwait(false) : await body.ReadAsync(extra).ConfigureAwait(false);
+                    var left = size - received;
+                    int read;
+                    if (left > TailSize)
+                    {
+                        read = await body.ReadAsync(target.Buffer.AsMemory(received, Math.Min(LargeReadSize, left - TailSize))).ConfigureAwait(false);
+                    }
+                    else
+                    {
+                        // One byte of room past the end tells a body longer than its size.
+                        read = await body.ReadAsync(tail.AsMemory(0, Math.Max(1, left))).ConfigureAwait(false);
+                        if (read > left) throw new ContentLoadException($"{address.AbsolutePath} sent more than {size} bytes");
+                        tail.AsSpan(0, read).CopyTo(target.Buffer.AsSpan(received));
+                    }
                     if (read == 0) break;
-                    if (room.Length == 0) throw new ContentLoadException($"{address.AbsolutePath} sent more than {size} bytes");
                     received += read;
                     target.Arrived(received);
                     progress((float)(received / (double)size));
