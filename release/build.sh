@@ -63,7 +63,10 @@ linux() {
   local name=look-twice-$version-linux-x64 dir=$work/linux-x64/look-twice-$version-linux-x64
   mkdir -p "$dir"
   publish linux-x64 "$dir/app"
-  cp "$here/linux/look-twice" "$here/linux/look-twice.desktop" "$dir/"
+  # The launcher is a link to the program, which finds its files beside its own resolved path: a
+  # script in its place would start a shell and two commands before the game on every launch.
+  ln -s app/LookTwice.Desktop "$dir/look-twice"
+  cp "$here/linux/look-twice.desktop" "$dir/"
   cp "$dir/app/NOTICES.txt" "$dir/"
   mkdir -p "$dir/icons"
   cp -r "$work/icons/hicolor" "$dir/icons/"

@@ -8,7 +8,7 @@ deb=${1:-$(ls artifacts/release/look-twice_*_amd64.deb | head -n 1)}
 DEBIAN_FRONTEND=noninteractive apt-get install -y -q "$PWD/$deb" >/dev/null
 
 fail() { echo "smoke test failed: $*" >&2; exit 1; }
-[ "$(readlink -f "$(command -v look-twice)")" = /opt/look-twice/look-twice ] || fail "look-twice is not the installed command"
+[ "$(readlink -f "$(command -v look-twice)")" = /opt/look-twice/app/LookTwice.Desktop ] || fail "look-twice is not the installed command"
 [ -f /usr/share/applications/look-twice.desktop ] || fail "no menu entry"
 [ -f /usr/share/icons/hicolor/256x256/apps/look-twice.png ] || fail "no icon"
 version=$(look-twice --version)
