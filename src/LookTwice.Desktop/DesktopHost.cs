@@ -55,7 +55,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
     private FontLibrary? _fonts;
-    private SdlAudioOutput? _audio;
+    private DeferredAudioOutput? _audio;
     private bool _announced;
     private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Scene? _drawnScene;
@@ -100,13 +100,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The audio factory for the engine context: the SDL device, or silence when there is none.</summary>
-    public IAudioOutput CreateAudio(FrameClock clock)
-    {
-        var output = SdlAudioOutput.Open(clock, _log);
-        _audio = output as SdlAudioOutput;
-        return output;
-    }
+    /// <summary>
+    /// The audio factory for the engine context: the SDL device, or silence when there is none, opened
+    /// once the first frame is on screen.
+    /// </summary>
+    public IAudioOutput CreateAudio(FrameClock clock) => _audio = new DeferredAudioOutput(clock, () => SdlAudioOutput.Open(clock, _log));
 
     /// <summary>The window's size in screen coordinates.</summary>
     public (int Width, int Height) WindowSize
@@ -169,6 +167,7 @@ public sealed unsafe class DesktopHost : IDisposable
             var (w, h) = WindowSize;
             _log.Write(LogLevel.Information, $"Window up: {w}x{h}, {PixelDensity()}, renderer {RendererName}, view {context.ScreenSize.X}x{context.ScreenSize.Y} letterboxed");
             _firstFrame.TrySetResult();
+            _audio?.Open();
         }
         // A minimised window is not drawn, so vsync no longer paces the loop.
         if (pause.IsPaused && (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0) SDL3.SDL_Delay(50);
