@@ -340,9 +340,15 @@ public sealed class ContentLoaderTests : IClassFixture<TestOrigin>, IDisposable
         var entry = catalog[ContentCatalog.KeyOf(59)];
 
         var bundle = Download(fetcher, new Uri(_origin.BaseAddress, entry.Bundle), (int)entry.Size);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // The worker that completed the download may still be on its way out of it: collect until the
+        // bytes are gone, for a second at most.
+        for (var tries = 0; tries < 50 && bundle.IsAlive; tries++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            if (bundle.IsAlive) await Task.Delay(20);
+        }
 
         // The fetcher and its pooled connection live on; the bundle's bytes must not live with them.
         Assert.False(bundle.IsAlive);
