@@ -13,7 +13,9 @@ namespace LookTwice.Desktop.Sdl;
 /// The back buffer has the window's size as of the last full present. Once the window has another
 /// size (a resize the window manager made, whose event has not come yet) a rectangle of it no longer
 /// fits, which X answers with an error that ends the program, so nothing is shown then and the caller
-/// draws a whole frame.
+/// draws a whole frame. The first full present at a new size may still go to the back buffer of the
+/// old one (software GL follows the window's size a frame late), so a rectangle is shown only once
+/// two full presents in a row had the window's size.
 /// </para>
 /// </summary>
 internal sealed unsafe class SubRectPresenter
@@ -23,6 +25,7 @@ internal sealed unsafe class SubRectPresenter
     private readonly nint _drawable;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
     private (uint Width, uint Height) _presentedSize;
+    private (uint Width, uint Height) _presentedBefore;
 
     private SubRectPresenter(SDL_Renderer* renderer, nint display, nint drawable, nint copySubBuffer)
     {
@@ -52,15 +55,22 @@ internal sealed unsafe class SubRectPresenter
             : null;
     }
 
-    /// <summary>Notes the window's size after a full present: the size the back buffer now has.</summary>
-    public void NoteFullPresent() => _presentedSize = WindowSize();
+    /// <summary>Notes the window's size after a full present, and the size of the one before.</summary>
+    public void NoteFullPresent()
+    {
+        _presentedBefore = _presentedSize;
+        _presentedSize = WindowSize();
+    }
 
-    /// <summary>Sends what was drawn so far and shows the rectangle (window pixels, y down); false, showing nothing, once the window's size changed.</summary>
+    /// <summary>
+    /// Sends what was drawn so far and shows the rectangle (window pixels, y down); false, showing
+    /// nothing, while the last two full presents did not both have the window's size.
+    /// </summary>
     public bool TryPresent(RectI pixels)
     {
         SDL3.SDL_FlushRenderer(_renderer);
         var size = WindowSize();
-        if (size != _presentedSize || size.Width == 0) return false;
+        if (size != _presentedSize || size != _presentedBefore || size.Width == 0) return false;
         var r = ClipStack.Intersect(pixels, new RectI(0, 0, (int)size.Width, (int)size.Height));
         // GL counts rows from the bottom.
         if (r.Width > 0 && r.Height > 0) _copySubBuffer(_display, _drawable, r.X, (int)size.Height - r.Y - r.Height, r.Width, r.Height);

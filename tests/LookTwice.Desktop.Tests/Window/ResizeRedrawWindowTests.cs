@@ -1,0 +1,43 @@
+using SkiaSharp;
+
+namespace LookTwice.Desktop.Tests.Window;
+
+/// <summary>
+/// A still page after a resize under a window manager: the start page changes only where its gift
+/// countdown ticks, so once resized it shows that region alone, and the whole frame before it must
+/// have reached the window at its new size.
+/// </summary>
+public sealed class ResizeRedrawWindowTests(WindowManagerServer x) : IClassFixture<WindowManagerServer>, IDisposable
+{
+    private readonly string _data = Fixtures.TempDirectory("looktwice-resize-data");
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [WindowManagerFact]
+    public void The_start_page_resized_to_wide_shows_its_whole_picture()
+    {
+        using var start = new LevelWindow(x.Display, _data, level: null, consentGiven: false);
+        // Past the title's entrance and the consent form's, so the page is still when it is resized.
+        Thread.Sleep(3000);
+        Tools.Xdotool(x.Display, "windowsize", start.Window, "1000", "500");
+        start.Game.WaitForLine(", wide, for a 1000x500 window");
+        // Long enough for several countdown ticks, each showing only its own region.
+        Thread.Sleep(1500);
+
+        var shot = Path.Combine(_data, "wide-start.png");
+        Tools.Screenshot(x.Display, shot);
+        using var bitmap = SKBitmap.Decode(shot);
+        var g = Tools.Geometry(x.Display, start.Window);
+        var (blank, seen) = (0, 0);
+        for (var py = g.Y; py < g.Y + g.Height; py += 4)
+        for (var px = g.X; px < g.X + g.Width; px += 4)
+        {
+            var c = bitmap.GetPixel(px, py);
+            if ((c.Red, c.Green, c.Blue) is (0, 0, 0) or (255, 255, 255)) blank++;
+            seen++;
+        }
+        // The page has a little white text; a frame that missed the window leaves large bare areas.
+        Assert.True(blank < seen / 10, $"{blank} of {seen} sampled pixels of the wide start page are bare black or white");
+        Assert.Equal(0, start.Game.Terminate());
+    }
+}
