@@ -74,7 +74,7 @@ public sealed class AssetStore
     public bool IsRegisteredEncoded(string name) => _encoded.ContainsKey(name);
 
     /// <summary>Whether a registered picture still holds its encoded bytes (until its texture is decoded from them).</summary>
-    public bool HoldsEncoded(string name) => _encoded.TryGetValue(name, out var png) && !png.IsEmpty;
+    internal bool HoldsEncoded(string name) => _encoded.TryGetValue(name, out var png) && !png.IsEmpty;
 
     /// <summary>Forgets an in-memory picture and frees its texture, whoever still refers to it.</summary>
     public void UnregisterEncoded(string name)

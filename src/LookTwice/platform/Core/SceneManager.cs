@@ -150,13 +150,7 @@ public sealed class SceneManager
             var preload = operation.Definition.Preload;
             if (operation.PreloadedCount < preload.Count)
             {
-                var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                do
-                {
-                    _context.Assets.Prefetch(preload[operation.PreloadedCount]);
-                    operation.PreloadedCount++;
-                } while (operation.PreloadedCount < preload.Count && LoadStepBudget is { } budget
-                         && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
+                operation.PreloadedCount = PrefetchWithinBudget(preload, operation.PreloadedCount);
                 operation.Progress = operation.PreloadedCount == preload.Count ? 0.9f : 0.9f * operation.PreloadedCount / preload.Count;
             }
             else if (operation.Progress < 0.9f)
@@ -171,18 +165,24 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Fetches the next of the assets left for later, as many as the step budget allows (always one); nothing holds them after.</summary>
+    /// <summary>Fetches the next of the assets left for later, as many as the step budget allows; nothing holds them after.</summary>
     private void FetchLater()
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var fetched = 0;
-        do
-        {
-            _context.Assets.Prefetch(_later[fetched]);
-            fetched++;
-        } while (fetched < _later.Count && LoadStepBudget is { } budget && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
+        var fetched = PrefetchWithinBudget(_later, 0);
         _context.Assets.ReleasePrefetched(_later.Take(fetched));
         _later.RemoveRange(0, fetched);
+    }
+
+    /// <summary>Prefetches assets from index on, as many as the step budget allows (always one); returns the index after the last one fetched.</summary>
+    private int PrefetchWithinBudget(IReadOnlyList<string> assets, int from)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            _context.Assets.Prefetch(assets[from]);
+            from++;
+        } while (from < assets.Count && LoadStepBudget is { } budget && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget);
+        return from;
     }
 
     private Scene Activate(SceneLoadOperation operation) => Activate(operation, operation.Definition.Preload);
