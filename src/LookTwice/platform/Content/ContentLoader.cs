@@ -78,7 +78,7 @@ public sealed class ContentLoader : IDisposable
     public bool Release(Node levelObject)
     {
         if (!_held.Remove(levelObject, out var held)) return false;
-        foreach (var name in held.Pictures) _assets.UnregisterEncoded(name);
+        foreach (var (name, _) in held.Pictures) _assets.UnregisterEncoded(name);
         if (held.Sha256 is { } sha) _liveByHash.Remove(sha);
         return true;
     }
@@ -238,16 +238,16 @@ public sealed class ContentLoader : IDisposable
     {
         if (bundle.Sha256 is { } held && _liveByHash.TryGetValue(held, out var live))
         {
-            foreach (var name in _held[live].Pictures) _assets.RestoreEncoded(name, bundle.Pictures[name[(name.LastIndexOf('/') + 1)..]]);
+            foreach (var (name, picture) in _held[live].Pictures) _assets.RestoreEncoded(name, bundle.Pictures[picture]);
             return live;
         }
         var folder = "online/" + Interlocked.Increment(ref _loads).ToString(CultureInfo.InvariantCulture) + "/" + bundle.Document.Name;
-        var names = new List<string>();
+        var names = new List<(string Name, string Picture)>();
         foreach (var (picture, png) in bundle.Pictures)
         {
             var name = folder + "/" + picture;
             _assets.RegisterEncoded(name, png);
-            names.Add(name);
+            names.Add((name, picture));
         }
         var levelObject = LevelObjectLoader.Build(_assets, bundle.Document, folder);
         _held[levelObject] = new HeldLevel([.. names], bundle.Sha256);
@@ -290,6 +290,6 @@ public sealed class ContentLoader : IDisposable
         }
     }
 
-    /// <summary>A level object this loader built: the picture names it registered and its bundle's hash.</summary>
-    private sealed record HeldLevel(string[] Pictures, string? Sha256);
+    /// <summary>A level object this loader built: the names it registered its pictures under, with the bundle's name of each, and its bundle's hash.</summary>
+    private sealed record HeldLevel((string Name, string Picture)[] Pictures, string? Sha256);
 }
