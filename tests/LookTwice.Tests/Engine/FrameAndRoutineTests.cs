@@ -179,9 +179,12 @@ public class FrameAndRoutineTests
         Directory.Delete(content, true);
     }
 
-    /// <summary>Loaded at once, a scene is built once the assets of its first frame are in; the rest of its list follows a frame at a time.</summary>
+    /// <summary>
+    /// Loaded at once, a scene is built once the assets of its first frame are in; that frame is drawn
+    /// with nothing else fetched, and the rest of its list follows a frame at a time.
+    /// </summary>
     [Fact]
-    public void A_scene_loaded_at_once_fetches_its_first_frame_before_it_is_built_and_the_rest_after()
+    public void A_scene_loaded_at_once_fetches_its_first_frame_before_it_is_built_and_the_rest_after_that_frame()
     {
         var content = Path.Combine(Path.GetTempPath(), "lt-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(content);
@@ -196,12 +199,15 @@ public class FrameAndRoutineTests
         host.Context.Scenes.LoadScene("Splash");
         var afterLoad = LoadedNow();
         host.Step();
-        var afterOneFrame = LoadedNow();
+        var afterFirstFrame = LoadedNow();
+        host.Step();
+        var afterSecondFrame = LoadedNow();
         host.Step();
 
         Assert.Equal([true, false, false], atBuild!);
         Assert.Equal([true, false, false], afterLoad);
-        Assert.Equal([true, true, false], afterOneFrame);
+        Assert.Equal([true, false, false], afterFirstFrame);
+        Assert.Equal([true, true, false], afterSecondFrame);
         Assert.Equal([true, true, true], LoadedNow());
         Directory.Delete(content, true);
     }

@@ -42,8 +42,10 @@ public sealed class SceneManager
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneLoadOperation> _pending = [];
-    // Assets of a scene loaded at once that its first frame did not need, fetched over the next frames.
+    // Assets of a scene loaded at once that its first frame did not need, fetched over the frames after it.
     private readonly List<string> _later = [];
+    // Set by a load at once: the scene's first frame is drawn before any of its later assets is fetched.
+    private bool _laterWaitsForFirstFrame;
 
     internal SceneManager(EngineContext context)
     {
@@ -93,6 +95,7 @@ public sealed class SceneManager
         foreach (var asset in first) _context.Assets.Prefetch(asset);
         var scene = Activate(operation, first);
         _later.AddRange(operation.Definition.Preload.Except(first, StringComparer.Ordinal));
+        _laterWaitsForFirstFrame = true;
         return scene;
     }
 
@@ -143,7 +146,8 @@ public sealed class SceneManager
     /// <summary>Advances pending loads by one step each: assets (see <see cref="LoadStepBudget"/>), or the activation.</summary>
     internal void AdvanceLoads()
     {
-        if (_later.Count > 0) FetchLater();
+        if (_laterWaitsForFirstFrame) _laterWaitsForFirstFrame = false;
+        else if (_later.Count > 0) FetchLater();
         if (_pending.Count == 0) return;
         foreach (var operation in _pending.ToArray())
         {
