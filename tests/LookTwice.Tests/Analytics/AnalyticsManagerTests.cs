@@ -77,6 +77,36 @@ public sealed class AnalyticsStartUpTests : IDisposable
     }
 }
 
+public sealed class DependencyCheckCleanUpTests
+{
+    /// <summary>
+    /// The check makes the data directory where it is missing, on a worker: a host that deleted its
+    /// directory with a check still to run would find it made again, left behind in the temp folder.
+    /// </summary>
+    [Fact]
+    public async Task A_disposed_host_leaves_no_data_directory_behind_with_a_check_just_started()
+    {
+        var left = new List<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            Task check;
+            string directory;
+            using (var host = new LookTwice.Platform.Hosting.HeadlessHost())
+            {
+                directory = host.DataDirectory;
+                check = AnalyticsApp.DefaultInstance(host.Context).CheckAndFixDependenciesAsync();
+            }
+            await check.WaitAsync(TimeSpan.FromSeconds(5));
+            if (Directory.Exists(directory))
+            {
+                left.Add(directory);
+                Directory.Delete(directory, recursive: true);
+            }
+        }
+        Assert.Empty(left);
+    }
+}
+
 public sealed class CrashReportTests
 {
     [Fact]

@@ -16,6 +16,8 @@ public sealed class AnalyticsApp
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineContext, AnalyticsApp> Apps = new();
 
+    private Task _lastCheck = Task.CompletedTask;
+
     private AnalyticsApp(EngineContext context)
     {
         Context = context;
@@ -52,7 +54,7 @@ public sealed class AnalyticsApp
     {
         var forced = Context.Settings.Configuration[DependencyStatusSetting];
         var directory = DataDirectory;
-        return Task.Run(() =>
+        var check = Task.Run(() =>
         {
             if (!string.IsNullOrEmpty(forced))
                 return Enum.TryParse<DependencyStatus>(forced, ignoreCase: true, out var status) ? status : DependencyStatus.UnavailableInvalid;
@@ -70,7 +72,16 @@ public sealed class AnalyticsApp
                 return DependencyStatus.UnavailableMissing;
             }
         });
+        _lastCheck = check;
+        return check;
     }
+
+    /// <summary>
+    /// Waits, at most the time given, for a context's dependency check still on its way: one that runs
+    /// after its data directory was removed would make the directory again.
+    /// </summary>
+    public static bool WaitForChecks(EngineContext context, TimeSpan timeout) =>
+        !Apps.TryGetValue(context, out var app) || ((IAsyncResult)app._lastCheck).AsyncWaitHandle.WaitOne(timeout);
 
     internal void Trace(AnalyticsLogLevel level, string message)
     {

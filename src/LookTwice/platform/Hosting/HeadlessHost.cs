@@ -1,3 +1,4 @@
+using LookTwice.Platform.Analytics;
 using LookTwice.Platform.Core;
 using LookTwice.Platform.Device;
 using LookTwice.Platform.Diagnostics;
@@ -85,6 +86,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (_ownedDataDirectory is null) return;
+        AnalyticsApp.WaitForChecks(Context, TimeSpan.FromSeconds(5));
         try
         {
             Directory.Delete(_ownedDataDirectory, recursive: true);
