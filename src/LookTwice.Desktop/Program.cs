@@ -19,6 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (CommandLineInfo.Answer(args, Version(), Console.Out) is { } answered) return answered;
+        StartupWarmUp.Start();
         // SDL's video start (the display connection and its libraries) needs no setting: it runs here
         // while a worker reads the settings, opens the log and starts decoding the first pictures.
         var preparing = Task.Run(() => Prepare(args));

@@ -42,4 +42,13 @@ public sealed class StartupOrderTests
         var level = GameSettings.ForFolders(Path.GetTempPath(), content, new Dictionary<string, string?> { ["Level"] = "3" });
         Assert.Equal((0, 0), (GameStartup.FirstPictures(level).Splash.Count, GameStartup.FirstPictures(level).Menu.Count));
     }
+
+    [Fact]
+    public void The_warm_up_builds_and_steps_the_splash_headless_and_removes_its_folder()
+    {
+        // A warm-up that silently failed would cost nothing visible but the start-up time it was there to save.
+        Assert.True(StartupWarmUp.Run(out var folder));
+        Assert.NotNull(folder);
+        Assert.False(Directory.Exists(folder));
+    }
 }
