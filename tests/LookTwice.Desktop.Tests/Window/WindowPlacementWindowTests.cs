@@ -25,8 +25,8 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
         Tools.Xdotool(x.Display, "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "^Look Twice$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-    /// <summary>Waits until the window has the geometry, or fails saying what it had.</summary>
-    private (int X, int Y, int Width, int Height) WaitForGeometry(string window, Func<(int X, int Y, int Width, int Height), bool> wanted, string what)
+    /// <summary>Waits until the window has the geometry, or fails saying what it had and what the game logged.</summary>
+    private (int X, int Y, int Width, int Height) WaitForGeometry(GameProcess game, string window, Func<(int X, int Y, int Width, int Height), bool> wanted, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
         var g = Tools.Geometry(x.Display, window);
@@ -35,7 +35,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
             Thread.Sleep(100);
             g = Tools.Geometry(x.Display, window);
         }
-        Assert.True(wanted(g), $"expected {what}, the window is {g}");
+        Assert.True(wanted(g), $"expected {what}, the window is {g}; the game logged:\n{game.Transcript}");
         return g;
     }
 
@@ -51,15 +51,15 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
             var window = WindowOf(first);
             Tools.Xdotool(x.Display, "windowsize", window, "620", "700");
             Tools.Xdotool(x.Display, "windowmove", window, "240", "130");
-            placed = WaitForGeometry(window, g => g is { Width: 620, Height: 700 } && g.X > 200, "the window moved and resized");
+            placed = WaitForGeometry(first, window, g => g is { Width: 620, Height: 700 } && g.X > 200, "the window moved and resized");
             Thread.Sleep(300);
 
             Tools.Xdotool(x.Display, "key", "F11");
             first.WaitForLine("Fullscreen on");
-            WaitForGeometry(window, FillsScreen, "the whole screen after F11");
+            WaitForGeometry(first, window, FillsScreen, "the whole screen after F11");
             Tools.Xdotool(x.Display, "key", "alt+Return");
             first.WaitForLine("Fullscreen off");
-            WaitForGeometry(window, g => g == placed, "the window where it was after Alt+Enter");
+            WaitForGeometry(first, window, g => g == placed, "the window where it was after Alt+Enter");
             // Enter with Alt is the window's, not a press of anything in the game.
             Assert.DoesNotContain(first.Lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
             Assert.Equal(0, first.Terminate());
@@ -69,10 +69,10 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
         using (var second = Start())
         {
             var window = WindowOf(second);
-            WaitForGeometry(window, g => g == placed, "the window where the last run left it");
+            WaitForGeometry(second, window, g => g == placed, "the window where the last run left it");
             Tools.Xdotool(x.Display, "key", "F11");
             second.WaitForLine("Fullscreen on");
-            WaitForGeometry(window, FillsScreen, "the whole screen after F11");
+            WaitForGeometry(second, window, FillsScreen, "the whole screen after F11");
             Assert.Equal(0, second.Terminate());
         }
 
@@ -80,10 +80,10 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
         using (var third = Start())
         {
             var window = WindowOf(third);
-            WaitForGeometry(window, FillsScreen, "the whole screen, as the last run left it");
+            WaitForGeometry(third, window, FillsScreen, "the whole screen, as the last run left it");
             Tools.Xdotool(x.Display, "key", "F11");
             third.WaitForLine("Fullscreen off");
-            WaitForGeometry(window, g => g == placed, "the windowed bounds from before fullscreen");
+            WaitForGeometry(third, window, g => g == placed, "the windowed bounds from before fullscreen");
             Assert.Equal(0, third.Terminate());
         }
     }
@@ -95,7 +95,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
         using var game = Start();
         var window = WindowOf(game);
         // The default: a portrait window in the middle of the screen.
-        var g = WaitForGeometry(window, g => g.Height > g.Width, "a portrait window");
+        var g = WaitForGeometry(game, window, g => g.Height > g.Width, "a portrait window");
         Assert.InRange(g.X + g.Width / 2, XServer.ScreenWidth / 2 - 20, XServer.ScreenWidth / 2 + 20);
         Assert.Single(game.Lines, l => l.Contains("Window settings ignored", StringComparison.Ordinal));
         Assert.Equal(0, game.Terminate());
