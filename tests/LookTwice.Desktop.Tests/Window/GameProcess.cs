@@ -74,11 +74,18 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Asks the program to quit as a desktop session would (SIGTERM) and returns its exit code.</summary>
-    public int Terminate(int timeoutSeconds = 20)
+    private int Terminate(int timeoutSeconds = 20)
     {
         if (!_process.HasExited)
             Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit(5000);
         return WaitForExit(timeoutSeconds);
+    }
+
+    /// <summary>Asks the program to quit (SIGTERM) and fails, with its output, unless it ends with exit code 0.</summary>
+    public void TerminateCleanly(int timeoutSeconds = 20)
+    {
+        var code = Terminate(timeoutSeconds);
+        if (code != 0) throw new Xunit.Sdk.XunitException($"the program ended with exit code {code}; output:\n{Transcript}");
     }
 
     /// <summary>Waits for the program to end and returns its exit code; kills it and fails when it does not end.</summary>

@@ -65,6 +65,6 @@ public sealed class HighDensityWindowTests(ScaledCompositor desktop) : IClassFix
         // Every press is logged with the count so far; a wrong tap would have made it 1.
         Assert.DoesNotContain(game.Lines, l => l.Contains("Bg wrong---IsCount----1", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
     }
 }

@@ -141,7 +141,7 @@ internal sealed class LevelWindow : IDisposable
     public void Finish()
     {
         Assert.DoesNotContain(Game.Lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
-        Assert.Equal(0, Game.Terminate());
+        Game.TerminateCleanly();
     }
 
     public void Dispose() => Game.Dispose();

@@ -53,7 +53,7 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
         Assert.DoesNotContain(game.Lines, l => l.Contains("levelnum53"));
         AssertLevelShows(display, window);
 
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         Assert.DoesNotContain(game.Lines, l => l.Contains("[ERR] Level content") || l.Contains("Unhandled exception"));
     }
 
@@ -88,7 +88,7 @@ public sealed partial class OnlineLevelWindowTests(XServer x) : IClassFixture<XS
         Assert.Contains(game.Lines, l => l.Contains("Content server at " + proxy.BaseAddress));
         Assert.Contains(game.Lines, l => l.Contains("downloadingscreenTrue"));
         AssertLevelShows(display, window);
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         Assert.DoesNotContain(game.Lines, l => l.Contains(token));
     }
 

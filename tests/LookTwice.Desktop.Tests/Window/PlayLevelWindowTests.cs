@@ -49,7 +49,7 @@ public sealed class PlayLevelWindowTests(XServer x) : IClassFixture<XServer>, ID
         game.WaitForLine("GameOverPage heading: Level Complete", timeoutSeconds: 5);
         Assert.DoesNotContain(game.Lines, l => l.Contains("GameOverPage heading: Level Failed"));
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception"));
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
     }
 
     private static Vector2 At(LevelChild spot) => new((float)spot.Position.X, (float)spot.Position.Y);

@@ -63,7 +63,7 @@ public sealed class PlayerFlowWindowTests(XServer x) : IClassFixture<XServer>, I
         }
         ClickUntil(display, game, view(new Vector2(540, 1310)), "Playbtn", attempts: 1);
 
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception"));
         var saved = new SaveFileStore(_data).Load().Record!;
         Assert.True(saved.mLevelCompleted![1]);

@@ -68,7 +68,7 @@ public sealed class QuitSignalWindowTests(XServer x) : IClassFixture<XServer>, I
             "--level", "1", "--data-dir", _data);
         game.WaitForLine("Level Number-----1");
 
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         Assert.Single(game.Lines, l => l.Contains(LookTwice.Desktop.Logging.SerilogLogSink.FileFailureNotice));
         Assert.Contains(game.Lines, l => l.Contains("Window closed, quitting"));
     }

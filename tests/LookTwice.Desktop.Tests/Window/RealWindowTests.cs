@@ -67,7 +67,7 @@ public sealed class RealWindowTests(XServer x) : IClassFixture<XServer>, IDispos
         else Assert.Single(audioLines, l => l.Contains("Audio: no device, running silent"));
         Assert.Single(audioLines);
 
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         Assert.Contains(game.Lines, l => l.Contains("Window closed, quitting"));
         Assert.DoesNotContain(game.Lines, l => l.Contains("[ERR]"));
         var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_data, "logs"), "looktwice-*.log"));

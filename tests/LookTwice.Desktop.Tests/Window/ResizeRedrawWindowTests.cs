@@ -38,6 +38,6 @@ public sealed class ResizeRedrawWindowTests(WindowManagerServer x) : IClassFixtu
         }
         // The page has a little white text; a frame that missed the window leaves large bare areas.
         Assert.True(blank < seen / 10, $"{blank} of {seen} sampled pixels of the wide start page are bare black or white");
-        Assert.Equal(0, start.Game.Terminate());
+        start.Game.TerminateCleanly();
     }
 }

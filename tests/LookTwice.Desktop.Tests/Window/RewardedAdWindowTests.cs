@@ -56,7 +56,7 @@ public sealed class RewardedAdWindowTests(XServer x) : IClassFixture<XServer>, I
 
         game.WaitForLine("Check reward received", timeoutSeconds: 20);
         Assert.True((DateTime.UtcNow - shown).TotalSeconds >= CountdownSeconds - 0.5, "the reward came before the countdown ended");
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         // The test output has no generated art (missing pictures are logged and drawn as nothing);
         // what must not happen is a failure of the game itself.
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception"));

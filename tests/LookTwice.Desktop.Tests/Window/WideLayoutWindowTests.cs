@@ -47,7 +47,7 @@ public sealed class WideLayoutWindowTests(XServer x) : IClassFixture<XServer>, I
         game.WaitForLine("Game Over Time", timeoutSeconds: 10);
         game.WaitForLine("GameOverPage heading: Level Complete", timeoutSeconds: 5);
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
     }
 
     private static LevelChild SpotNamed(List<LevelChild> spots, string name) => spots.Single(s => s.Name == name);

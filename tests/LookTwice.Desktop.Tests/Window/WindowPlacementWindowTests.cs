@@ -62,7 +62,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
             WaitForGeometry(first, window, g => g == placed, "the window where it was after Alt+Enter");
             // Enter with Alt is the window's, not a press of anything in the game.
             Assert.DoesNotContain(first.Lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
-            Assert.Equal(0, first.Terminate());
+            first.TerminateCleanly();
         }
 
         // Left windowed: the next run opens there, at that size.
@@ -73,7 +73,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
             Tools.Xdotool(x.Display, "key", "F11");
             second.WaitForLine("Fullscreen on");
             WaitForGeometry(second, window, FillsScreen, "the whole screen after F11");
-            Assert.Equal(0, second.Terminate());
+            second.TerminateCleanly();
         }
 
         // Left fullscreen: the next run is fullscreen, and leaving it finds the old window again.
@@ -84,7 +84,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
             Tools.Xdotool(x.Display, "key", "F11");
             third.WaitForLine("Fullscreen off");
             WaitForGeometry(third, window, g => g == placed, "the windowed bounds from before fullscreen");
-            Assert.Equal(0, third.Terminate());
+            third.TerminateCleanly();
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class WindowPlacementWindowTests(WindowManagerServer x) : IClassFi
         var g = WaitForGeometry(game, window, g => g.Height > g.Width, "a portrait window");
         Assert.InRange(g.X + g.Width / 2, XServer.ScreenWidth / 2 - 20, XServer.ScreenWidth / 2 + 20);
         Assert.Single(game.Lines, l => l.Contains("Window settings ignored", StringComparison.Ordinal));
-        Assert.Equal(0, game.Terminate());
+        game.TerminateCleanly();
         // The file is rewritten whole on the way out.
         Assert.NotNull(WindowPlacementFile.Load(PlacementFile, new Platform.Diagnostics.MemoryLogSink()));
     }
