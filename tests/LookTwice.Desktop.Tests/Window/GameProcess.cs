@@ -73,6 +73,13 @@ internal sealed class GameProcess : IDisposable
         throw new Xunit.Sdk.XunitException($"no line with '{contains}' (exited: {_process.HasExited}); output:\n{Transcript}");
     }
 
+    /// <summary>
+    /// When the game wrote a log line, from its own time stamp ("yyyy-MM-dd HH:mm:ss.fff"): unlike the
+    /// moment a line reaches the test, it does not wait for a busy machine to hand the output over.
+    /// </summary>
+    public static DateTime LoggedAt(string line) =>
+        DateTime.ParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Asks the program to quit as a desktop session would (SIGTERM) and returns its exit code.</summary>
     private int Terminate(int timeoutSeconds = 20)
     {

@@ -37,7 +37,10 @@ public sealed class ResizeRedrawWindowTests(WindowManagerServer x) : IClassFixtu
             seen++;
         }
         // The page has a little white text; a frame that missed the window leaves large bare areas.
-        Assert.True(blank < seen / 10, $"{blank} of {seen} sampled pixels of the wide start page are bare black or white");
+        var bare = blank >= seen / 10;
+        var kept = Path.Combine(Path.GetTempPath(), $"looktwice-resize-{Guid.NewGuid():N}.png");
+        if (bare) File.Copy(shot, kept);
+        Assert.False(bare, $"{blank} of {seen} sampled pixels of the wide start page are bare black or white; screenshot: {kept}; the game logged:\n{start.Game.Transcript}");
         start.Game.TerminateCleanly();
     }
 }

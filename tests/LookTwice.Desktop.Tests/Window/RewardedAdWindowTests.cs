@@ -36,11 +36,10 @@ public sealed class RewardedAdWindowTests(XServer x) : IClassFixture<XServer>, I
 
         var button = view(AdCheckScene.ButtonCenter);
         Tools.Xdotool(display, "mousemove", ((int)button.X).ToString(), ((int)button.Y).ToString(), "click", "1");
-        game.WaitForLine("Check ad requested");
+        var requested = GameProcess.LoggedAt(game.WaitForLine("Check ad requested"));
 
         var cardColour = ToSk(AdLook.Primary.Card);
-        var shown = DateTime.UtcNow;
-        var deadline = shown.AddSeconds(15);
+        var deadline = DateTime.UtcNow.AddSeconds(15);
         double share;
         while ((share = CardShare(display, view, cardColour)) < 0.5)
         {
@@ -54,8 +53,8 @@ public sealed class RewardedAdWindowTests(XServer x) : IClassFixture<XServer>, I
         }
         Assert.DoesNotContain(game.Lines, l => l.Contains("Check reward received"));
 
-        game.WaitForLine("Check reward received", timeoutSeconds: 20);
-        Assert.True((DateTime.UtcNow - shown).TotalSeconds >= CountdownSeconds - 0.5, "the reward came before the countdown ended");
+        var rewarded = GameProcess.LoggedAt(game.WaitForLine("Check reward received", timeoutSeconds: 20));
+        Assert.True((rewarded - requested).TotalSeconds >= CountdownSeconds - 0.1, $"the reward came {(rewarded - requested).TotalSeconds:0.00} s after the request, before the countdown ended");
         game.TerminateCleanly();
         // The test output has no generated art (missing pictures are logged and drawn as nothing);
         // what must not happen is a failure of the game itself.
