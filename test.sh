@@ -25,4 +25,8 @@ if [ ${#need[@]} -gt 0 ]; then
   fi
 fi
 
-dotnet test LookTwice.slnx "$@"
+# The window tests time what a window manager and a software renderer do; beside the Forge's
+# CPU-heavy tests a busy machine delays them as no desktop would. So the build runs in parallel and
+# the test projects one after another. Arguments go to dotnet test (e.g. --filter NAME).
+dotnet build LookTwice.slnx
+dotnet test LookTwice.slnx --no-build -m:1 "$@"
