@@ -30,7 +30,12 @@ public sealed class ScriptTextTests : IDisposable
         _layout = new TextLayout(_shaper, _fonts);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        // Each host made a data folder of its own in the temp folder.
+        foreach (var host in _hosts) host.Dispose();
+    }
 
     public static TheoryData<string> AllLanguages => [.. Languages.All.Select(l => l.Tag)];
 
@@ -155,11 +160,13 @@ public sealed class ScriptTextTests : IDisposable
     }
 
     private readonly Dictionary<string, Localizer> _localizers = [];
+    private readonly List<HeadlessHost> _hosts = [];
 
     private Localizer Localizer(LanguageInfo language)
     {
         if (_localizers.TryGetValue(language.Tag, out var localizer)) return localizer;
         var host = new HeadlessHost();
+        _hosts.Add(host);
         host.Context.Strings.Use(language.Tag, TranslationCatalogs.For(language));
         return _localizers[language.Tag] = host.Context.Strings;
     }

@@ -8,11 +8,20 @@ using LookTwice.Platform.World;
 
 namespace LookTwice.Tests.Engine;
 
-public class FrameAndRoutineTests
+public class FrameAndRoutineTests : IDisposable
 {
-    private static (HeadlessHost Host, Scene Scene) NewWorld()
+    private readonly List<HeadlessHost> _hosts = [];
+
+    // Each host made a data folder of its own in the temp folder.
+    public void Dispose()
+    {
+        foreach (var host in _hosts) host.Dispose();
+    }
+
+    private (HeadlessHost Host, Scene Scene) NewWorld()
     {
         var host = new HeadlessHost();
+        _hosts.Add(host);
         var scene = host.Context.Scenes.CreateScene("T");
         var camera = new Node("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 0, -10) };
         camera.AddComponent<Camera>();
@@ -29,7 +38,7 @@ public class FrameAndRoutineTests
     }
 
     /// <summary>One collider at the world's centre, woken and past its first frame, with an empty journal.</summary>
-    private static (HeadlessHost Host, List<string> Journal, Vector2 Screen) SpotAtCentre()
+    private (HeadlessHost Host, List<string> Journal, Vector2 Screen) SpotAtCentre()
     {
         var (host, scene) = NewWorld();
         var journal = new List<string>();

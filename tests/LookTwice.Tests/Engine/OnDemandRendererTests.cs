@@ -8,7 +8,9 @@ namespace LookTwice.Tests.Engine;
 
 public sealed class OnDemandRendererTests : IDisposable
 {
-    private static readonly HeadlessHost Assets = new();
+    // Only its asset store is used, for pictures held in memory: the temp folder itself as its data
+    // folder, so a host that lives as long as the test run leaves no folder of its own behind.
+    private static readonly HeadlessHost Assets = new(dataDirectory: Path.GetTempPath());
 
     /// <summary>Counts the frames that reach the backend.</summary>
     private sealed class CountingRenderer : IRenderer

@@ -85,8 +85,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (_ownedDataDirectory is null) return;
+        // A check still to run would make the data folder again after whoever owns it deleted it.
         AnalyticsApp.WaitForChecks(Context, TimeSpan.FromSeconds(5));
+        if (_ownedDataDirectory is null) return;
         try
         {
             Directory.Delete(_ownedDataDirectory, recursive: true);
