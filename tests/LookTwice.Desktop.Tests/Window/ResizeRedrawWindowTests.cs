@@ -29,8 +29,9 @@ public sealed class ResizeRedrawWindowTests(WindowManagerServer x) : IClassFixtu
         using var bitmap = SKBitmap.Decode(shot);
         var g = Tools.Geometry(x.Display, start.Window);
         var (blank, seen) = (0, 0);
-        for (var py = g.Y; py < g.Y + g.Height; py += 4)
-        for (var px = g.X; px < g.X + g.Width; px += 4)
+        // Grown from its left edge, the window can reach past the screen; what is off it cannot be seen.
+        for (var py = Math.Max(g.Y, 0); py < Math.Min(g.Y + g.Height, bitmap.Height); py += 4)
+        for (var px = Math.Max(g.X, 0); px < Math.Min(g.X + g.Width, bitmap.Width); px += 4)
         {
             var c = bitmap.GetPixel(px, py);
             if ((c.Red, c.Green, c.Blue) is (0, 0, 0) or (255, 255, 255)) blank++;
