@@ -1,4 +1,3 @@
-using LookTwice.Platform.Analytics;
 using LookTwice.Platform.Hosting;
 using LookTwice.Scenes;
 
@@ -28,12 +27,11 @@ public static class StartupWarmUp
         try
         {
             folder = Directory.CreateTempSubdirectory("looktwice-warm-up-").FullName;
+            // Disposed before the folder goes: it waits for the analytics check its frame starts, which would make the folder again.
             using var host = new HeadlessHost(dataDirectory: folder, recordDrawing: true);
             GameScenes.RegisterAll(host.Context);
             host.LoadScene(GameStartup.FirstScene);
             host.Step();
-            // The analytics check started by that frame makes the folder where it is missing.
-            AnalyticsApp.WaitForChecks(host.Context, TimeSpan.FromSeconds(5));
             return true;
         }
         catch (Exception)
